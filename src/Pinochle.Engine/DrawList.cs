@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Pinochle.Engine;
+
+public enum DrawKind
+{
+    Sprite,
+    Label,
+}
+
+/// <summary>One thing for the host to draw, in world units.</summary>
+public readonly struct DrawItem(DrawKind kind, Matrix3x2 world, Sprite? sprite, Label? label, DrawKey key)
+{
+    public DrawKind Kind { get; } = kind;
+
+    /// <summary>Local to world; a sprite's unit square (−0.5..0.5) is scaled by its size before this.</summary>
+    public Matrix3x2 World { get; } = world;
+
+    public Sprite? Sprite { get; } = sprite;
+
+    public Label? Label { get; } = label;
+
+    public DrawKey Key { get; } = key;
+}
+
+/// <summary>Draw order: layer, then sorting order, then the larger z first (smaller z lies on top), then creation.</summary>
+public readonly record struct DrawKey(int Layer, int Order, float Z, long Creation, int Component) : IComparable<DrawKey>
+{
+    public static DrawKey Of(SceneObject o) => o.Sprite is { } s
+        ? new DrawKey(s.Layer, s.SortingOrder, o.WorldZ, o.CreationIndex, 0)
+        : o.Label is { } l ? new DrawKey(l.Layer, l.SortingOrder, o.WorldZ, o.CreationIndex, 1) : new DrawKey(0, 0, o.WorldZ, o.CreationIndex, 0);
+
+    public int CompareTo(DrawKey other)
+    {
+        if (Layer != other.Layer)
+        {
+            return Layer.CompareTo(other.Layer);
+        }
+
+        if (Order != other.Order)
+        {
+            return Order.CompareTo(other.Order);
+        }
+
+        if (Z != other.Z)
+        {
+            return other.Z.CompareTo(Z);
+        }
+
+        return Creation != other.Creation ? Creation.CompareTo(other.Creation) : Component.CompareTo(other.Component);
+    }
+}
+
+/// <summary>Builds the frame's draw list into a reused buffer: no allocation once it has grown.</summary>
+public sealed class DrawListBuilder
+{
+    private static readonly Comparison<DrawItem> ByKey = static (a, b) => a.Key.CompareTo(b.Key);
+
+    public List<DrawItem> Items { get; } = new(256);
+
+    public void Build(Scene scene)
+    {
+        Items.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Visit(roots[i], Matrix3x2.Identity, 0f);
+        }
+
+        Items.Sort(ByKey);
+    }
+
+    private void Visit(SceneObject o, Matrix3x2 parent, float parentZ)
+    {
+        if (!o.Active || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var world = Matrix3x2.CreateScale(o.LocalScale.X, o.LocalScale.Y)
+            * Matrix3x2.CreateRotation(o.RotationZ * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(o.LocalPosition.X, o.LocalPosition.Y)
+            * parent;
+        var z = parentZ + o.LocalPosition.Z;
+        if (o.Sprite is { } s && s.Colour.A > 0f)
+        {
+            Items.Add(new DrawItem(DrawKind.Sprite, world, s, null, new DrawKey(s.Layer, s.SortingOrder, z, o.CreationIndex, 0)));
+        }
+
+        if (o.Label is { } l && l.Colour.A > 0f && l.Content.Length > 0)
+        {
+            Items.Add(new DrawItem(DrawKind.Label, world, null, l, new DrawKey(l.Layer, l.SortingOrder, z, o.CreationIndex, 1)));
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Visit(children[i], world, z);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Microsoft.Extensions.Logging;
+
+namespace Pinochle.Engine;
+
+/// <summary>What a host hands the engine at start.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>The user's data folder: preferences, caches and databases live here.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Seeds every random draw of the game; none draws a seed from the system.</summary>
+    public int? Seed { get; init; }
+
+    public TimeSpan WebTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    public ILoggerFactory? LoggerFactory { get; init; }
+
+    public IImageStore? Images { get; init; }
+
+    public IImageCodec? ImageCodec { get; init; }
+
+    public IScreenCapture? ScreenCapture { get; init; }
+
+    public HttpMessageHandler? HttpHandler { get; init; }
+}
+
+/// <summary>The engine a host runs: screens, the current scene, the main-thread queue and the shared services.</summary>
+public sealed class GameEngine : IDisposable
+{
+    private readonly IImageCodec? codec;
+    private readonly IScreenCapture? capture;
+    private Scene? current;
+
+    public GameEngine(EngineOptions options)
+    {
+        Options = options;
+        LoggerFactory = options.LoggerFactory ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
+        Log = LoggerFactory.CreateLogger("Engine");
+        Directory.CreateDirectory(options.DataFolder);
+        MainThread = new MainThreadQueue(Log);
+        Preferences = new Preferences(Path.Combine(options.DataFolder, "preferences.json"), LoggerFactory.CreateLogger("Preferences"));
+        Web = new WebClient(options.WebTimeout, MainThread, LoggerFactory.CreateLogger("Web"), options.HttpHandler);
+        Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+        Random = new Random(Seed);
+        Images = options.Images ?? EmptyImageStore.Instance;
+        codec = options.ImageCodec;
+        capture = options.ScreenCapture;
+    }
+
+    public EngineOptions Options { get; }
+
+    public ILoggerFactory LoggerFactory { get; }
+
+    public ILogger Log { get; }
+
+    public ScreenRegistry Screens { get; } = new();
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public MainThreadQueue MainThread { get; }
+
+    public Preferences Preferences { get; }
+
+    public WebClient Web { get; }
+
+    public IImageStore Images { get; }
+
+    public IImageCodec ImageCodec => codec ?? throw new NotSupportedException("This host decodes no images.");
+
+    public IScreenCapture ScreenCapture => capture ?? throw new NotSupportedException("This host cannot capture the screen.");
+
+    /// <summary>The one seeded source of the game's random draws.</summary>
+    public Random Random { get; }
+
+    public int Seed { get; }
+
+    /// <summary>The drawable area in pixels; the game reads its proportions.</summary>
+    public int ScreenWidth { get; set; } = 540;
+
+    public int ScreenHeight { get; set; } = 960;
+
+    /// <summary>Half the visible width in world units: the camera shows y from −5 to 5.</summary>
+    public float HalfWorldWidth => 5f * ScreenWidth / ScreenHeight;
+
+    /// <summary>The widget that takes keyboard text, if any.</summary>
+    public ITextInput? FocusedInput { get; set; }
+
+    public Scene? CurrentScene => current;
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Ends the current screen with everything it scheduled, then builds the named one.</summary>
+    public Scene LoadScreen(string name)
+    {
+        var build = Screens.Get(name);
+        current?.End();
+        FocusedInput = null;
+        Log.LogInformation("Loading screen {Screen}", name);
+        var scene = new Scene(this, name);
+        current = scene;
+        build(scene);
+        return scene;
+    }
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, then the screen.</summary>
+    public void Frame(double deltaSeconds)
+    {
+        FrameCount++;
+        MainThread.Drain();
+        current?.Frame(deltaSeconds);
+    }
+
+    public void Dispose() => Web.Dispose();
+
+    private sealed class EmptyImageStore : IImageStore
+    {
+        public static readonly EmptyImageStore Instance = new();
+
+        public Image? Get(string name) => null;
+    }
+}

@@ -1,0 +1,20 @@
+namespace Pinochle.Engine;
+
+public enum EditKey
+{
+    Backspace,
+    Delete,
+    Enter,
+    Left,
+    Right,
+    Home,
+    End,
+}
+
+/// <summary>A widget that takes keyboard text while it has the focus.</summary>
+public interface ITextInput
+{
+    void TypeText(string text);
+
+    void Edit(EditKey key);
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+
+namespace Pinochle.Engine;
+
+/// <summary>One loaded screen: its objects, clock, animations and pointer state. Ending it drops all of them.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = [];
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> toStart = [];
+    private readonly List<SceneObject> destroyScratch = [];
+    private long nextCreationIndex;
+    private SceneObject? pressed;
+
+    internal Scene(GameEngine engine, string name)
+    {
+        Engine = engine;
+        Name = name;
+        Log = engine.LoggerFactory.CreateLogger("Screen." + name);
+        Scheduler = new Scheduler(Log);
+        Animator = new Animator(Scheduler);
+    }
+
+    public GameEngine Engine { get; }
+
+    public string Name { get; }
+
+    public ILogger Log { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public Animator Animator { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    public bool IsEnded { get; private set; }
+
+    /// <summary>Seconds since the screen was created.</summary>
+    public double Time => Scheduler.Now;
+
+    public SceneObject Create(string name = SceneObject.DefaultName, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name, nextCreationIndex++);
+        if (parent is null)
+        {
+            roots.Add(o);
+        }
+        else
+        {
+            o.SetParentOnCreate(parent);
+        }
+
+        return o;
+    }
+
+    /// <summary>A new copy of a registered template; throws naming it when none is registered.</summary>
+    public SceneObject Instantiate(string template, SceneObject? parent = null) => Engine.Templates.Build(template, this, parent);
+
+    /// <summary>The first object of that name anywhere on the screen, roots first, then depth first.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var r in roots)
+        {
+            if (r.IsDestroyed || (!includeInactive && !r.Active))
+            {
+                continue;
+            }
+
+            if (r.Name == name)
+            {
+                return r;
+            }
+        }
+
+        foreach (var r in roots)
+        {
+            if (r.IsDestroyed || (!includeInactive && !r.Active))
+            {
+                continue;
+            }
+
+            if (r.FindDescendant(name, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>An object by its path from a root, "/Canvas/Container Games"; a path without the leading slash may start anywhere.</summary>
+    public SceneObject? FindPath(string path, bool includeInactive = false)
+    {
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0)
+        {
+            return null;
+        }
+
+        IEnumerable<SceneObject> starts = path.StartsWith('/')
+            ? roots.Where(r => r.Name == parts[0])
+            : AllObjects().Where(o => o.Name == parts[0]);
+        foreach (var start in starts)
+        {
+            var o = start;
+            for (var i = 1; i < parts.Length && o is not null; i++)
+            {
+                o = o.Child(parts[i]);
+            }
+
+            if (o is not null && !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy))
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public SceneObject FindRequired(string name, bool includeInactive = true) =>
+        Find(name, includeInactive) ?? throw new KeyNotFoundException($"The screen \"{Name}\" has no object named \"{name}\".");
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        var stack = new Stack<SceneObject>();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            stack.Push(roots[i]);
+        }
+
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (var i = o.Children.Count - 1; i >= 0; i--)
+            {
+                stack.Push(o.Children[i]);
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="callback"/> once after <paramref name="seconds"/> of this screen's clock.</summary>
+    public TimerHandle Wait(double seconds, Action callback,
+        [System.Runtime.CompilerServices.CallerMemberName] string member = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
+        Scheduler.Wait(seconds, callback, member, file, line);
+
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed)
+        {
+            return;
+        }
+
+        destroyScratch.Clear();
+        o.CollectSubtree(destroyScratch);
+        if (o.Parent is null)
+        {
+            roots.Remove(o);
+        }
+        else
+        {
+            o.Parent.DetachChildForDestroy(o);
+        }
+
+        foreach (var gone in destroyScratch)
+        {
+            gone.IsDestroyed = true;
+            if (pressed == gone)
+            {
+                pressed = null;
+            }
+        }
+
+        // Copied, since a destroy hook may destroy further objects.
+        var subtree = destroyScratch.ToArray();
+        foreach (var gone in subtree)
+        {
+            foreach (var c in gone.Components)
+            {
+                if (c is Behaviour b)
+                {
+                    behaviours.Remove(b);
+                    toStart.Remove(b);
+                    Scheduler.Guard(b.OnDestroy, new CallbackOrigin(nameof(Behaviour.OnDestroy), b.GetType().Name, 0));
+                }
+            }
+        }
+    }
+
+    /// <summary>The press goes to the topmost active object whose press area holds the point.</summary>
+    public SceneObject? PressAt(Vector2 worldPoint)
+    {
+        var target = HitTest(worldPoint);
+        if (target is not null)
+        {
+            Press(target);
+        }
+
+        return target;
+    }
+
+    /// <summary>The release goes to the object that got the press, wherever the pointer is now.</summary>
+    public void Release()
+    {
+        var target = pressed;
+        pressed = null;
+        if (target is { IsDestroyed: false })
+        {
+            Notify(target, static b => b.OnRelease());
+        }
+    }
+
+    /// <summary>Presses an object directly, as a touch on it would.</summary>
+    public void Press(SceneObject target)
+    {
+        pressed = target;
+        Notify(target, static b => b.OnPress());
+    }
+
+    public SceneObject? HitTest(Vector2 worldPoint)
+    {
+        SceneObject? best = null;
+        var bestKey = default(DrawKey);
+        foreach (var o in AllObjects())
+        {
+            if (o.PressArea is not { } area || !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            if (!Matrix3x2.Invert(o.WorldMatrix, out var inverse) || !area.Contains(Vector2.Transform(worldPoint, inverse)))
+            {
+                continue;
+            }
+
+            var key = DrawKey.Of(o);
+            if (best is null || key.CompareTo(bestKey) > 0)
+            {
+                best = o;
+                bestKey = key;
+            }
+        }
+
+        return best;
+    }
+
+    internal void RegisterBehaviour(Behaviour b)
+    {
+        behaviours.Add(b);
+        toStart.Add(b);
+    }
+
+    internal void AddRoot(SceneObject o) => roots.Add(o);
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    /// <summary>One frame: start new behaviours, run due events, write animations, step behaviours.</summary>
+    internal void Frame(double deltaSeconds)
+    {
+        StartPending();
+        if (IsEnded)
+        {
+            return;
+        }
+
+        Scheduler.AdvanceTo(Scheduler.Now + deltaSeconds, Animator);
+        if (IsEnded)
+        {
+            return;
+        }
+
+        Animator.ApplyAt(Scheduler.Now);
+        var dt = (float)deltaSeconds;
+        for (var i = 0; i < behaviours.Count && !IsEnded; i++)
+        {
+            var b = behaviours[i];
+            if (b.started && b.Owner.ActiveInHierarchy)
+            {
+                StepGuarded(b, dt);
+            }
+        }
+    }
+
+    internal void End()
+    {
+        IsEnded = true;
+        Scheduler.End();
+        Animator.Clear();
+        pressed = null;
+    }
+
+    private void StartPending()
+    {
+        while (toStart.Count > 0 && !IsEnded)
+        {
+            var b = toStart[0];
+            toStart.RemoveAt(0);
+            b.started = true;
+            Scheduler.Guard(b.Start, new CallbackOrigin(nameof(Behaviour.Start), b.GetType().Name, 0));
+        }
+    }
+
+    private void StepGuarded(Behaviour b, float dt)
+    {
+        try
+        {
+            b.Step(dt);
+        }
+        catch (Exception e)
+        {
+            Log.LogError(e, "{Behaviour}.Step on \"{Object}\" failed: {Message}", b.GetType().Name, b.Owner.Path, e.Message);
+        }
+    }
+
+    private void Notify(SceneObject target, Action<Behaviour> hook)
+    {
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is Behaviour b)
+            {
+                Scheduler.Guard(() => hook(b), new CallbackOrigin(b.GetType().Name, target.Path, 0));
+            }
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+
+namespace Pinochle.Engine;
+
+/// <summary>A node of a screen: transform, active flag, children and components.</summary>
+public sealed class SceneObject
+{
+    /// <summary>The name an object gets when its creator gives none.</summary>
+    public const string DefaultName = "New Game Object";
+
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+
+    internal SceneObject(Scene scene, string name, long creationIndex)
+    {
+        Scene = scene;
+        Name = name;
+        CreationIndex = creationIndex;
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>The object's own flag; it takes part in the screen only while its parents are active too.</summary>
+    public bool Active { get; set; } = true;
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
+    public float RotationZ { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Orders objects created one after another; also the last key of the draw order.</summary>
+    public long CreationIndex { get; }
+
+    public Sprite? Sprite { get; private set; }
+
+    public Label? Label { get; private set; }
+
+    public PressArea? PressArea { get; private set; }
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+            {
+                if (!o.Active || o.IsDestroyed)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>"/Canvas/Container Games": the names from the root down.</summary>
+    public string Path => Parent is null ? "/" + Name : Parent.Path + "/" + Name;
+
+    public float UniformScale
+    {
+        set => LocalScale = new Vector3(value, value, value);
+    }
+
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        switch (component)
+        {
+            case Sprite sprite:
+                Sprite = sprite;
+                break;
+            case Label label:
+                Label = label;
+                break;
+            case PressArea area:
+                PressArea = area;
+                break;
+            case Behaviour behaviour:
+                Scene.RegisterBehaviour(behaviour);
+                break;
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : Component
+    {
+        foreach (var c in components)
+        {
+            if (c is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public T GetRequiredComponent<T>()
+        where T : Component =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"\"{Path}\" has no {typeof(T).Name}.");
+
+    public void SetParent(SceneObject? parent)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"\"{Name}\" cannot become a child of its own descendant.");
+            }
+        }
+
+        if (Parent is null)
+        {
+            Scene.RemoveRoot(this);
+        }
+        else
+        {
+            Parent.children.Remove(this);
+        }
+
+        Parent = parent;
+        if (parent is null)
+        {
+            Scene.AddRoot(this);
+        }
+        else
+        {
+            parent.children.Add(this);
+        }
+    }
+
+    /// <summary>A direct child by name, inactive ones included.</summary>
+    public SceneObject? Child(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.Name == name && !c.IsDestroyed)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first descendant of that name, depth first, optionally skipping inactive branches.</summary>
+    public SceneObject? FindDescendant(string name, bool includeInactive = true)
+    {
+        foreach (var c in children)
+        {
+            if (c.IsDestroyed || (!includeInactive && !c.Active))
+            {
+                continue;
+            }
+
+            if (c.Name == name)
+            {
+                return c;
+            }
+
+            if (c.FindDescendant(name, includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Local to world: scale, then rotate, then move, then the parent's transform.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+                * Matrix3x2.CreateRotation(RotationZ * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
+            return Parent is null ? local : local * Parent.WorldMatrix;
+        }
+    }
+
+    public float WorldZ => Parent is null ? LocalPosition.Z : LocalPosition.Z + Parent.WorldZ;
+
+    public Vector2 WorldPosition2 => Vector2.Transform(Vector2.Zero, WorldMatrix);
+
+    public void Destroy() => Scene.Destroy(this);
+
+    internal void SetParentOnCreate(SceneObject parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+    }
+
+    internal void DetachChildForDestroy(SceneObject child) => children.Remove(child);
+
+    internal void CollectSubtree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var c in children)
+        {
+            c.CollectSubtree(into);
+        }
+    }
+
+    public override string ToString() => Path;
+}
