@@ -1,0 +1,90 @@
+namespace Pinochle.Game.Scenes;
+
+/// <summary>
+/// Every piece of generated art the screens use, by name, with its size in pixels (100 pixels a world unit at
+/// scale 1). The desktop host draws each name; the headless host makes blank images of these sizes.
+/// </summary>
+public static class ArtCatalog
+{
+    public const int CardWidth = 200;
+    public const int CardHeight = 280;
+
+    public const string Back = "back";
+    public const string Felt = "felt";
+    public const string CardShadow = "card-shadow";
+    public const string Overlay = "overlay";
+    public const string Panel = "panel";
+    public const string Trophy = "trophy";
+    public const string Award = "award";
+    public const string Helper = "helper";
+    public const string Dot = "dot";
+    public const string RingWhite = "ring-white";
+    public const string RingOrange = "ring-orange";
+
+    /// <summary>Pill-shaped buttons, tiles and score pills by colour.</summary>
+    public static readonly IReadOnlyList<string> Pills = ["pill-red", "pill-blue", "pill-amber", "pill-grey", "pill-violet", "pill-green", "pill-white", "pill-orange"];
+
+    public static readonly IReadOnlyList<string> Suits = ["S", "H", "C", "D"];
+
+    /// <summary>Portraits of the computer players, "portrait-0" to "portrait-23".</summary>
+    public const int PortraitCount = 24;
+
+    /// <summary>Pictures a new user may get, "avatar-1" to "avatar-22".</summary>
+    public const int AvatarCount = 22;
+
+    public static string Portrait(int index) => $"portrait-{index}";
+
+    public static string Avatar(int number) => $"avatar-{number}";
+
+    /// <summary>The trump marker's pip of a suit letter: "suit-S" and so on.</summary>
+    public static string SuitPip(string suit) => $"suit-{suit}";
+
+    /// <summary>All names with their sizes.</summary>
+    public static IReadOnlyDictionary<string, (int Width, int Height)> Sizes { get; } = BuildSizes();
+
+    private static Dictionary<string, (int Width, int Height)> BuildSizes()
+    {
+        var sizes = new Dictionary<string, (int Width, int Height)>
+        {
+            [Back] = (CardWidth, CardHeight),
+            [Felt] = (540, 960),
+            [CardShadow] = (CardWidth + 24, CardHeight + 24),
+            [Overlay] = (8, 8),
+            [Panel] = (400, 600),
+            [Trophy] = (256, 256),
+            [Award] = (256, 256),
+            [Helper] = (100, 100),
+            [Dot] = (64, 64),
+            [RingWhite] = (220, 220),
+            [RingOrange] = (220, 220),
+        };
+
+        // Faces of ranks 1 (ace) to 13 in every suit: the shoe holds 9 to ace, the face table all of them.
+        foreach (var suit in Suits)
+        {
+            for (var rank = 1; rank <= 13; rank++)
+            {
+                sizes[suit + rank] = (CardWidth, CardHeight);
+            }
+
+            sizes[SuitPip(suit)] = (100, 100);
+        }
+
+        foreach (var pill in Pills)
+        {
+            sizes[pill] = (300, 90);
+        }
+
+        for (var i = 0; i < PortraitCount; i++)
+        {
+            sizes[Portrait(i)] = (200, 200);
+        }
+
+        for (var i = 1; i <= AvatarCount; i++)
+        {
+            sizes[Avatar(i)] = (200, 200);
+        }
+
+        return sizes;
+    }
+}
