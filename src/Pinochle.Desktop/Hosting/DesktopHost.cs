@@ -29,6 +29,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly ILogger log;
     private readonly KeyboardRouter keyboard;
     private readonly PointerRouter pointer;
+    private readonly AllocationProbe allocations;
     private LabelRenderer? labels;
     private SceneRenderer? renderer;
     private RenderTarget2D? frame;
@@ -49,6 +50,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         log = engine.LoggerFactory.CreateLogger("Window");
         keyboard = new KeyboardRouter(engine);
         pointer = new PointerRouter(engine);
+        allocations = new AllocationProbe(log);
         windowedSize = new Point(options.Width, options.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -136,6 +138,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void AfterDraw()
     {
+        allocations.AtFrame(engine.FrameCount);
         if (!firstFrameDrawn)
         {
             firstFrameDrawn = true;
