@@ -45,7 +45,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.NotEqual((0, 0, 0), Pixel(image, 715, 10));
     }
 
-    private static void RequireDisplay()
+    internal static void RequireDisplay()
     {
         if (!DesktopProgram.HasDisplay && DesktopProgram.DisplayRequired)
         {

@@ -1,0 +1,137 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pinochle.Desktop.Textures;
+using Pinochle.Engine;
+using Pinochle.Game.Scenes;
+
+namespace Pinochle.Desktop.Tests;
+
+/// <summary>The image services on a real graphics device, in a small window; skipped without a display like the smoke tests.</summary>
+public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<DeviceRunner>, IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-device-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [SkippableFact]
+    public void Decoding_a_png_keeps_its_size_and_premultiplies_its_colours()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            var png = Png(device, 3, 2, new Color(200, 100, 50, 128));
+            var image = new TextureCodec(Slot(device)).Decode(png, "avatar");
+
+            Assert.Equal((3, 2), (image.Width, image.Height));
+            var pixel = Pixels(image)[0];
+            Assert.Equal(128, pixel.A);
+            Assert.InRange(pixel.R, 99, 101);
+            Assert.InRange(pixel.G, 49, 51);
+        });
+    }
+
+    [SkippableFact]
+    public void Bytes_that_are_no_png_or_jpeg_are_refused()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            var codec = new TextureCodec(Slot(device));
+
+            Assert.Throws<InvalidDataException>(() => codec.Decode("GIF89a not really"u8.ToArray(), "gif"));
+            Assert.Throws<InvalidDataException>(() => codec.Decode([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3], "broken"));
+        });
+    }
+
+    [SkippableFact]
+    public void Resizing_draws_the_picture_into_the_new_size()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            var codec = new TextureCodec(Slot(device));
+            var image = codec.Decode(Png(device, 40, 20, new Color(10, 200, 30)), "photo");
+
+            var small = codec.Resize(image, 10, 5);
+
+            Assert.Equal((10, 5), (small.Width, small.Height));
+            var texture = ((TextureHandle)small.Native!).Texture!;
+            Assert.Equal((10, 5), (texture.Width, texture.Height));
+            Assert.All(Pixels(small), p => Assert.Equal(new Color(10, 200, 30), p));
+        });
+    }
+
+    [SkippableFact]
+    public void Art_is_painted_once_at_the_density_and_again_sharper_when_it_rises()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            var asked = new List<(string, int, int)>();
+            var store = new ArtTextureStore(Slot(device), ArtCatalog.Sizes, (name, w, h) =>
+            {
+                asked.Add((name, w, h));
+                return name == ArtCatalog.Dot ? null : Png(device, w, h, Color.White);
+            }, NullLogger.Instance);
+
+            var felt = store.Get(ArtCatalog.Felt)!;
+            Assert.Same(felt, store.Get(ArtCatalog.Felt));
+            Assert.Null(store.Get("no-such-art"));
+            Assert.Null(store.Get(ArtCatalog.Dot));
+            Assert.Null(store.Get(ArtCatalog.Dot));
+            Assert.Equal([(ArtCatalog.Felt, 540, 960), (ArtCatalog.Dot, 64, 64)], asked);
+            Assert.Equal((540, 960), (felt.Width, felt.Height));
+
+            store.RaiseDensity(1.5f);
+            store.RaiseDensity(1f);
+
+            Assert.Equal((ArtCatalog.Felt, 810, 1440), asked[^1]);
+            Assert.Equal(3, asked.Count);
+            Assert.Equal((540, 960), (felt.Width, felt.Height)); // the world size stays
+            Assert.Equal(810, ((TextureHandle)felt.Native!).Texture!.Width);
+        });
+    }
+
+    [SkippableFact]
+    public void The_capture_saves_the_last_frame_as_a_png()
+    {
+        WindowSmokeTests.RequireDisplay();
+        var path = Path.Combine(folder, "sub", "frame.png");
+        window.Run(device =>
+        {
+            var capture = new FrameCapture();
+            Assert.Throws<InvalidOperationException>(() => capture.CapturePng(path));
+
+            using var frame = new RenderTarget2D(device, 30, 20);
+            device.SetRenderTarget(frame);
+            device.Clear(new Color(255, 95, 0));
+            device.SetRenderTarget(null);
+            capture.Frame = frame;
+            capture.CapturePng(path);
+        });
+
+        var saved = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(path), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal((30, 20), (saved.Width, saved.Height));
+        Assert.Equal([255, 95, 0], saved.Data[..3]);
+    }
+
+    private static GraphicsDeviceSlot Slot(GraphicsDevice device) => new() { Device = device };
+
+    private static byte[] Png(GraphicsDevice device, int width, int height, Color colour)
+    {
+        using var texture = new Texture2D(device, width, height);
+        texture.SetData(Enumerable.Repeat(colour, width * height).ToArray());
+        using var stream = new MemoryStream();
+        texture.SaveAsPng(stream, width, height);
+        return stream.ToArray();
+    }
+
+    private static Color[] Pixels(Image image)
+    {
+        var texture = ((TextureHandle)image.Native!).Texture!;
+        var pixels = new Color[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        return pixels;
+    }
+}
