@@ -26,7 +26,7 @@ public partial class Gameplay
             return;
         }
 
-        var content = text is null ? "" : text + " " + points.ToString(CultureInfo.InvariantCulture) + " points";
+        var content = text is null ? "" : text + " " + FormatPoints(points) + " points";
         ShowCaption(content);
         if (text is null)
         {
@@ -35,7 +35,7 @@ public partial class Gameplay
         }
 
         var round = scoringRound;
-        Scene.Wait(2, () =>
+        Wait(2f, () =>
         {
             if (round == scoringRound)
             {
@@ -60,7 +60,24 @@ public partial class Gameplay
         scores[turn] = scores.GetValueOrDefault(turn) + points;
         roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
         history?.Score(turn, points, text, scores[turn]);
+        if (scores[turn] >= gameModel.ruleFirstTo)
+        {
+            GameOver();
+        }
+
+        switch (turn)
+        {
+            case 0:
+                SetBottomSectionValue(FormatPoints(scores[0]), false, true);
+                break;
+            case 1:
+                SetTopSectionValue(FormatPoints(scores[1]), false, true);
+                break;
+        }
     }
+
+    /// <summary>Points as the sections show them: a plain number.</summary>
+    public static string FormatPoints(double points) => points.ToString(CultureInfo.InvariantCulture);
 
     private void ShowCaption(string content)
     {
