@@ -17,11 +17,16 @@ public static class Account
     public static bool Initialized => initialized;
 
     /// <summary>
-    /// Signs in the local user with the key <paramref name="uid"/> (its document is followed from now on, and
-    /// created for a new user); <paramref name="callback"/> runs with every delivery of the user record.
+    /// Signs in the local user with the key <paramref name="uid"/>: its document is followed from now on (and
+    /// created for a new user); <paramref name="callback"/>, when given, runs with every delivery of the record.
     /// </summary>
     public static void CheckUserInDatabase(string uid, Action<AccountUser>? callback) =>
-        Firestore.SubscribeToUserInfo(uid, callback);
+        Firestore.SubscribeToUserInfo(uid, userObj =>
+        {
+            user = userObj;
+            callback?.Invoke(userObj);
+            Firestore.InitSFS();
+        });
 
     internal static void Reset()
     {

@@ -35,7 +35,7 @@ public sealed class UserDocumentTests : IDisposable
     [Fact]
     public void Every_later_write_refreshes_the_user_and_a_bad_document_keeps_the_previous_one()
     {
-        Account.CheckUserInDatabase("guest-1", _ => { });
+        Account.CheckUserInDatabase("guest-1", null);
 
         Firestore.UpdateUserName("Dana");
         Assert.Equal("Dana", AccountUser.FromDictionary(hub.UserDocument("guest-1"))!.name);
@@ -48,9 +48,9 @@ public sealed class UserDocumentTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_document_without_a_completion_creates_no_user()
+    public void A_missing_document_followed_without_a_completion_creates_no_user()
     {
-        Account.CheckUserInDatabase("guest-2", null);
+        Firestore.SubscribeToUserInfo("guest-2", null);
 
         Assert.Null(Account.user);
         Assert.Null(hub.UserDocument("guest-2"));
