@@ -352,6 +352,12 @@ public partial class Gameplay : Behaviour
         }
 
         trumpCardValue = stockpileFace[^1];
+        // The hands were fanned before the trump was known; show the trumps first from the start.
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            CardPlayersArrange(seat, 0f);
+        }
+
         Wait(1f, () =>
         {
             ShowTrump();
