@@ -5,9 +5,9 @@ namespace Pinochle.Art.Cards;
 /// <summary>A card face: the blank, the corner index and then the ace's pip, the number pips or the court panel.</summary>
 internal static class CardFace
 {
-    private const float PipTop = 57;
-    private const float PipBottom = 223;
-    private const float ColumnSpacing = 34;
+    private const float PipTop = 59;
+    private const float PipBottom = 221;
+    private const float ColumnSpacing = 33;
     private const float AcePipWidth = 96;
 
     public static string RankText(int rank) => rank switch
@@ -45,7 +45,7 @@ internal static class CardFace
 
     private static void DrawPips(SKCanvas canvas, char suit, int rank)
     {
-        var width = rank >= 9 ? 31f : 34f;
+        var width = rank >= 9 ? 30f : 33f;
         using var paint = ShadedPip(suit);
         foreach (var (column, row) in PipLayout.For(rank))
         {
