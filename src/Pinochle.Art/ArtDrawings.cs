@@ -31,7 +31,7 @@ internal static class ArtDrawings
             "trophy" => Square(Trophy.DesignSize, Trophy.Draw),
             "award" => Square(Award.DesignSize, Award.Draw),
             "helper" => Square(Helper.DesignSize, Helper.Draw),
-            "dot" => Square(64, canvas => canvas.DrawCircle(32, 32, 31, Shading.Fill(SKColors.White))),
+            "dot" => Square(Dot.DesignSize, Dot.Draw),
             "ring-white" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.White)),
             "ring-orange" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.Orange)),
             _ => FindNumbered(name),

@@ -5,8 +5,11 @@ namespace Pinochle.Art;
 /// <summary>Draws the game's art by name at any pixel size and encodes it as PNG.</summary>
 public sealed class ArtPainter
 {
-    /// <summary>Raised whenever a drawing changes, so that images cached by an older painter are drawn again.</summary>
+    /// <summary>Bumped whenever a drawing changes, so that pictures cached from an older drawing are drawn again.</summary>
     public const int ArtVersion = 1;
+
+    // Encoding costs more than drawing: one row filter and a light deflate write files a fifth larger, three times faster.
+    private static readonly SKPngEncoderOptions PngOptions = new(SKPngEncoderFilterFlags.Sub, 3);
 
     /// <summary>Whether some art has this name.</summary>
     public bool CanDraw(string name) => ArtDrawings.Find(name) is not null;
@@ -30,8 +33,8 @@ public sealed class ArtPainter
         drawing.Draw(canvas);
         canvas.Flush();
 
-        using var image = surface.Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var pixels = surface.PeekPixels();
+        using var png = pixels.Encode(PngOptions) ?? throw new InvalidOperationException($"Could not encode \"{name}\" as PNG.");
         return png.ToArray();
     }
 }

@@ -5,9 +5,9 @@ namespace Pinochle.Art.Cards;
 /// <summary>A card face: the blank, the corner index and then the ace's pip, the number pips or the court panel.</summary>
 internal static class CardFace
 {
-    private const float PipTop = 57;
-    private const float PipBottom = 223;
-    private const float ColumnSpacing = 34;
+    private const float PipTop = 59;
+    private const float PipBottom = 221;
+    private const float ColumnSpacing = 33;
     private const float AcePipWidth = 96;
 
     public static string RankText(int rank) => rank switch
@@ -39,13 +39,33 @@ internal static class CardFace
 
     private static void DrawAce(SKCanvas canvas, char suit)
     {
+        const float cx = CardGeometry.Width / 2;
+        const float cy = CardGeometry.Height / 2;
         using var paint = ShadedPip(suit);
-        SuitShapes.Draw(canvas, suit, CardGeometry.Width / 2, CardGeometry.Height / 2, AcePipWidth, paint);
+        if (suit != 'S')
+        {
+            SuitShapes.Draw(canvas, suit, cx, cy, AcePipWidth, paint);
+            return;
+        }
+
+        // The ace of spades carries the deck's flourish: a larger pip inside a fine gold wreath.
+        using var gold = Shading.Stroke(Palette.Gold, 1.6f);
+        canvas.DrawCircle(cx, cy, 66, gold);
+        gold.StrokeWidth = 0.8f;
+        canvas.DrawCircle(cx, cy, 61, gold);
+        using var bead = Shading.Fill(Palette.Gold);
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = MathF.Tau * i / 16;
+            canvas.DrawCircle(cx + (66 * MathF.Cos(angle)), cy + (66 * MathF.Sin(angle)), i % 2 == 0 ? 3 : 1.8f, bead);
+        }
+
+        SuitShapes.Draw(canvas, suit, cx, cy, AcePipWidth, paint);
     }
 
     private static void DrawPips(SKCanvas canvas, char suit, int rank)
     {
-        var width = rank >= 9 ? 31f : 34f;
+        var width = rank >= 9 ? 30f : 33f;
         using var paint = ShadedPip(suit);
         foreach (var (column, row) in PipLayout.For(rank))
         {

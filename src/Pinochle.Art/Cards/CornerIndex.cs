@@ -8,11 +8,11 @@ namespace Pinochle.Art.Cards;
 /// </summary>
 internal static class CornerIndex
 {
-    public const float CentreX = 24;
-    public const float RankTop = 12;
-    public const float RankCapHeight = 34;
-    public const float PipWidth = 24;
-    public const float PipCentreY = RankTop + RankCapHeight + 8 + (PipWidth / 2);
+    public const float CentreX = 25;
+    public const float RankTop = 11;
+    public const float RankCapHeight = 37;
+    public const float PipWidth = 25;
+    public const float PipCentreY = RankTop + RankCapHeight + 7 + (PipWidth / 2);
 
     // Wide ranks ("10") are narrowed to this width so they stay within the corner column.
     private const float MaxRankWidth = 38;

@@ -17,12 +17,16 @@ internal static class CourtPanel
         DrawFrame(canvas, colour);
 
         using var letterPaint = new SKPaint { IsAntialias = true, Color = colour };
+        using var letterShadow = Shading.Shadow(Palette.GoldDark.WithAlpha(110), 1.2f);
         using var pipPaint = CardFace.ShadedPip(suit);
+        const float x = CardGeometry.Width / 2;
+        var letter = CardFace.RankText(rank);
         CardGeometry.DrawBothEnds(canvas, () =>
         {
-            CourtEmblems.Draw(canvas, rank, CardGeometry.Width / 2, 40, colour);
-            CardText.DrawCapCentred(canvas, CardFace.RankText(rank), CardGeometry.Width / 2, 58, 42, 62, letterPaint);
-            SuitShapes.Draw(canvas, suit, CardGeometry.Width / 2, 124, 19, pipPaint);
+            CourtEmblems.Draw(canvas, rank, x, 40, colour);
+            CardText.DrawCapCentred(canvas, letter, x + 1.6f, 59.6f, 42, 62, letterShadow);
+            CardText.DrawCapCentred(canvas, letter, x, 58, 42, 62, letterPaint);
+            SuitShapes.Draw(canvas, suit, x, 125, 20, pipPaint);
         });
     }
 
@@ -54,6 +58,11 @@ internal static class CourtPanel
         using var gold = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.4f, Color = Palette.Gold };
         var inner = new SKRect(Frame.Left + 5, Frame.Top + 5, Frame.Right - 5, Frame.Bottom - 5);
         canvas.DrawRoundRect(new SKRoundRect(inner, 5), gold);
+        using var studs = Shading.Fill(colour);
+        foreach (var (cx, cy) in new[] { (inner.Left + 6, inner.Top + 6), (inner.Right - 6, inner.Top + 6), (inner.Left + 6, inner.Bottom - 6), (inner.Right - 6, inner.Bottom - 6) })
+        {
+            canvas.DrawCircle(cx, cy, 2.2f, studs);
+        }
 
         // The divider between the two ends, with a small lozenge at its centre.
         canvas.DrawLine(inner.Left + 6, Middle, inner.Right - 6, Middle, gold);

@@ -141,7 +141,7 @@ internal static class Avatar
                     }
                 }
 
-                body.AddRoundRect(new SKRoundRect(new SKRect(60, 70, 152, 80), 5));
+                body.AddRoundRect(new SKRoundRect(new SKRect(70, 68, 158, 79), 5));
                 break;
         }
 

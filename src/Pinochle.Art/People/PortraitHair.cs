@@ -29,11 +29,11 @@ internal static class PortraitHair
                 canvas.DrawCircle(100, 42, 19, paint);
                 break;
             case HairStyle.Curly:
-                DrawCurls(canvas, paint, 46, 12, 11, 120);
+                DrawCurls(canvas, paint, 46, 12, 11, 36);
                 break;
             case HairStyle.Afro:
                 canvas.DrawCircle(100, 80, 56, paint);
-                DrawCurls(canvas, paint, 54, 10, 18, 135);
+                DrawCurls(canvas, paint, 54, 10, 18, 40);
                 break;
         }
     }
@@ -115,11 +115,11 @@ internal static class PortraitHair
         }
     }
 
-    /// <summary>A ring of curls around the crown; lowest says how far down the sides (in degrees below level) they reach.</summary>
-    private static void DrawCurls(SKCanvas canvas, SKPaint paint, float reach, float size, int count, float lowest)
+    /// <summary>An arc of curls over the crown, reaching droop degrees below the level of the eyes on each side.</summary>
+    private static void DrawCurls(SKCanvas canvas, SKPaint paint, float reach, float size, int count, float droop)
     {
-        var from = 180 - (lowest * 0.3f);
-        var to = 360 + (lowest * 0.3f);
+        var from = 180 - droop;
+        var to = 360 + droop;
         for (var i = 0; i < count; i++)
         {
             var angle = (from + ((to - from) * i / Math.Max(1, count - 1))) * MathF.PI / 180;
