@@ -12,8 +12,7 @@ public static class ScreenSetup
     public static void RegisterAll(GameEngine engine)
     {
         engine.Screens.Register(TitleScreen.Name, TitleScreen.Build);
-
-        // The game's own screens ("Main", "SimulatedGame", "Gameplay") register here once they exist.
+        Pinochle.Game.Scenes.GameScreens.Register(engine);
     }
 
     /// <summary>The main menu, else the table, else the title while the game has neither.</summary>

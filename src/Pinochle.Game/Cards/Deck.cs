@@ -1,0 +1,89 @@
+using Pinochle.Engine;
+
+namespace Pinochle.Game.Cards;
+
+/// <summary>The shoe of one round: the card codes in the order the table lays out the stock (dealt from the end).</summary>
+public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random)
+{
+    /// <summary>Ranks in rank-table order; the ace comes last, after the king.</summary>
+    public static readonly IReadOnlyList<int> RankTable = [2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 1];
+
+    public static readonly IReadOnlyList<string> SuitOrder = ["S", "H", "C", "D"];
+
+    public const string BackFace = "back";
+
+    /// <summary>The value that asks <see cref="StringToSprite"/> for the card back.</summary>
+    public const string BackValue = "back_";
+
+    public IReadOnlyDictionary<string, Image> faces = faces;
+
+    public List<string> deck = [];
+
+    /// <summary>
+    /// Every rank from index <paramref name="start"/> of the rank table in every suit, once per physical deck,
+    /// shuffled. The table plays <c>Generate(2, 7)</c>: nine to ace twice, 48 cards.
+    /// </summary>
+    public List<string> Generate(int decks, int start)
+    {
+        var cards = new List<string>(decks * SuitOrder.Count * Math.Max(0, RankTable.Count - start));
+        for (var d = 0; d < decks; d++)
+        {
+            foreach (var suit in SuitOrder)
+            {
+                for (var j = start; j < RankTable.Count; j++)
+                {
+                    cards.Add($"{suit}_{RankTable[j]}_{d}");
+                }
+            }
+        }
+
+        Shuffle(cards);
+        deck = cards;
+        return cards;
+    }
+
+    /// <summary>Fisher-Yates in place, drawing from the table's seeded source so a seed replays the same shoe.</summary>
+    public void Shuffle<T>(IList<T> list)
+    {
+        for (var i = list.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    /// <summary>The face image of a card code ("S_9_0" shows "S9"; "back_" the back), or none for an unknown face.</summary>
+    public Image? StringToSprite(string value) =>
+        faces.TryGetValue(CardHelpers.FaceName(value), out var image) ? image : null;
+
+    public int Count() => deck.Count;
+
+    /// <summary>The 53 face names: ranks 1 to 13 of every suit and the back.</summary>
+    public static IEnumerable<string> FaceNames()
+    {
+        foreach (var suit in SuitOrder)
+        {
+            for (var rank = 1; rank <= 13; rank++)
+            {
+                yield return suit + rank;
+            }
+        }
+
+        yield return BackFace;
+    }
+
+    /// <summary>The face table from the screen's art; a face the store lacks is left out (it then shows nothing).</summary>
+    public static Dictionary<string, Image> LoadFaces(IImageStore images)
+    {
+        var table = new Dictionary<string, Image>();
+        foreach (var name in FaceNames())
+        {
+            if (images.Get(name) is { } image)
+            {
+                table[name] = image;
+            }
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,142 @@
+using Pinochle.Game.Scenes;
+
+namespace Pinochle.Game.Data;
+
+/// <summary>
+/// The build's configuration. The fixed values belong to this game; the deployment values (hosts, identifiers,
+/// keys) come from configuration once at start through <see cref="Configure"/>. Every deployment key has a safe
+/// embedded default, and none that is secret: a key left unset is empty, which the services treat as "off".
+/// </summary>
+public static class Settings
+{
+    private static Deployment deployment = Deployment.Embedded;
+
+    public static string Platform => "android";
+
+    public static string GameId => GameNames.Pinochle;
+
+    public static int LivesInterval => 600;
+
+    public static int LivesMax => 12;
+
+    public static string DBGame => GameId;
+
+    public static int MPPort => 9933;
+
+    public static int MPWSPort => 8080;
+
+    public static string MPZoneName => GameNames.Pinochle;
+
+    /// <summary>The interstitial unit id; only an Android build has one.</summary>
+    public static string AdId => OperatingSystem.IsAndroid() ? deployment.AdId : "";
+
+    /// <summary>Host of the room server; empty keeps the online mode off.</summary>
+    public static string MPHost => deployment.MPHost;
+
+    /// <summary>The statistics and tournament web API ("/api/game.php"); empty means the in-process one.</summary>
+    public static string PHPEndpoint => deployment.PHPEndpoint;
+
+    public static string WhatsappLink => deployment.WhatsappLink;
+
+    public static string StorageBucket => deployment.StorageBucket;
+
+    public static string DefaultPictureUrl => deployment.DefaultPictureUrl;
+
+    /// <summary>Pictures for a new user; by default the locally drawn avatars.</summary>
+    public static IReadOnlyList<string> AvatarImageUrls => deployment.AvatarImageUrls;
+
+    public static IReadOnlyList<string> RandomDisplayNames => deployment.RandomDisplayNames;
+
+    public static string GoogleWebClientId => deployment.GoogleWebClientId;
+
+    public static string PushEndpoint => deployment.PushEndpoint;
+
+    public static string PushServerKey => deployment.PushServerKey;
+
+    public static string CloudProjectId => deployment.CloudProjectId;
+
+    /// <summary>Where the computer players' portraits are fetched from; empty draws them locally.</summary>
+    public static string BotPortraitHost => deployment.BotPortraitHost;
+
+    /// <summary>
+    /// Takes the deployment values from configuration key/values (for example
+    /// <c>configuration.GetSection("Pinochle").AsEnumerable(makePathsRelative: true)</c>). Lists are given as
+    /// "Key:0", "Key:1", …; unknown keys are ignored; keys not given keep their embedded default.
+    /// Called once by the program at start, before any screen.
+    /// </summary>
+    public static void Configure(IEnumerable<KeyValuePair<string, string?>> values)
+    {
+        var given = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (key, value) in values)
+        {
+            if (value is not null)
+                given[key] = value;
+        }
+
+        var d = Deployment.Embedded;
+        string Text(string key, string fallback) => given.TryGetValue(key, out var v) ? v.Trim() : fallback;
+        IReadOnlyList<string> List(string key, IReadOnlyList<string> fallback)
+        {
+            var items = given.Where(p => p.Key.StartsWith(key + ":", StringComparison.OrdinalIgnoreCase))
+                .Select(p => (Index: int.TryParse(p.Key.AsSpan(key.Length + 1), out var i) ? i : -1, p.Value))
+                .Where(p => p.Index >= 0 && p.Value.Length > 0)
+                .OrderBy(p => p.Index)
+                .Select(p => p.Value)
+                .ToArray();
+            return items.Length > 0 ? items : fallback;
+        }
+
+        deployment = new Deployment(
+            AdId: Text(nameof(AdId), d.AdId),
+            MPHost: Text(nameof(MPHost), d.MPHost),
+            PHPEndpoint: Text(nameof(PHPEndpoint), d.PHPEndpoint),
+            WhatsappLink: Text(nameof(WhatsappLink), d.WhatsappLink),
+            StorageBucket: Text(nameof(StorageBucket), d.StorageBucket),
+            DefaultPictureUrl: Text(nameof(DefaultPictureUrl), d.DefaultPictureUrl),
+            AvatarImageUrls: List(nameof(AvatarImageUrls), d.AvatarImageUrls),
+            RandomDisplayNames: List(nameof(RandomDisplayNames), d.RandomDisplayNames),
+            GoogleWebClientId: Text(nameof(GoogleWebClientId), d.GoogleWebClientId),
+            PushEndpoint: Text(nameof(PushEndpoint), d.PushEndpoint),
+            PushServerKey: Text(nameof(PushServerKey), d.PushServerKey),
+            CloudProjectId: Text(nameof(CloudProjectId), d.CloudProjectId),
+            BotPortraitHost: Text(nameof(BotPortraitHost), d.BotPortraitHost));
+    }
+
+    private sealed record Deployment(
+        string AdId,
+        string MPHost,
+        string PHPEndpoint,
+        string WhatsappLink,
+        string StorageBucket,
+        string DefaultPictureUrl,
+        IReadOnlyList<string> AvatarImageUrls,
+        IReadOnlyList<string> RandomDisplayNames,
+        string GoogleWebClientId,
+        string PushEndpoint,
+        string PushServerKey,
+        string CloudProjectId,
+        string BotPortraitHost)
+    {
+        public static readonly Deployment Embedded = new(
+            AdId: "",
+            MPHost: "",
+            PHPEndpoint: "",
+            WhatsappLink: "",
+            StorageBucket: "",
+            DefaultPictureUrl: ArtCatalog.Avatar(1),
+            AvatarImageUrls: Enumerable.Range(1, ArtCatalog.AvatarCount).Select(ArtCatalog.Avatar).ToArray(),
+            RandomDisplayNames:
+            [
+                "Ace Hunter", "Lucky Jack", "Trump Queen", "Meld Master", "Card Shark",
+                "River Ten", "Royal Flush", "Quiet Nine", "Marriage Maker", "Double Deck",
+                "Pinochle Pro", "Stock Raider", "Trick Taker", "Silver Spade", "Red Heart",
+                "Club Captain", "Diamond Duke", "Kitchen Table", "Sunday Player", "Night Owl",
+                "Fast Dealer", "Patient Bidder", "Golden King", "Happy Jack", "Last Trick",
+            ],
+            GoogleWebClientId: "",
+            PushEndpoint: "",
+            PushServerKey: "",
+            CloudProjectId: "",
+            BotPortraitHost: "");
+    }
+}

@@ -1,0 +1,13 @@
+using Pinochle.Engine;
+
+namespace Pinochle.Game.Scenes;
+
+/// <summary>Registers the game's screens and templates with the engine; the hosts call it once at start.</summary>
+public static class GameScreens
+{
+    public static void Register(GameEngine engine)
+    {
+        engine.Screens.Register(GameplayScreen.Name, GameplayScreen.Build);
+        GameplayTemplates.Register(engine.Templates);
+    }
+}

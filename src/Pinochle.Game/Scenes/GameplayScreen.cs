@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pinochle.Engine;
+using Pinochle.Game.Table;
+using Pinochle.Game.Table.Controls;
+using static Pinochle.Game.Scenes.CanvasUnits;
+
+namespace Pinochle.Game.Scenes;
+
+/// <summary>What the "Gameplay" screen holds before its controller starts: the felt, the canvas with the seat
+/// sections, controls, texts and panels, and "Main Camera" carrying the table controller.</summary>
+public static class GameplayScreen
+{
+    public const string Name = "Gameplay";
+
+    public static void Build(Scene scene)
+    {
+        var felt = SceneParts.SpriteObject(scene, null, "Felt", ArtCatalog.Felt,
+            new Vector2(2f * MathF.Max(scene.Engine.HalfWorldWidth, 3.75f), 10f), DrawLayers.Table, -1000);
+        felt.LocalPosition = new Vector3(0f, 0f, 10f);
+
+        var canvas = scene.Create("Canvas");
+        foreach (var section in new[] { "Top User Section", "Left User Section", "Right User Section", "Bottom User Section" })
+        {
+            SeatSectionBuilder.Build(scene, canvas, section);
+        }
+
+        BuildControls(scene, canvas);
+        BuildTexts(scene, canvas);
+        BuildRoundEnd(scene, canvas);
+
+        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(14f, 12f), DrawLayers.Overlay);
+        overlay.Sprite!.Colour = Colour.Black.WithAlpha(0f);
+        overlay.AddComponent(new PressArea { Size = new Vector2(14f, 12f) });
+        overlay.Active = false;
+        RulesPanelBuilder.Build(scene, canvas);
+
+        var camera = scene.Create("Main Camera");
+        camera.AddComponent(new Gameplay());
+    }
+
+    private static void BuildControls(Scene scene, SceneObject canvas)
+    {
+        var help = SceneParts.Pill(scene, canvas, "Button Help", "pill-blue", "Rules", Vector3.Zero, 80f, layer: DrawLayers.Panel);
+        help.AddComponent(new GameplayRulesButton());
+        var stop = SceneParts.Pill(scene, canvas, "Button Stop", "pill-red", "Stop", Vector3.Zero, 80f);
+        stop.AddComponent(new GameplayStopButton());
+
+        var knock = SceneParts.Pill(scene, canvas, "Button Knock", "pill-violet", "Knock", new Vector3(1.6f, -2.3f, 0f), 80f);
+        knock.Active = false;
+        var checkmark = SceneParts.Pill(scene, canvas, "Button Checkmark", "pill-green", "\u2713", new Vector3(1.6f, -1.7f, 0f), 80f, width: 0.7f);
+        checkmark.Active = false;
+
+        var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        back.AddComponent(new GameOverGoBackModel());
+        back.Active = false;
+        var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", new Vector3(1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        nextRound.AddComponent(new GameOverNextButton());
+        nextRound.Active = false;
+        var nextGame = SceneParts.Pill(scene, canvas, "Button Next Game", "pill-orange", "Next Game", new Vector3(1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        nextGame.AddComponent(new GameOverNextButton());
+        nextGame.Active = false;
+    }
+
+    private static void BuildTexts(Scene scene, SceneObject canvas)
+    {
+        foreach (var name in new[] { "Helper 1", "Helper 2" })
+        {
+            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.5f, 0.5f), DrawLayers.Canvas);
+            helper.Sprite!.Colour = Colour.White.WithAlpha(0.5f);
+            helper.UniformScale = 100f;
+        }
+
+        var status = SceneParts.LabelObject(scene, canvas, "End Game Status", "", Font(0.2f), Colour.White, DrawLayers.Canvas, bold: true);
+        status.Label!.Alpha = 0f;
+        status.UniformScale = 100f;
+        var subtitle = SceneParts.LabelObject(scene, canvas, "End Game Subtitle", "", Font(0.11f), Palette.SoftWhite, DrawLayers.Canvas);
+        subtitle.Label!.Alpha = 0f;
+        subtitle.UniformScale = 100f;
+
+        var title = SceneParts.LabelObject(scene, canvas, "Stats Title", "", Font(0.12f), Palette.CaptionYellow, DrawLayers.Canvas, bold: true);
+        title.UniformScale = 100f;
+        title.Active = false;
+        for (var i = 1; i <= 4; i++)
+        {
+            var line = SceneParts.LabelObject(scene, canvas, "Stats " + i, "", Font(0.095f), Colour.White, DrawLayers.Canvas);
+            line.UniformScale = 100f;
+            line.Active = false;
+        }
+    }
+
+    private static void BuildRoundEnd(Scene scene, SceneObject canvas)
+    {
+        var popup = scene.Create("Popup Game Over", canvas);
+        popup.Active = false;
+
+        var trophy = SceneParts.SpriteObject(scene, canvas, "Trophy", ArtCatalog.Trophy, Unit(2.2f, 2.2f), DrawLayers.Canvas);
+        trophy.UniformScale = 0f;
+        var award = SceneParts.LabelObject(scene, canvas, "Award", "", Font(0.14f), Palette.CaptionYellow, DrawLayers.Canvas, bold: true);
+        award.UniformScale = 0f;
+    }
+}

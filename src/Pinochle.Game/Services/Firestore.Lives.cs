@@ -1,0 +1,85 @@
+using System.Globalization;
+using Pinochle.Game.Data;
+
+namespace Pinochle.Game.Services;
+
+public static partial class Firestore
+{
+    private const string LastOpenKey = "lastOpen";
+
+    /// <summary>
+    /// Gives back one life for every whole <see cref="Settings.LivesInterval"/> since the anchor "lastOpen", up to
+    /// <see cref="Settings.LivesMax"/> (lives above it come down to it), and moves the anchor by whole intervals.
+    /// Without a wall clock nothing happens.
+    /// </summary>
+    public static void CheckLives()
+    {
+        var user = Account.user;
+        var clock = Services.UnixSeconds;
+        if (user is null || clock is null)
+            return;
+
+        var interval = Settings.LivesInterval;
+        var max = Settings.LivesMax;
+        var lives = user.lives;
+        var preferences = Services.Preferences;
+        var stored = preferences.GetString(LastOpenKey);
+        long anchor = 0, intervals = 0;
+        int add;
+        if (stored.Length == 0)
+        {
+            add = max;
+        }
+        else
+        {
+            // An anchor that is not a number stops every check until it is replaced.
+            if (!long.TryParse(stored, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out anchor))
+                return;
+            var now = (long)(int)clock();
+            intervals = (long)Math.Floor((now - anchor) / (double)interval);
+            add = lives + intervals > max ? max - lives : (int)Math.Max(intervals, 0);
+        }
+
+        UpdateUserInDB(new Dictionary<string, object?> { ["lives"] = lives + add });
+        if (Account.user is { } current)
+            current.lives = lives + add;
+
+        var next = (anchor + interval * intervals).ToString(CultureInfo.InvariantCulture);
+        // The preference file is rewritten on every store; skip it when the anchor did not move.
+        if (next != stored)
+            preferences.SetString(LastOpenKey, next);
+    }
+
+    /// <summary>The writes of a game start: the lives as they are now, the coin change on the stored user,
+    /// then the ranking entry.</summary>
+    public static void UpdateUserNewGame(int coins)
+    {
+        var user = Account.user;
+        if (user is null)
+            return;
+        UpdateUserInDB(new Dictionary<string, object?> { ["lives"] = user.lives });
+        UpdateUserCoins(user.uid, coins);
+        if (Settings.GameId != GameNames.Catch21)
+            ApiRankingInsert(coins);
+    }
+
+    /// <summary>Adds <paramref name="score1"/> to the coins stored in user document <paramref name="uid1"/>;
+    /// nothing when the document is missing or holds no coins. The in-memory user follows through its listener.</summary>
+    public static void UpdateUserCoins(string? uid1, int score1)
+    {
+        if (uid1 is null)
+            return;
+        try
+        {
+            var document = Services.Documents.Read(Users, uid1);
+            if (document is null || !document.TryGetValue("coins", out var coins))
+                return;
+            Services.Documents.Merge(Users, uid1,
+                new Dictionary<string, object?> { ["coins"] = DocumentMap.ToInt32(coins, "coins") + score1 });
+        }
+        catch (Exception e)
+        {
+            LogException(e);
+        }
+    }
+}

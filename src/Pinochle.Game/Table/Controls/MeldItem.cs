@@ -1,0 +1,47 @@
+using System.Numerics;
+using Pinochle.Engine;
+
+namespace Pinochle.Game.Table.Controls;
+
+/// <summary>One tile of the melding window: a meld name, "none" or "Switch 9". Tiles only ever speak for seat 0.</summary>
+public sealed class MeldItem : TableControl
+{
+    public const string NamePrefix = "meld_element_";
+    public const string BackgroundChild = "Lead Background Value";
+    public const string ValueChild = "Value";
+
+    /// <summary>The choice this tile stands for.</summary>
+    public string meld = "";
+
+    /// <summary>The tile's label.</summary>
+    public string value = "";
+
+    /// <summary>Shows <paramref name="v"/> and fits the pill and the press area to its length.</summary>
+    public void SetValue(string v)
+    {
+        value = v;
+        if (Owner.Child(ValueChild)?.Label is { } label)
+        {
+            label.Content = v;
+        }
+
+        var size = new Vector2((0.2f * v.Length) + 1f, 0.7f);
+        if (Owner.Child(BackgroundChild)?.Sprite is { } background)
+        {
+            background.Size = size;
+        }
+
+        if (Owner.PressArea is { } area)
+        {
+            area.Size = size;
+        }
+    }
+
+    public override void OnPress()
+    {
+        if (Table is { blockClicks: false } table)
+        {
+            table.MeldClicked(meld, 0);
+        }
+    }
+}

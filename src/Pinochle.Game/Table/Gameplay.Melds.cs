@@ -1,0 +1,226 @@
+using System.Numerics;
+using Pinochle.Engine;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Table.Controls;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>The melding step after a won trick in the stock phase: the user's tiles, the Dix, laying melds out.</summary>
+public partial class Gameplay
+{
+    public const string DixCaption = "Dix - trump switch";
+
+    /// <summary>Raised when the user's meld tiles are up and accept presses.</summary>
+    public event Action? MeldWindowOpened;
+
+    /// <summary>The meld kinds present in the seat's hand, at most one each, in detection order.</summary>
+    public List<MeldObj> GetMelds(int id) => MeldDetection.GetMelds(playersCards[id], trumpCardValue);
+
+    /// <summary>The seat's melds it may lay now, given the melds it already made this hand.</summary>
+    public List<MeldObj> GetEligibleMelds(int seat) =>
+        MeldEligibility.GetEligibleMelds(playersCards[seat], trumpCardValue, playersAllMelds[seat]);
+
+    public bool HasDix(int index) => Dix.HasDix(playersCards[index], trumpCardValue);
+
+    public string GetDix(int index) => Dix.GetDix(playersCards[index], trumpCardValue);
+
+    /// <summary>Opens the user's melding window; with nothing to choose the draw follows at once.</summary>
+    public void ShowMelds()
+    {
+        if (gameStatus == GameStatus.Stopped)
+        {
+            return;
+        }
+
+        var melds = GetEligibleMelds(0);
+        SetLocalGameStatus(GameStatus.Melding, "Melding. Paused");
+        for (var k = 1; k <= melds.Count; k++)
+        {
+            var name = melds[k - 1].Meld;
+            CreateMeldTile(name, name, "pill-amber", new Vector3(1f, (0.6f * k) - 1.6f, 0f), 1f);
+        }
+
+        CreateMeldTile(Melds.None, "No Melding", "pill-grey", new Vector3(1f, -1.6f, 0f), 1f);
+        var dixOffered = stockpileBack.Count > 0 && stockpileFace.Count > 0 && HasDix(0);
+        if (dixOffered)
+        {
+            var turnUp = cardsObj[stockpileFace[0]].LocalPosition;
+            CreateMeldTile(Melds.Switch9, "Switch Trump", "pill-violet", new Vector3(turnUp.X, turnUp.Y + 1f, 0f), 0.7f);
+        }
+
+        if (!dixOffered && melds.Count == 0)
+        {
+            MeldClicked(Melds.None, 0);
+            return;
+        }
+
+        MeldWindowOpened?.Invoke();
+    }
+
+    /// <summary>
+    /// Carries out a seat's choice: "none", "Switch 9" or a meld name. The user's choices count only while the
+    /// tile for them is up, so a late or repeated choice cannot start a second draw.
+    /// </summary>
+    public void MeldClicked(string meld, int index)
+    {
+        if (index == 0 && (localGameStatus != GameStatus.Melding || Scene.Find(MeldItem.NamePrefix + meld) is null))
+        {
+            return;
+        }
+
+        switch (meld)
+        {
+            case Melds.None:
+                SetLocalGameStatus(GameStatus.Animating, "Nothing. Animating");
+                DrawCardsEachPlayer(null);
+                break;
+            case Melds.Switch9:
+                SwitchTrump9(index);
+                break;
+            default:
+                if (GetMelds(index).Find(m => m.Meld == meld) is not { } chosen)
+                {
+                    return;
+                }
+
+                LayMeld(index, chosen);
+                RemoveMeldTiles();
+                var round = scoringRound;
+                Wait(0.5f, () =>
+                {
+                    if (round != scoringRound)
+                    {
+                        return;
+                    }
+
+                    SetLocalGameStatus(GameStatus.Animating, "Nothing. Animating");
+                    DrawCardsEachPlayer(() =>
+                    {
+                        var winner = lastTrickWinner;
+                        lastTrickWinner = -1;
+                        ActivateTurn(winner, false, false);
+                    });
+                });
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Lays a meld out for a seat and scores it with its name as the caption: its cards join the meld row, the
+    /// hand closes up, and the meld counts for the eligibility of later melds this hand.
+    /// </summary>
+    public void LayMeld(int seat, MeldObj meld)
+    {
+        foreach (var card in meld.Cards)
+        {
+            if (!playersMelds[seat].Contains(card))
+            {
+                playersMelds[seat].Add(card);
+            }
+        }
+
+        ArrangeMelds(seat);
+        CardPlayersArrange(seat, 0f);
+        playersAllMelds[seat].Add(meld);
+        history?.Meld(seat, meld.Meld, meld.Cards, meld.Score);
+        UpdateScore(meld.Score, seat, meld.Meld);
+    }
+
+    /// <summary>
+    /// The Dix: the seat's first trump nine takes the turn-up's place, and the former turn-up takes the nine's
+    /// place in the hand. The nine also takes the turn-up's place in the center pile, so the pile still starts with
+    /// the card the last draw hands out.
+    /// </summary>
+    public void SwitchTrump9(int playerIndex)
+    {
+        var old = trumpCardValue;
+        var hand = playersCards[playerIndex];
+        var nine = Dix.GetSwitchNine(hand, old);
+        if (nine.Length == 0)
+        {
+            return;
+        }
+
+        var oldObject = cardsObj[old];
+        var nineObject = cardsObj[nine];
+        trumpCardValue = nine;
+        hand[hand.IndexOf(nine)] = old;
+        var pileIndex = stockpileFace.IndexOf(old);
+        if (pileIndex >= 0)
+        {
+            stockpileFace[pileIndex] = nine;
+        }
+
+        if (nineObject.Sprite is { } nineSprite && oldObject.Sprite is { } oldSprite)
+        {
+            nineSprite.SortingOrder = oldSprite.SortingOrder;
+        }
+
+        nineObject.MoveTo(oldObject.LocalPosition, 0.3f);
+        nineObject.ScaleTo(0.5f, 0.3f);
+        if (nineObject.GetComponent<CardModel>() is { isBack: true })
+        {
+            CardFlip(nineObject, nine, oldObject.RotationZ, 0.5f);
+        }
+
+        history?.Dix(playerIndex, nine, old);
+        CardPlayersArrange(playerIndex, 0f);
+        Scene.Find(MeldItem.NamePrefix + Melds.Switch9)?.Destroy();
+        UpdateScore(10, playerIndex, DixCaption);
+    }
+
+    /// <summary>Lays the seat's melded cards out small beside its section, face up.</summary>
+    public void ArrangeMelds(int position)
+    {
+        var melded = playersMelds[position];
+        for (var k = 0; k < melded.Count; k++)
+        {
+            var card = cardsObj[melded[k]];
+            if (card.Sprite is { } sprite)
+            {
+                sprite.SortingOrder = k;
+            }
+
+            card.MoveTo(MeldPoint(position, k, melded.Count), 0.2f);
+            card.ScaleTo(0.3f, 0.2f);
+            card.RotateTo(0f, 0.2f);
+            if (position == 1 && card.GetComponent<CardModel>() is { isBack: true })
+            {
+                CardFlip(card, melded[k], 0f, 0.3f);
+            }
+        }
+    }
+
+    /// <summary>Removes the melding window's tiles.</summary>
+    public void RemoveMeldTiles()
+    {
+        var tiles = Scene.AllObjects().Where(o => o.Name.StartsWith(MeldItem.NamePrefix, StringComparison.Ordinal)).ToList();
+        foreach (var tile in tiles)
+        {
+            tile.Destroy();
+        }
+    }
+
+    private Vector3 MeldPoint(int position, int k, int count) => position switch
+    {
+        0 => new Vector3(bottomUserSection.LocalPosition.X + 0.8f + (0.3f * k), bottomUserSection.LocalPosition.Y - 0.06f, -k),
+        1 => new Vector3(2.3f - (0.3f * count) + (0.3f * k), topUserSection.LocalPosition.Y - 1.0f, -k),
+        _ => new Vector3(0f, 0f, -k),
+    };
+
+    private void CreateMeldTile(string meld, string label, string pill, Vector3 position, float scale)
+    {
+        var tile = Scene.Instantiate(GameplayTemplates.MeldItem);
+        tile.Name = MeldItem.NamePrefix + meld;
+        if (tile.Child(MeldItem.BackgroundChild)?.Sprite is { } background)
+        {
+            background.Image = Scene.Engine.Images.Get(pill);
+        }
+
+        var item = tile.AddComponent(new MeldItem { meld = meld });
+        item.SetValue(label);
+        tile.UniformScale = scale;
+        tile.LocalPosition = position;
+    }
+}

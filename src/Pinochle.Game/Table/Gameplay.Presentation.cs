@@ -1,0 +1,394 @@
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Table.Controls;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>The table made visible: card objects dealt, fanned, flipped and moved, seat values, the rules panel.</summary>
+public partial class Gameplay
+{
+    private const string CardPrefix = "card_";
+    private string statusBeforeRules = GameStatus.Playing;
+
+    /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
+    public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
+    {
+        (_, 0) => bottomUserSection,
+        (2, 1) => topUserSection,
+        (3, 1) or (4, 1) => leftUserSection,
+        (3, 2) => rightUserSection,
+        (4, 2) => topUserSection,
+        (4, 3) => rightUserSection,
+        _ => null,
+    };
+
+    public SceneObject? FindCard(string code) => cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true);
+
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds, carried by a placeholder object.</summary>
+    public void Wait(float time, Action callback)
+    {
+        var placeholder = Scene.Create();
+        placeholder.MoveTo(Vector3.Zero, 0f, time, onComplete: () =>
+        {
+            placeholder.Destroy();
+            callback();
+        });
+    }
+
+    /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
+    public void StartGameAnimationIn()
+    {
+        var n = deck.Count();
+        for (var i = 0; i < n; i++)
+        {
+            var code = deck.deck[i];
+            if (!cardsObj.TryGetValue(code, out var card))
+            {
+                card = Scene.Instantiate(GameplayTemplates.Card);
+                card.Name = CardPrefix + code;
+                cardsObj[code] = card;
+            }
+
+            card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
+            card.RotationZ = 0f;
+            card.UniformScale = 0.5f;
+            card.Sprite!.Colour = Colour.White;
+            card.Sprite.SortingOrder = n - i;
+            card.GetRequiredComponent<CardModel>().cardValue = code;
+            ShowCardBack(card);
+            stockpileBack.Add(code);
+        }
+
+        DealCards();
+    }
+
+    /// <summary>Deals <paramref name="card"/>, or the top of the stock, to a seat: at once in the lists, flown in with the fan after the delay.</summary>
+    public void CardDeal(int index, float delay, string? card, Action? callback)
+    {
+        var code = card ?? stockpileBack[^1];
+        stockpileBack.Remove(code);
+        playersCards[index].Add(code);
+        CardPlayersArrange(index, delay);
+        if (callback is not null)
+        {
+            Wait(delay + 0.5f, callback);
+        }
+    }
+
+    /// <summary>Turns up <paramref name="card"/>, or the top of the stock, beside the stock.</summary>
+    public void CardReveal(float delay, Action? callback, string? card)
+    {
+        if (card is not null)
+        {
+            Scene.Log.LogInformation("Show server card + {Card}", card);
+        }
+
+        var code = card ?? stockpileBack[^1];
+        var num = Jitter();
+        var a = Jitter();
+        var cardGO = FindCard(code)!;
+        cardGO.Sprite!.SortingOrder = stockpileFace.Count;
+        stockpileFace.Add(code);
+        stockpileBack.Remove(code);
+        var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
+        cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+        {
+            CardFlip(cardGO, code, num, 0.5f);
+            callback?.Invoke();
+        });
+    }
+
+    /// <summary>Turns a card to show <paramref name="target"/>'s face (or "back_"), ending at <paramref name="num"/> degrees and width <paramref name="scale"/>.</summary>
+    public void CardFlip(SceneObject cardGO, string target, float num, float scale)
+    {
+        var height = cardGO.LocalScale.Y;
+        cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, onComplete: () =>
+        {
+            var model = cardGO.GetRequiredComponent<CardModel>();
+            cardGO.Sprite!.Image = deck.StringToSprite(target);
+            model.isBack = target == Deck.BackValue;
+            cardGO.ScaleTo(new Vector3(scale, cardGO.LocalScale.Y, 1f), 0.2f);
+            cardGO.RotateTo(num, 0.2f);
+        });
+    }
+
+    /// <summary>Moves a card from a seat's hand to the table (<paramref name="toCenter"/>) or from the center pile back into the hand.</summary>
+    public void CardCenter(string card, int index, bool toCenter, Action? callback)
+    {
+        var cardGO = FindCard(card)!;
+        var jitter = Vector3.Zero;
+        if (toCenter)
+        {
+            playersCards[index].Remove(card);
+            stockpileFace.Add(card);
+            CardFlip(cardGO, card, Jitter(), 0.5f);
+            var a = Jitter();
+            jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
+        }
+        else
+        {
+            playersCards[index].Add(card);
+            stockpileFace.Remove(card);
+        }
+
+        cardGO.Sprite!.SortingOrder = stockpileFace.Count;
+        var target = trumpCardValue.Length > 0
+            ? stockpileTrickPosition + jitter + SeatTrickOffset(index)
+            : stockpileFacePosition + jitter;
+        cardGO.RotationZ = 0f;
+        cardGO.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        cardGO.MoveTo(target with { Z = 0f }, 0.3f, onComplete: callback);
+        CardPlayersArrange(index, 0f);
+    }
+
+    /// <summary>Lays out a seat's hand as a fan after <paramref name="delay"/>: the user's face up along the bottom, the others' backs.</summary>
+    public void CardPlayersArrange(int index, float delay)
+    {
+        if (gameStatus == GameStatus.Stopped || index > 3 || SeatSection(index) is not { } section)
+        {
+            return;
+        }
+
+        List<string> cards;
+        if (stockpileBack.Count == 0)
+        {
+            CardOrder.SortListByValue(playersCards[index], trumpCardValue);
+            cards = [.. playersCards[index]];
+        }
+        else
+        {
+            cards = [.. playersCards[index].Where(card => !playersMelds[index].Contains(card))];
+            CardOrder.SortListByValue(cards, trumpCardValue);
+        }
+
+        var n = cards.Count;
+        var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
+        var tilt = n == 0 ? 0f : 60f / n;
+        var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
+        for (var j = 0; j < n; j++)
+        {
+            var cardGO = FindCard(cards[j])!;
+            var p = j + 1;
+            var side = p < middle ? 1f : p > middle ? -1f : 0f;
+            var atMiddle = side == 0f;
+            var quaternionZ = MathF.Sin(cardGO.RotationZ * MathF.PI / 360f);
+            if (section == bottomUserSection)
+            {
+                var spacing = UserFanWidth() / n;
+                cardGO.Sprite!.SortingOrder = n - j;
+                cardGO.RotateTo(0f, 0.2f, delay);
+                cardGO.ScaleTo(0.5f, 0.2f, delay);
+                var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
+                cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+                {
+                    if (cardGO.GetRequiredComponent<CardModel>().isBack)
+                    {
+                        CardFlip(cardGO, cardGO.GetRequiredComponent<CardModel>().cardValue, 0f, 0.5f);
+                    }
+                });
+                continue;
+            }
+
+            cardGO.Sprite!.SortingOrder = j;
+            ShowCardBack(cardGO);
+            cardGO.ScaleTo(0.5f, 0.2f, delay);
+            var z = cardGO.LocalPosition.Z;
+            if (section == topUserSection)
+            {
+                cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
+                cardGO.MoveTo(new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), 0.3f, delay);
+            }
+            else if (section == leftUserSection)
+            {
+                cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
+                cardGO.MoveTo(new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+            }
+            else
+            {
+                cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
+                cardGO.MoveTo(new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+            }
+        }
+    }
+
+    public void ShowCardBack(SceneObject item)
+    {
+        item.Sprite!.Image = faces.GetValueOrDefault(Deck.BackFace);
+        item.GetRequiredComponent<CardModel>().isBack = true;
+    }
+
+    /// <summary>The trump marker under the turn-up, showing the trump suit's pip.</summary>
+    public void ShowTrump()
+    {
+        var marker = Scene.Instantiate(GameplayTemplates.TrumpCard);
+        marker.Name = GameplayTemplates.TrumpCard;
+        var pip = CardHelpers.CardGetSuit(trumpCardValue) switch
+        {
+            "S" => "Trump Spade",
+            "H" => "Trump Heart",
+            "C" => "Trump Club",
+            "D" => "Trump Diamond",
+            _ => null,
+        };
+        if (pip is not null && marker.Child(pip) is { } suit)
+        {
+            suit.Active = true;
+        }
+
+        var turnUp = FindCard(stockpileFace[0])!;
+        marker.LocalPosition = turnUp.LocalPosition with { Y = turnUp.LocalPosition.Y - 0.29f, Z = 0f };
+        marker.UniformScale = 0.6f;
+        ShowPendingCaption();
+    }
+
+    public void SetTopSectionValue(string name, bool small, bool fade) => SetSectionValue(topUserSection, name, small, fade);
+
+    public void SetBottomSectionValue(string name, bool small, bool fade) => SetSectionValue(bottomUserSection, name, small, fade);
+
+    public void SetLeftSectionValue(string name, bool small) => SetSectionValue(leftUserSection, name, small, false);
+
+    public void SetRightSectionValue(string name, bool small) => SetSectionValue(rightUserSection, name, small, false);
+
+    /// <summary>Opens the rules panel over the darkened table, or closes it.</summary>
+    public void ShowRules()
+    {
+        var overlay = Scene.FindRequired("Overlay");
+        if (!gamesPanel.Active)
+        {
+            blockClicks = true;
+            gamesPanel.UniformScale = 0f;
+            gamesPanel.Active = true;
+            overlay.Active = true;
+            overlay.FadeTo(0.7f, 0.4f);
+            gamesPanel.ScaleTo(80f, 0.4f, ease: Ease.OutBack);
+            statusBeforeRules = localGameStatus;
+            localGameStatus = GameStatus.Animating;
+            return;
+        }
+
+        blockClicks = false;
+        overlay.FadeTo(0f, 0.4f, onComplete: () => overlay.Active = false);
+        gamesPanel.ScaleTo(0f, 0.4f, ease: Ease.OutCubic, onComplete: () =>
+        {
+            gamesPanel.Active = false;
+            // What the table was doing before the panel opened, unless it has moved on meanwhile: closing the panel
+            // must not open the hand while the melding window waits.
+            if (localGameStatus == GameStatus.Animating)
+            {
+                localGameStatus = statusBeforeRules == GameStatus.Animating ? GameStatus.Playing : statusBeforeRules;
+            }
+        });
+    }
+
+    /// <summary>
+    /// Puts a picture on <paramref name="holder"/>: a name of the generated art comes from the image store, a web
+    /// address is downloaded and resized; a failure is logged and leaves the holder as it was.
+    /// </summary>
+    public void LoadPicture(string? url, SceneObject holder, int sizeX, int sizeY)
+    {
+        if (string.IsNullOrEmpty(url) || holder.Sprite is not { } sprite)
+        {
+            return;
+        }
+
+        if (Scene.Engine.Images.Get(url) is { } art)
+        {
+            sprite.Image = art;
+            return;
+        }
+
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            Scene.Log.LogError("No picture named {Picture}", url);
+            return;
+        }
+
+        var engine = Scene.Engine;
+        engine.Web.Download(url, reply =>
+        {
+            if (!reply.Ok)
+            {
+                Scene.Log.LogError("Picture {Url} failed: {Error}", url, reply.Error);
+                return;
+            }
+
+            try
+            {
+                var image = engine.ImageCodec.Resize(engine.ImageCodec.Decode(reply.Body, url), sizeX, sizeY);
+                if (!holder.IsDestroyed)
+                {
+                    sprite.Image = image;
+                }
+            }
+            catch (Exception e) when (e is InvalidDataException or NotSupportedException)
+            {
+                Scene.Log.LogError(e, "Picture {Url} could not be read", url);
+            }
+        });
+    }
+
+    /// <summary>Brings every card object back into the stock in the new shoe's order, face down.</summary>
+    public void GatherCardsToStock()
+    {
+        var a = 0;
+        foreach (var code in deck.deck)
+        {
+            a++;
+            var card = FindCard(code)!;
+            card.Sprite!.SortingOrder = a;
+            card.Sprite.Colour = Colour.White.WithAlpha(0f);
+            card.FadeTo(1f, 0.3f);
+            card.ScaleTo(0.5f, 0.3f);
+            card.MoveTo(new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0.3f);
+            card.RotateTo(0f, 0.3f);
+            ShowCardBack(card);
+            stockpileBack.Add(code);
+        }
+    }
+
+    private static Vector3 SeatTrickOffset(int seat) => seat switch
+    {
+        0 => new Vector3(0.7f, -0.3f, 0f),
+        1 => new Vector3(-0.7f, 0.3f, 0f),
+        _ => Vector3.Zero,
+    };
+
+    private void SetSectionValue(SceneObject section, string text, bool small, bool fade)
+    {
+        if (section.Child("Value") is not { Label: { } label } value)
+        {
+            return;
+        }
+
+        var shown = text.Length > 10 ? text[..10] : text;
+        var size = CanvasUnits.Font(small ? 0.11f : 0.21f);
+        if (!fade)
+        {
+            label.Content = shown;
+            label.Size = size;
+            return;
+        }
+
+        value.FadeTo(0f, 0.3f, onComplete: () =>
+        {
+            label.Content = shown;
+            label.Size = size;
+            value.FadeTo(1f, 0.3f, 0.1f);
+        });
+    }
+
+    /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand.</summary>
+    private int Jitter() => Scene.Engine.Random.Next(-10, 10);
+
+    /// <summary>The screen's height over its width in whole numbers: 2 or more on tall phones.</summary>
+    private int ScreenRatioIndex() => Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth);
+
+    private float UserFanWidth()
+    {
+        var ratio = (float)Scene.Engine.ScreenWidth / Scene.Engine.ScreenHeight;
+        return ratio < 0.55f ? 4.2f : ratio < 0.6f ? 4.5f : 5f;
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using System.Numerics;
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table.Scoring;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>The end of a round: ranking, win bonus, coins and statistics, the texts and the controls that follow.</summary>
+public partial class Gameplay
+{
+    public const string RoundOverText = "Round Over";
+    public const string PlayerWonText = "Player {0} won!";
+    public const string LeaderboardTilePrefix = "leaderboard";
+    public const float ResultsSectionScale = 80f;
+    public const float ControlScale = 83f;
+
+    private static readonly Colour RankUp = Colour.FromBytes(0, 255, 0);
+    private static readonly Colour RankDown = Colour.FromBytes(255, 107, 0);
+    private static readonly Colour RankSame = Colour.FromBytes(0, 255, 22);
+
+    /// <summary>The next-round or next-game control shown at this round end, if any.</summary>
+    private SceneObject? nextControl;
+
+    /// <summary>Set from the round end until its summary is up; the next controls wait for it.</summary>
+    private bool roundSummaryPending;
+
+    /// <summary>Raised once the next-round or next-game control is up and its press would be taken.</summary>
+    public event Action? RoundControlsShown;
+
+    /// <summary>Ends the round; ignored before the turn-up, during the deal and once the table has stopped.</summary>
+    public void GameOver()
+    {
+        if (gameStatus == GameStatus.Stopped || localGameStatus == GameStatus.Dealing || trumpCardValue.Length == 0)
+        {
+            return;
+        }
+
+        gameStatus = GameStatus.Stopped;
+        localGameStatus = GameStatus.Dealing;
+        scoringRound++;
+        foreach (var code in stockpileBack.Concat(stockpileFace))
+        {
+            cardsObj[code].FadeTo(0f, 0.1f);
+        }
+
+        DeactivateTurn();
+        if (gameModel.playersNr != 2)
+        {
+            return;
+        }
+
+        var ranked = Ranking.Rank([new ScoreItem(scores[0], 0), new ScoreItem(scores[1], 1)]);
+        var leader = ranked[0].Player;
+        AddWinBonus(ranked[0]);
+        MoveSectionToResults(topUserSection, Ranking.GetPlayerPosition(1, ranked), 0.8f, ranked, SetTopSectionValue);
+        MoveSectionToResults(bottomUserSection, Ranking.GetPlayerPosition(0, ranked), 0.9f, ranked, SetBottomSectionValue);
+
+        isRound = ranked[0].Score < gameModel.ruleFirstTo;
+        var pot = gameModel.playersNr * gameModel.coins;
+        if (leader == 0 && !isRound && Account.user is { } user)
+        {
+            Firestore.UpdateUserCoins(user.uid, pot);
+            Firestore.ApiRankingInsert(pot);
+        }
+
+        var status = isRound ? RoundOverText : string.Format(CultureInfo.InvariantCulture, PlayerWonText, leader + 1);
+        SetEndGameStatus(status, 1.5f);
+        SetEndGameSubtitle(isRound ? "First to " + gameModel.ruleFirstTo.ToString(CultureInfo.InvariantCulture) + " points wins" : "", 1.5f);
+        history?.RoundEnd([scores[0], scores[1]], leader, status, isRound);
+
+        trumpCardValue = "";
+        Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
+        lastTrickWinner = -1;
+        foreach (var hand in playersCards)
+        {
+            CardOrder.SortListByValue(hand, null);
+        }
+
+        if (!isRound)
+        {
+            ShowTrophy(pot);
+        }
+
+        foreach (var card in cardsObj.Values)
+        {
+            card.FadeTo(0f, 0.3f);
+            card.ScaleTo(0f, 0f, 0.3f);
+        }
+
+        ShowRoundControls();
+        ShowTournamentTiles();
+        RecordRoundStats(leader);
+        roundSummaryPending = true;
+        Wait(1.5f, ShowRoundSummary);
+    }
+
+    /// <summary>Sets the "End Game Status" text at once and fades it in after <paramref name="delay"/>.</summary>
+    public void SetEndGameStatus(string text, float delay) => SetEndGameText(endGameStatus, text, delay);
+
+    /// <summary>Sets the "End Game Subtitle" text at once and fades it in after <paramref name="delay"/>.</summary>
+    public void SetEndGameSubtitle(string text, float delay) => SetEndGameText(endGameSubtitle, text, delay);
+
+    private static void SetEndGameText(SceneObject target, string text, float delay)
+    {
+        if (target.Label is not { } label)
+        {
+            return;
+        }
+
+        label.Content = text;
+        label.Alpha = 0f;
+        target.FadeTo(1f, 0.1f, delay);
+    }
+
+    /// <summary>The win bonus goes to the leader at every round end, not only when the game is won.</summary>
+    private void AddWinBonus(ScoreItem leading)
+    {
+        var bonus = gameModel.RuleWinBonus;
+        if (bonus == 0)
+        {
+            return;
+        }
+
+        scores[leading.Player] += bonus;
+        leading.Score += bonus;
+        history?.Score(leading.Player, bonus, null, scores[leading.Player]);
+    }
+
+    private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)
+    {
+        section.MoveTo(Ranking.ResultsPoint(rank, gameModel.playersNr), 0.5f, delay, Ease.OutSine);
+        section.ScaleTo(ResultsSectionScale, 0.5f, delay, Ease.InSine);
+        setValue(FormatPoints(ranked[rank].Score), false, true);
+    }
+
+    private void ShowTrophy(int pot)
+    {
+        var podium = Ranking.ResultsPoint(0, gameModel.playersNr);
+        trophy.Active = true;
+        trophy.LocalPosition = podium - Vector3.UnitX;
+        trophy.UniformScale = 0f;
+        trophy.ScaleTo(40f, 0.2f, 1f, Ease.InSine);
+
+        awardGO.Active = true;
+        if (awardGO.Label is { } award)
+        {
+            award.Content = "+" + pot.ToString(CultureInfo.InvariantCulture);
+            award.Alpha = 1f;
+        }
+
+        awardGO.LocalPosition = new Vector3(-2f, 1.5f, 0f);
+        awardGO.UniformScale = 0f;
+        awardGO.ScaleTo(80f, 0.2f, 1f, Ease.InSine);
+    }
+
+    /// <summary>Back after 1 s; then next round, or next game while the user has a life left.</summary>
+    private void ShowRoundControls()
+    {
+        GrowControl(buttonBack, 1f, null);
+        buttonNextRound.Active = false;
+        buttonNextGame.Active = false;
+        nextControl = isRound ? buttonNextRound : Account.user is { lives: >= 1 } ? buttonNextGame : null;
+        if (nextControl is { } next)
+        {
+            GrowControl(next, 1.2f, CheckForAd);
+        }
+    }
+
+    private static void GrowControl(SceneObject control, float delay, Action? grown)
+    {
+        control.UniformScale = 0f;
+        control.Active = true;
+        control.ScaleTo(ControlScale, 0.2f, delay, Ease.InSine, grown);
+    }
+
+    private void ShowTournamentTiles()
+    {
+        if (Scene.Find("Canvas", includeInactive: true) is not { } canvas)
+        {
+            return;
+        }
+
+        var y = buttonNextRound.LocalPosition.Y;
+        for (var i = 0; i < Firestore.leaderboards.Count; i++)
+        {
+            var board = Firestore.leaderboards[i];
+            var tile = Scene.Instantiate(GameplayTemplates.LeadValue, canvas);
+            tile.Name = LeaderboardTilePrefix + i.ToString(CultureInfo.InvariantCulture);
+            tile.UniformScale = 0f;
+            tile.LocalPosition = new Vector3(0f, y + 0.7f + (0.35f * i), 0f);
+            if (tile.Label is { } label)
+            {
+                label.Content = string.Format(CultureInfo.InvariantCulture, "{0}: #{1}", board.Name, board.Position);
+                label.Colour = board.Change > 0 ? RankUp : board.Change < 0 ? RankDown : RankSame;
+            }
+
+            tile.ScaleTo(ControlScale, 0.2f, 1.2f, Ease.InSine, DeactivateTurn);
+        }
+    }
+
+    /// <summary>The round's statistics; a won game also counts for the seat that won it at this table.</summary>
+    private void RecordRoundStats(int leader)
+    {
+        var stats = currentGameStats;
+        if (isRound)
+        {
+            stats.RoundsPlayed++;
+            stats.RoundsWon += leader == 0 ? 1 : 0;
+        }
+        else
+        {
+            stats.GamesPlayed++;
+            stats.GamesWon += leader == 0 ? 1 : 0;
+            gamesWon[leader] = gamesWon.GetValueOrDefault(leader) + 1;
+        }
+
+        stats.TotalPoints += (int)Math.Round(scores[leader], MidpointRounding.ToEven);
+        stats.TotalTricks = totalTricks.GetValueOrDefault(leader);
+        stats.TricksWon = tricksWon.GetValueOrDefault(leader);
+        Firestore.PHPSaveStats(stats);
+    }
+}

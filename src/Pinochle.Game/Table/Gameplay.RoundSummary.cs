@@ -1,0 +1,119 @@
+using System.Globalization;
+using Pinochle.Engine;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table.Scoring;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>What the table shows after a round: each seat's figures and the user's "General Stats".</summary>
+public partial class Gameplay
+{
+    public const string TricksPointsChild = "Tricks Points Value";
+    public const string MeldsPointsChild = "Melds Points Value";
+    public const string RoundPointsChild = "Round Points Value";
+    public const string GamesWonChild = "Games Won Value";
+
+    private static readonly string[] DetailChildren = [TricksPointsChild, MeldsPointsChild, RoundPointsChild, GamesWonChild];
+
+    /// <summary>Reads the user's accumulated statistics and shows them above the next control.</summary>
+    public void ShowUserStats()
+    {
+        var stats = Firestore.PHPGetStats();
+        var y = buttonNextRound.LocalPosition.Y + 3f;
+        PlaceStatsLine(statsTitle, y - 0.13f, "General Stats");
+        PlaceStatsLine(stats1, y - 0.52f, string.Format(CultureInfo.InvariantCulture, "Games Won: {0}/{1} ({2}%)",
+            stats.GamesWon, stats.GamesPlayed, StatsFigures.Percent(stats.GamesWon, stats.GamesPlayed)));
+        PlaceStatsLine(stats2, y - 0.78f, string.Format(CultureInfo.InvariantCulture, "Rounds Won: {0}/{1} ({2}%)",
+            stats.RoundsWon, stats.RoundsPlayed, StatsFigures.Percent(stats.RoundsWon, stats.RoundsPlayed)));
+        PlaceStatsLine(stats4, y - 1.04f, string.Format(CultureInfo.InvariantCulture, "Tricks Won: {0}/{1} ({2}%)",
+            stats.TricksWon, stats.TotalTricks, StatsFigures.Percent(stats.TricksWon, stats.TotalTricks)));
+        PlaceStatsLine(stats3, y - 1.3f, "Avg. Points Per Round: "
+            + StatsFigures.AveragePoints(stats.TotalPoints, stats.RoundsPlayed, stats.GamesPlayed).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void HideUserStats()
+    {
+        foreach (var line in new[] { statsTitle, stats1, stats2, stats3, stats4 })
+        {
+            line.Active = false;
+        }
+    }
+
+    private static void PlaceStatsLine(SceneObject line, float y, string text)
+    {
+        line.LocalPosition = line.LocalPosition with { X = 0f, Y = y };
+        if (line.Label is { } label)
+        {
+            label.Content = text;
+        }
+
+        line.Active = true;
+    }
+
+    /// <summary>1.5 s after the round end: each seat's tricks, melds, round points and games won, then the statistics.</summary>
+    private void ShowRoundSummary()
+    {
+        FillSectionSummary(topUserSection, 1);
+        FillSectionSummary(bottomUserSection, 0);
+        ShowUserStats();
+        DeactivateTurn();
+        foreach (var seat in roundScores.Keys.ToList())
+        {
+            roundScores[seat] = 0;
+        }
+
+        DestroyLeftoverPlaceholders();
+        roundSummaryPending = false;
+        if (nextControl is not null)
+        {
+            RoundControlsShown?.Invoke();
+        }
+    }
+
+    /// <summary>Timers of the finished round that never fired die with it.</summary>
+    private void DestroyLeftoverPlaceholders()
+    {
+        foreach (var placeholder in Scene.Roots.Where(o => o.Name == SceneObject.DefaultName).ToList())
+        {
+            placeholder.Destroy();
+        }
+    }
+
+    private void FillSectionSummary(SceneObject section, int seat)
+    {
+        var melds = playersAllMelds[seat];
+        var meldPoints = melds.Sum(m => m.Score);
+        var round = roundScores.GetValueOrDefault(seat);
+        SetDetail(section, TricksPointsChild, string.Format(CultureInfo.InvariantCulture, "Tricks points: {0} ({1})",
+            (int)Math.Round(round - meldPoints, MidpointRounding.ToEven), tricksWon.GetValueOrDefault(seat)));
+        SetDetail(section, MeldsPointsChild, string.Format(CultureInfo.InvariantCulture, "Melds points: {0} ({1})", meldPoints, melds.Count));
+        SetDetail(section, RoundPointsChild, "Round Points: " + FormatPoints(round));
+        SetDetail(section, GamesWonChild, "Games won: " + gamesWon.GetValueOrDefault(seat).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void SetDetail(SceneObject section, string child, string text)
+    {
+        if (section.Child(child) is not { } detail)
+        {
+            return;
+        }
+
+        if (detail.Label is { } label)
+        {
+            label.Content = text;
+        }
+
+        detail.Active = true;
+    }
+
+    private static void HideSectionSummary(SceneObject section)
+    {
+        foreach (var child in DetailChildren)
+        {
+            if (section.Child(child) is { } detail)
+            {
+                detail.Active = false;
+            }
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Pinochle.Engine;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>Points reach the table here: the caption under the trump marker, the totals and the target.</summary>
+public partial class Gameplay
+{
+    public const string PointsCaption = "Points";
+
+    /// <summary>Bumped at every round end, so scores still on their caption timer never land in a later round.</summary>
+    private int scoringRound;
+
+    /// <summary>A caption given before the trump marker exists (the dealer's nine); shown once the marker is placed.</summary>
+    private string? pendingCaption;
+
+    /// <summary>
+    /// Adds <paramref name="points"/> to seat <paramref name="turn"/>'s game and round totals; with a caption the
+    /// points land after it has been read (2 s). Without one they land at once: the last trick's points must count
+    /// before the turn change that ends the hand.
+    /// </summary>
+    public void UpdateScore(double points, int turn, string? text)
+    {
+        if (gameStatus == GameStatus.Stopped)
+        {
+            return;
+        }
+
+        var content = text is null ? "" : text + " " + FormatPoints(points) + " points";
+        ShowCaption(content);
+        if (text is null)
+        {
+            AddPoints(points, turn, text);
+            return;
+        }
+
+        var round = scoringRound;
+        Wait(2f, () =>
+        {
+            if (round == scoringRound)
+            {
+                AddPoints(points, turn, text);
+            }
+        });
+    }
+
+    /// <summary>Shows a caption that was scored before the trump marker existed.</summary>
+    public void ShowPendingCaption()
+    {
+        if (pendingCaption is { } content)
+        {
+            pendingCaption = null;
+            ShowCaption(content);
+        }
+    }
+
+    private void AddPoints(double points, int turn, string? text)
+    {
+        ScoreCaption()?.FadeTo(0f, 0.3f);
+        scores[turn] = scores.GetValueOrDefault(turn) + points;
+        roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
+        history?.Score(turn, points, text, scores[turn]);
+        if (scores[turn] >= gameModel.ruleFirstTo)
+        {
+            GameOver();
+        }
+
+        switch (turn)
+        {
+            case 0:
+                SetBottomSectionValue(FormatPoints(scores[0]), false, true);
+                break;
+            case 1:
+                SetTopSectionValue(FormatPoints(scores[1]), false, true);
+                break;
+        }
+    }
+
+    /// <summary>Points as the sections show them: a plain number.</summary>
+    public static string FormatPoints(double points) => points.ToString(CultureInfo.InvariantCulture);
+
+    private void ShowCaption(string content)
+    {
+        if (ScoreCaption() is not { Label: { } label } caption)
+        {
+            pendingCaption = content.Length > 0 ? content : null;
+            return;
+        }
+
+        caption.FadeTo(0f, 0f);
+        label.Content = content;
+        caption.FadeTo(1f, 0.4f);
+    }
+
+    private SceneObject? ScoreCaption() => Scene.Find("Trump Card")?.Child(PointsCaption);
+}

@@ -1,0 +1,296 @@
+using System.Numerics;
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>Trick play: legal cards, the user's and the computer's cards entering the trick, ranking, and the draw.</summary>
+public partial class Gameplay
+{
+    /// <summary>The seat's legal cards in hand order; an empty list means any card.</summary>
+    public List<string> GetValidMoves(int index) =>
+        LegalCards.GetValidMoves(playersCards[index], stockpileBack.Count, LedCard(), trumpCardValue);
+
+    /// <summary>Greys the cards of the seat's hand that may not be played.</summary>
+    public void UpdatePossibleMoves(int index)
+    {
+        var playable = PlayableCards(index);
+        foreach (var card in playersCards[index])
+        {
+            FindCard(card)!.Sprite!.Colour = playable.Contains(card) ? Colour.White : Palette.IllegalGrey;
+        }
+    }
+
+    /// <summary>The user tries to play <paramref name="card"/>; a press that breaks a rule is ignored.</summary>
+    public void CardClicked(string card)
+    {
+        if (gameStatus == GameStatus.Stopped
+            || localGameStatus == GameStatus.Animating
+            || localGameStatus == GameStatus.Melding
+            || currentTurnIndex != 0
+            || stockpileBack.Contains(card)
+            || stockpileFace.Contains(card)
+            || !playersCards[0].Contains(card)
+            || userDiscarded
+            || !PlayableCards(0).Contains(card))
+        {
+            return;
+        }
+
+        userDiscarded = true;
+        SetLocalGameStatus(GameStatus.Animating, "Playing card. Animating");
+        playersMelds[0].Remove(card);
+        CardCenter(card, 0, true, null);
+        AddToTrick(card);
+        var winner = CheckTrickWinner(UserTrickContinuation);
+        if (winner is not null && winner.PlayerId != 0)
+        {
+            Wait(2.2f, () => DrawCardsEachPlayer(null));
+        }
+    }
+
+    /// <summary>A computer seat's chosen card: played as a discard, added to the trick, ranked 0.3 s later.</summary>
+    public void PlayComputerCard(string card)
+    {
+        Action(ComputerMove.DiscardAction, card, 0f, null, null);
+        AddToTrick(card);
+        Wait(0.3f, () =>
+        {
+            var winner = CheckTrickWinner(incomplete =>
+            {
+                if (incomplete)
+                {
+                    ActivateTurn(-1, false, false);
+                }
+            });
+            if (winner is not null && winner.PlayerId != 0)
+            {
+                Wait(2.2f, () => DrawCardsEachPlayer(null));
+            }
+        });
+    }
+
+    /// <summary>The table action for the seat whose turn it is; "discard" puts <paramref name="unwantedCard"/> on the table.</summary>
+    public void Action(string action, string unwantedCard, float speed, Action? callback, string? turn)
+    {
+        _ = speed;
+        _ = turn;
+        if (action != ComputerMove.DiscardAction)
+        {
+            return;
+        }
+
+        var seat = currentTurnIndex;
+        playersMelds[seat].Remove(unwantedCard);
+        CardCenter(unwantedCard, seat, true, callback);
+    }
+
+    /// <summary>
+    /// Ranks the trick once every seat has played; returns the winning card at once, while the cards fly to the
+    /// winner and the points, the winner's turn and the melding window follow on timers. <paramref name="callback"/>
+    /// hears true while the trick is incomplete, false once it has been cleared.
+    /// </summary>
+    public TrickCard? CheckTrickWinner(Action<bool>? callback)
+    {
+        if (trickCards.Count != gameModel.playersNr)
+        {
+            callback?.Invoke(true);
+            return null;
+        }
+
+        var trick = trickCards;
+        var played = trick.Select(t => (t.PlayerId, t.Card)).ToList();
+        foreach (var t in trick)
+        {
+            t.Score = CardGetScore(t.Card);
+        }
+
+        StableSort.Sort(trick, SortTrickCards);
+        var winner = trick[0];
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            totalTricks[seat] = totalTricks.GetValueOrDefault(seat) + 1;
+        }
+
+        tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
+        history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
+
+        Wait(1.0f, () =>
+        {
+            foreach (var t in trick)
+            {
+                CardFlip(FindCard(t.Card)!, Deck.BackValue, 0f, 0.5f);
+            }
+
+            Wait(0.4f, () => FlyTrickToWinner(trick, winner.PlayerId));
+            Wait(1.0f, () =>
+            {
+                lastTrickWinner = winner.PlayerId;
+                UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
+                trickCards = [];
+                ActivateTurn(winner.PlayerId, false, false);
+                if (winner.PlayerId == 0 && stockpileBack.Count > 0)
+                {
+                    ShowMelds();
+                }
+
+                callback?.Invoke(false);
+            });
+        });
+        return winner;
+    }
+
+    /// <summary>Trick strength of a card in the current trick.</summary>
+    public float CardGetScore(string card) => TrickStrength.CardGetScore(card, trumpCardValue, LedCard() ?? card);
+
+    public int GetTrickScore(IEnumerable<TrickCard> cards) => TrickStrength.GetTrickScore(cards.Select(t => t.Card));
+
+    public static int SortTrickCards(TrickCard a, TrickCard b) => a.Score > b.Score ? -1 : 1;
+
+    /// <summary>Draw order: the last trick's winner first.</summary>
+    public int SortByTrickWinner(int a, int b) => a == lastTrickWinner ? -1 : 1;
+
+    /// <summary>Every seat draws from the stock after a trick, the winner first; the last draw hands out the turn-up too.</summary>
+    public void DrawCardsEachPlayer(Action? callback)
+    {
+        // A game can end in the middle of a hand (a total reached the target) while a draw was still due.
+        if (gameStatus == GameStatus.Stopped)
+        {
+            return;
+        }
+
+        SetLocalGameStatus(GameStatus.Animating, "Drawing cards. Animating");
+        RemoveMeldTiles();
+        var order = Enumerable.Range(0, gameModel.playersNr).ToList();
+        StableSort.Sort(order, SortByTrickWinner);
+
+        if (stockpileBack.Count >= 2)
+        {
+            void DealAndFinish()
+            {
+                for (var k = 0; k < order.Count; k++)
+                {
+                    DrawOne(order[k], k * 0.4f, null);
+                }
+
+                Wait(1.2f, () => FinishDraw(callback));
+            }
+
+            if (order[0] != 0)
+            {
+                DecideComputerMelding(order[0], DealAndFinish);
+            }
+            else
+            {
+                DealAndFinish();
+            }
+
+            return;
+        }
+
+        if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
+        {
+            DrawOne(order[0], 0.4f, null);
+            var trump = trumpCardValue;
+            stockpileFace.Remove(trump);
+            DrawOne(order[1], 0.5f, trump);
+            Wait(1.2f, () =>
+            {
+                SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
+                AfterDraw(callback);
+            });
+            for (var seat = 0; seat < gameModel.playersNr; seat++)
+            {
+                playersMelds[seat].Clear();
+                CardPlayersArrange(seat, 0f);
+            }
+
+            UpdateScore(10, lastTrickWinner, "Winner of the last trick");
+            return;
+        }
+
+        SetLocalGameStatus(GameStatus.Playing, "No cards to draw. Playing");
+        callback?.Invoke();
+    }
+
+    private void UserTrickContinuation(bool incomplete)
+    {
+        if (incomplete)
+        {
+            ActivateTurn(-1, false, true);
+            Wait(0.3f, () =>
+            {
+                if (localGameStatus == GameStatus.Animating)
+                {
+                    SetLocalGameStatus(GameStatus.Playing, "Trick card moved to center. Playing");
+                }
+            });
+            return;
+        }
+
+        if (localGameStatus == GameStatus.Animating)
+        {
+            SetLocalGameStatus(GameStatus.Playing, "Trick winner animation over. Playing");
+        }
+    }
+
+    private void AddToTrick(string card)
+    {
+        trickCards.Add(new TrickCard(currentTurnIndex, card));
+        history?.Play(currentTurnIndex, card);
+    }
+
+    private void DrawOne(int seat, float delay, string? card)
+    {
+        var code = card ?? stockpileBack[^1];
+        CardDeal(seat, delay, code, null);
+        history?.Draw(seat, code);
+    }
+
+    private void FinishDraw(Action? callback)
+    {
+        if (localGameStatus == GameStatus.Animating)
+        {
+            SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
+        }
+
+        AfterDraw(callback);
+    }
+
+    /// <summary>The draw's continuation; when there is none and the user holds the turn, the user may play again.</summary>
+    private void AfterDraw(Action? callback)
+    {
+        if (callback is not null)
+        {
+            callback();
+            return;
+        }
+
+        if (currentTurnIndex == 0 && gameStatus == GameStatus.Playing)
+        {
+            UserTurnStarted?.Invoke();
+        }
+    }
+
+    /// <summary>The trick's cards, face down, fly to the winner's side: beside the top section or above the user's.</summary>
+    private void FlyTrickToWinner(List<TrickCard> trick, int winner)
+    {
+        var target = winner == 0
+            ? bottomUserSection.LocalPosition + new Vector3(0f, 0.8f, 0f)
+            : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f);
+        foreach (var t in trick)
+        {
+            var card = FindCard(t.Card)!;
+            card.MoveTo(target with { Z = 0f }, 0.3f);
+            card.ScaleTo(0.3f, 0.3f);
+            card.RotateTo(Jitter(), 0.3f);
+        }
+    }
+
+    private string? LedCard() => trickCards.Count > 0 ? trickCards[0].Card : null;
+
+    private List<string> PlayableCards(int index) =>
+        LegalCards.GetPlayableCards(playersCards[index], stockpileBack.Count, LedCard(), trumpCardValue);
+}

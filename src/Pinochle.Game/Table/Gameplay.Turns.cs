@@ -1,0 +1,134 @@
+using Pinochle.Engine;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>Turns: the mark on the seat whose turn it is, the computer's move, the user's input and the online turn timer.</summary>
+public partial class Gameplay
+{
+    public const string TurnTimerName = "TurnTimer";
+
+    /// <summary>Seat 0 has the turn and may play a card now; a driver answers through <see cref="CardClicked"/>.</summary>
+    public event Action? UserTurnStarted;
+
+    /// <summary>Gives the turn to seat <paramref name="index"/> (−1: the next seat). <paramref name="skipTurn"/> only moves the
+    /// mark; <paramref name="quickTurn"/> starts a computer move without its pause.</summary>
+    public void ActivateTurn(int index, bool skipTurn, bool quickTurn)
+    {
+        DeactivateTurn();
+        if (gameModel.playersNr == 2 && playersCards[0].Count + playersCards[1].Count == 0)
+        {
+            GameOver();
+        }
+
+        if (index == -1)
+        {
+            index = NextSeat(currentTurnIndex);
+        }
+
+        if (gameStatus == GameStatus.Stopped || lastRound >= gameModel.playersNr)
+        {
+            return;
+        }
+
+        currentTurnIndex = index;
+        if (SeatSection(index) is not { } section)
+        {
+            return;
+        }
+
+        MarkSection(section, Palette.TurnOrange, Colour.White, Palette.PictureTurnTint);
+        if (skipTurn)
+        {
+            return;
+        }
+
+        if (index != 0)
+        {
+            if (gameModel.multiplayer)
+            {
+                return;
+            }
+
+            HideHelper();
+            Wait(quickTurn || stockpileBack.Count == 0 ? 0f : 2f, DecideComputeMove);
+            return;
+        }
+
+        UpdatePossibleMoves(0);
+        if (gameModel.multiplayer)
+        {
+            Scene.Scheduler.Repeat(TurnTimerName, 1, 1, TurnTimer);
+        }
+
+        UserTurnStarted?.Invoke();
+    }
+
+    /// <summary>Takes the mark off the seat whose turn it was; for the user also the meld tiles and the greying.</summary>
+    public void DeactivateTurn()
+    {
+        userDiscarded = false;
+        if (SeatSection(currentTurnIndex) is not { } section)
+        {
+            return;
+        }
+
+        MarkSection(section, Colour.White, Palette.ScoreBlue, Colour.White);
+        if (currentTurnIndex != 0)
+        {
+            return;
+        }
+
+        RemoveMeldTiles();
+        foreach (var card in playersCards[0])
+        {
+            FindCard(card)!.Sprite!.Colour = Colour.White;
+        }
+    }
+
+    /// <summary>One second of the online turn timer: "3", "2", "1", then the turn is taken away.</summary>
+    public void TurnTimer()
+    {
+        var time = bottomUserSection.Child("Time")!.Label!;
+        if (secondsLeft < 5)
+        {
+            secondsLeft++;
+            time.Content = secondsLeft is >= 3 and <= 5 ? (6 - secondsLeft).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            return;
+        }
+
+        Scene.Scheduler.Cancel(TurnTimerName);
+        buttonCheckmark.Active = false;
+        secondsLeft = 0;
+        if (playersCards[0].Count == 4)
+        {
+            CardClicked(playersCards[0][^1]);
+        }
+        else
+        {
+            Firestore.SendSFSAction("pass", "");
+            ActivateTurn(-1, true, false);
+        }
+
+        time.Content = "";
+    }
+
+    /// <summary>Shrinks the two hint marks away.</summary>
+    public void HideHelper()
+    {
+        helper1GO.ScaleTo(0f, 0.1f);
+        helper2GO.ScaleTo(0f, 0.1f);
+    }
+
+    private int NextSeat(int seat) => seat + 1 >= gameModel.playersNr ? 0 : seat + 1;
+
+    /// <summary>Colours the ring and the score pill; the picture only takes a warm tint so the face stays recognisable.</summary>
+    private static void MarkSection(SceneObject section, Colour mark, Colour text, Colour picture)
+    {
+        section.Child("Value Background")?.ColourTo(mark, 0.3f);
+        section.Child("Value")?.ColourTo(text, 0.3f);
+        section.Child("Ring")?.ColourTo(mark, 0.3f);
+        section.ColourTo(picture, 0.3f);
+    }
+}

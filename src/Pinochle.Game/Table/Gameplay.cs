@@ -1,0 +1,427 @@
+using System.Globalization;
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Data;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table.History;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>
+/// The table controller of the "Gameplay" screen, on "Main Camera": the shoe, the stock and the turn-up, the
+/// hands and melds, the trick, the scores and the two statuses that gate the user's presses.
+/// </summary>
+public partial class Gameplay : Behaviour
+{
+    /// <summary>The face table by face name ("S9", "back"); handed to each new deck.</summary>
+    public Dictionary<string, Image> faces = [];
+    public SceneObject gameOverGO = null!;
+
+    /// <summary>The shoe of the current round.</summary>
+    public Deck deck = null!;
+
+    /// <summary>The 48 card objects by code; made for the first deal and reused by every later round.</summary>
+    public readonly Dictionary<string, SceneObject> cardsObj = [];
+
+    /// <summary>The stock, face down; the last element is its top.</summary>
+    public List<string> stockpileBack = [];
+
+    /// <summary>The center pile: the turn-up first, then every card moved to the table.</summary>
+    public List<string> stockpileFace = [];
+    public List<TrickCard> trickCards = [];
+    public List<List<string>> playersCards = NewSeatLists<string>();
+    public List<List<string>> playersMelds = NewSeatLists<string>();
+    public List<List<MeldObj>> playersAllMelds = NewSeatLists<MeldObj>();
+
+    public Vector3 stockpileFacePosition = new(0f, 2.25f, 0f);
+    public Vector3 stockpileBackPosition = new(-1f, 1.75f, 0f);
+    public Vector3 stockpileTrickPosition = new(0f, -0.3f, 0f);
+
+    public SceneObject topUserSection = null!;
+    public SceneObject leftUserSection = null!;
+    public SceneObject rightUserSection = null!;
+    public SceneObject bottomUserSection = null!;
+    public SceneObject buttonKnock = null!;
+    public SceneObject buttonCheckmark = null!;
+    public SceneObject buttonBack = null!;
+    public SceneObject buttonNextRound = null!;
+    public SceneObject buttonNextGame = null!;
+    public SceneObject helper1GO = null!;
+    public SceneObject helper2GO = null!;
+    public SceneObject endGameStatus = null!;
+    public SceneObject endGameSubtitle = null!;
+    public SceneObject trophy = null!;
+    public SceneObject awardGO = null!;
+    public SceneObject gamesPanel = null!;
+    public SceneObject statsTitle = null!;
+    public SceneObject stats1 = null!;
+    public SceneObject stats2 = null!;
+    public SceneObject stats3 = null!;
+    public SceneObject stats4 = null!;
+
+    public string gameStatus = GameStatus.Stopped;
+    public string localGameStatus = GameStatus.Dealing;
+    public GameModel gameModel = new();
+
+    public int currentTurnIndex = -1;
+    public int initialTurnIndex = -1;
+    public int lastRound = -1;
+    public int lastTrickWinner = -1;
+    public bool isRound;
+
+    public Dictionary<int, double> scores = [];
+    public Dictionary<int, double> roundScores = [];
+    public Dictionary<int, int> gamesWon = [];
+    public Dictionary<int, int> totalTricks = [];
+    public Dictionary<int, int> tricksWon = [];
+
+    /// <summary>The computer players available for seating.</summary>
+    public List<AccountUser> bots = [];
+    public bool userDiscarded;
+
+    /// <summary>Statistics of the current round.</summary>
+    public Stats currentGameStats = new();
+    public bool blockClicks;
+
+    /// <summary>Online game: the turn-up announced by the server, taken instead of the top of the stock.</summary>
+    public string? firstFaceCard;
+    public bool sentPlayAgain;
+
+    /// <summary>Ticks of the online turn timer.</summary>
+    public int secondsLeft;
+
+    /// <summary>The code of the trump turn-up; empty from each round end until the next turn-up.</summary>
+    public string trumpCardValue = "";
+
+    /// <summary>Where the table's events are written as they happen, when a hand history is kept.</summary>
+    public IHandHistory? history;
+
+    /// <summary>Games since the screen was created and hands of the current game, for the hand history.</summary>
+    private int gameNumber;
+    private int handNumber;
+
+    private Random Random => Scene.Engine.Random;
+
+    /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
+    public override void Start()
+    {
+        faces = Deck.LoadFaces(Scene.Engine.Images);
+        SceneObject Find(string name) => Scene.FindRequired(name);
+        trophy = Find("Trophy");
+        gameOverGO = Find("Popup Game Over");
+        topUserSection = Find("Top User Section");
+        leftUserSection = Find("Left User Section");
+        rightUserSection = Find("Right User Section");
+        bottomUserSection = Find("Bottom User Section");
+        buttonKnock = Find("Button Knock");
+        buttonCheckmark = Find("Button Checkmark");
+        buttonBack = Find("Button Back");
+        buttonNextRound = Find("Button Next Round");
+        buttonNextGame = Find("Button Next Game");
+        helper1GO = Find("Helper 1");
+        helper2GO = Find("Helper 2");
+        endGameStatus = Find("End Game Status");
+        endGameSubtitle = Find("End Game Subtitle");
+        awardGO = Find("Award");
+        statsTitle = Find("Stats Title");
+        stats1 = Find("Stats 1");
+        stats2 = Find("Stats 2");
+        stats3 = Find("Stats 3");
+        stats4 = Find("Stats 4");
+        gamesPanel = Find("Rules Panel");
+
+        helper1GO.LocalPosition = new Vector3(0f, stockpileBackPosition.Y + 1f, stockpileBackPosition.Z);
+        helper2GO.LocalPosition = new Vector3(0f, -2.5f, 0f);
+        endGameStatus.LocalPosition = new Vector3(0f, 4f, 0f);
+        endGameSubtitle.LocalPosition = new Vector3(0f, 3.5f, 0f);
+        Find("Button Help").LocalPosition = new Vector3(-2f, 4.25f, 0f);
+        Find("Button Stop").LocalPosition = new Vector3(-2f, 4.7f, 0f);
+
+        gamesWon = new Dictionary<int, int> { [0] = 0, [1] = 0 };
+        StartGame(false, false);
+        Scene.Scheduler.Repeat("CheckLives", 10, 10, Firestore.CheckLives);
+        if (!Firestore.AdLoaded())
+        {
+            Firestore.RequestInterstitial(true);
+        }
+    }
+
+    /// <summary>The multiplayer client's events are handled once a frame.</summary>
+    public override void Step(float deltaSeconds) => Firestore.UpdateSFS();
+
+    /// <summary>Starts a new game (<paramref name="round"/> false) or the next round of this one; <paramref name="skip"/>
+    /// leaves out the sections' intro and the card layout, which the caller then handles.</summary>
+    public void StartGame(bool skip, bool round)
+    {
+        gameStatus = GameStatus.Playing;
+        Account.playGameModel ??= RulePreferences.ToGameModel(Scene.Engine.Preferences);
+        gameModel = Account.playGameModel;
+
+        if (gameModel.multiplayer)
+        {
+            sentPlayAgain = false;
+            firstFaceCard = null;
+            currentTurnIndex = GetTurnFromString(gameModel.turn);
+        }
+        else
+        {
+            // The last seat never starts the first round: with two players the user always does.
+            currentTurnIndex = initialTurnIndex == -1
+                ? Random.Next(0, Math.Max(1, gameModel.playersNr - 1))
+                : initialTurnIndex + 1 >= gameModel.playersNr ? 0 : initialTurnIndex + 1;
+            initialTurnIndex = currentTurnIndex;
+        }
+
+        lastRound = -1;
+        deck = new Deck(faces, Random);
+        if (gameModel.multiplayer)
+        {
+            deck.deck = [.. gameModel.deck ?? []];
+            foreach (var section in AllSections())
+            {
+                section.Child("Online")!.Active = false;
+            }
+        }
+        else
+        {
+            deck.Generate(2, 7);
+        }
+
+        stockpileBack = [];
+        trickCards = [];
+        stockpileFace = [];
+        playersCards = NewSeatLists<string>();
+        playersMelds = NewSeatLists<string>();
+        playersAllMelds = NewSeatLists<MeldObj>();
+
+        foreach (var section in AllSections())
+        {
+            section.Child("Knocked")!.Active = false;
+        }
+
+        trophy.ScaleTo(0f, 0.2f, ease: Ease.InSine);
+        awardGO.ScaleTo(0f, 0.2f, ease: Ease.InSine);
+        endGameStatus.FadeTo(0f, 0.1f);
+        endGameSubtitle.FadeTo(0f, 0.1f);
+
+        handNumber++;
+        if (!round)
+        {
+            gameNumber++;
+            handNumber = 1;
+            scores = [];
+            roundScores = [];
+            tricksWon = [];
+            totalTricks = [];
+            for (var seat = 0; seat < gameModel.playersNr; seat++)
+            {
+                scores[seat] = 0;
+                roundScores[seat] = 0;
+                tricksWon[seat] = 0;
+                totalTricks[seat] = 0;
+            }
+
+            ShowStartingScores();
+            if (Account.user is { } user)
+            {
+                user.coins -= gameModel.coins;
+                Firestore.UpdateUserNewGame(-gameModel.coins);
+            }
+        }
+
+        // After the fee: the lives written with the new game are those before this hand's life.
+        if (Account.user is { } player)
+        {
+            player.lives -= gameModel.lives;
+        }
+
+        ShowBeforeGame(3, skip);
+        currentGameStats = new Stats();
+    }
+
+    /// <summary>Seats the players and brings the seat sections to their places, with their intro unless <paramref name="skip"/>.</summary>
+    public void ShowBeforeGame(float duration, bool skip)
+    {
+        foreach (var section in AllSections())
+        {
+            section.Child("Time")!.Label!.Content = "";
+        }
+
+        var seated = new AccountUser[4];
+        if (gameModel.multiplayer)
+        {
+            var players = gameModel.playersMP;
+            seated[1] = players.Count > 1 ? players[1] : new AccountUser();
+            seated[2] = players.Count > 2 ? players[2] : new AccountUser();
+            seated[3] = players.Count > 3 ? players[3] : new AccountUser();
+        }
+        else
+        {
+            bots = ComputerRoster.GetBots(3, Settings.BotPortraitHost);
+            var indexes = Enumerable.Range(0, bots.Count).ToList();
+            deck.Shuffle(indexes);
+            for (var seat = 1; seat <= 3; seat++)
+            {
+                seated[seat] = bots[indexes[seat - 1]];
+            }
+        }
+
+        if (skip)
+        {
+            duration = 0f;
+        }
+
+        var players2 = gameModel.playersNr;
+        leftUserSection.Active = players2 >= 3;
+        rightUserSection.Active = players2 >= 3;
+        topUserSection.Active = players2 != 3;
+        if (players2 == 2)
+        {
+            SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
+        }
+        else
+        {
+            SeatSectionIn(leftUserSection, seated[1], 1, new Vector3(-1.2f, 1.5f, 0f), new Vector3(-1.5f, 2.8f, 0f), duration, skip, null);
+            var right = players2 == 3 ? 2 : 3;
+            SeatSectionIn(rightUserSection, seated[right], right, new Vector3(1.2f, 1.5f, 0f), new Vector3(1.5f, 2.8f, 0f), duration,
+                skip && players2 != 3, null);
+            if (players2 == 4)
+            {
+                SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
+            }
+        }
+
+        var userFinal = Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth) < 2
+            ? new Vector3(-2.1f, -2.3f, 0f)
+            : new Vector3(-1.8f, -2.3f, 0f);
+        SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, new Vector3(0f, -3f, 0f), userFinal, duration, skip,
+            skip ? null : StartGameAnimationIn);
+    }
+
+    /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
+    public void DealCards()
+    {
+        var revealDelay = 0.1f;
+        if (gameModel.playersNr == 2)
+        {
+            var other = currentTurnIndex == 0 ? 1 : 0;
+            var delay = 0f;
+            for (var packet = 0; packet < 3; packet++)
+            {
+                foreach (var seat in new[] { currentTurnIndex, other })
+                {
+                    for (var c = 0; c < 4; c++)
+                    {
+                        CardDeal(seat, delay, null, null);
+                        delay += 0.1f;
+                    }
+                }
+            }
+
+            revealDelay = 2.5f;
+        }
+
+        SetLocalGameStatus(GameStatus.Dealing, "Dealing cards. Animating");
+        CardReveal(revealDelay, TurnUpLanded, gameModel.multiplayer ? firstFaceCard : null);
+        history?.Deal(gameNumber, handNumber, currentTurnIndex,
+            [.. playersCards.Take(Math.Min(2, gameModel.playersNr)).Select(hand => (IReadOnlyList<string>)[.. hand])],
+            [.. stockpileBack], stockpileFace[^1]);
+    }
+
+    /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
+    public int GetTurnFromString(string? theTurn) => gameModel.playersMP.FindIndex(player => player.uid == theTurn && theTurn is not null);
+
+    /// <summary>Sets the local status and logs what the table is doing.</summary>
+    public void SetLocalGameStatus(string status, string status2)
+    {
+        localGameStatus = status;
+        Scene.Log.LogInformation("{Status}", status2);
+    }
+
+    private void TurnUpLanded() => Wait(0.3f, () =>
+    {
+        foreach (var code in stockpileBack)
+        {
+            var card = FindCard(code)!;
+            card.RotateTo(90f, 0.3f);
+            card.MoveXTo(0f, 0.3f);
+        }
+
+        trumpCardValue = stockpileFace[^1];
+        // The hands were fanned before the trump was known; show the trumps first from the start.
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            CardPlayersArrange(seat, 0f);
+        }
+
+        Wait(1f, () =>
+        {
+            ShowTrump();
+            SetLocalGameStatus(GameStatus.Playing, "Cards dealt. Playing");
+        });
+        ActivateTurn(currentTurnIndex, false, false);
+        if (CardHelpers.IsRank(trumpCardValue, CardHelpers.Nine))
+        {
+            UpdateScore(10, Math.Max(0, currentTurnIndex - 1), "Dealer flipped 9:");
+        }
+    });
+
+    /// <summary>One section's intro (name, picture, growing in) unless <paramref name="skip"/>, then its way to the final point at scale 62.</summary>
+    private void SeatSectionIn(SceneObject section, AccountUser player, int seat, Vector3 introPoint, Vector3 finalPoint, float duration, bool skip,
+        System.Action? landed)
+    {
+        if (!skip)
+        {
+            section.Active = true;
+            var name = player.name ?? "";
+            SetSectionValue(section, name, true, false);
+            section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+            section.UniformScale = 0f;
+            section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
+            section.MoveTo(introPoint, 0.2f);
+            LoadPicture(player.picture, section, 100, 100);
+        }
+
+        section.MoveTo(finalPoint, 0.3f, duration);
+        section.ScaleTo(62f, 0.3f, duration, onComplete: () =>
+        {
+            if (!skip)
+            {
+                SetSectionValue(section, FormatScore(scores.GetValueOrDefault(seat)), false, false);
+                landed?.Invoke();
+            }
+        });
+    }
+
+    /// <summary>Zero scores on the sections of a new game; at two seats the opponent's is the top section.</summary>
+    private void ShowStartingScores()
+    {
+        SetBottomSectionValue(FormatScore(scores[0]), false, false);
+        if (gameModel.playersNr == 2)
+        {
+            SetTopSectionValue(FormatScore(scores[1]), false, false);
+            return;
+        }
+
+        SetLeftSectionValue(FormatScore(scores[1]), false);
+        if (gameModel.playersNr > 2)
+        {
+            SetTopSectionValue(FormatScore(scores.GetValueOrDefault(2)), false, false);
+        }
+
+        if (gameModel.playersNr > 3)
+        {
+            SetRightSectionValue(FormatScore(scores[3]), false);
+        }
+    }
+
+    private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
+
+    private static string FormatScore(double score) => score.ToString(CultureInfo.InvariantCulture);
+
+    private static List<List<T>> NewSeatLists<T>() => [[], [], [], []];
+}

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pinochle.Game.Table.History;
+
+/// <summary>
+/// Writes the hand history as JSON lines, one object per event. Every line is flushed to the stream at once,
+/// so a run that dies mid-hand keeps everything it wrote up to that moment.
+/// </summary>
+public sealed class JsonLinesHandHistory : IHandHistory, IDisposable
+{
+    private readonly Stream output;
+    private readonly Func<double> clock;
+    private readonly Utf8JsonWriter json;
+    private readonly bool ownsOutput;
+
+    /// <param name="clock">the table clock in seconds since the screen was created</param>
+    public JsonLinesHandHistory(Stream output, Func<double> clock, bool ownsOutput = false)
+    {
+        this.output = output;
+        this.clock = clock;
+        this.ownsOutput = ownsOutput;
+        json = new Utf8JsonWriter(output);
+    }
+
+    /// <summary>Creates (or replaces) the trace file at <paramref name="path"/>.</summary>
+    public static JsonLinesHandHistory Create(string path, Func<double> clock)
+    {
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(directory))
+            Directory.CreateDirectory(directory);
+        var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        return new JsonLinesHandHistory(file, clock, ownsOutput: true);
+    }
+
+    public void Deal(int game, int hand, int starter, IReadOnlyList<IReadOnlyList<string>> hands,
+        IReadOnlyList<string> stock, string turnup)
+    {
+        Begin("deal");
+        json.WriteNumber("game", game);
+        json.WriteNumber("hand", hand);
+        json.WriteNumber("starter", starter);
+        json.WriteStartArray("hands");
+        foreach (var seatHand in hands)
+            WriteCodes(seatHand);
+        json.WriteEndArray();
+        json.WritePropertyName("stock");
+        WriteCodes(stock);
+        json.WriteString("turnup", turnup);
+        End();
+    }
+
+    public void Play(int seat, string card)
+    {
+        Begin("play");
+        json.WriteNumber("seat", seat);
+        json.WriteString("card", card);
+        End();
+    }
+
+    public void Trick(IReadOnlyList<(int Seat, string Card)> cards, int winner, int points)
+    {
+        Begin("trick");
+        json.WriteStartArray("cards");
+        foreach (var (seat, card) in cards)
+        {
+            json.WriteStartArray();
+            json.WriteNumberValue(seat);
+            json.WriteStringValue(card);
+            json.WriteEndArray();
+        }
+        json.WriteEndArray();
+        json.WriteNumber("winner", winner);
+        json.WriteNumber("points", points);
+        End();
+    }
+
+    public void Meld(int seat, string meld, IReadOnlyList<string> cards, int score)
+    {
+        Begin("meld");
+        json.WriteNumber("seat", seat);
+        json.WriteString("meld", meld);
+        json.WritePropertyName("cards");
+        WriteCodes(cards);
+        json.WriteNumber("score", score);
+        End();
+    }
+
+    public void Dix(int seat, string nine, string old)
+    {
+        Begin("dix");
+        json.WriteNumber("seat", seat);
+        json.WriteString("nine", nine);
+        json.WriteString("old", old);
+        End();
+    }
+
+    public void Draw(int seat, string card)
+    {
+        Begin("draw");
+        json.WriteNumber("seat", seat);
+        json.WriteString("card", card);
+        End();
+    }
+
+    public void Score(int seat, double points, string? text, double total)
+    {
+        Begin("score");
+        json.WriteNumber("seat", seat);
+        json.WriteNumber("points", points);
+        json.WriteString("text", text);
+        json.WriteNumber("total", total);
+        End();
+    }
+
+    public void Level(int seat, string level)
+    {
+        Begin("level");
+        json.WriteNumber("seat", seat);
+        json.WriteString("level", level);
+        End();
+    }
+
+    public void RoundEnd(IReadOnlyList<double> scores, int leader, string status, bool isRound)
+    {
+        Begin("roundend");
+        json.WriteStartArray("scores");
+        foreach (var score in scores)
+            json.WriteNumberValue(score);
+        json.WriteEndArray();
+        json.WriteNumber("leader", leader);
+        json.WriteString("status", status);
+        json.WriteBoolean("isRound", isRound);
+        End();
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        if (ownsOutput)
+            output.Dispose();
+    }
+
+    private void Begin(string eventName)
+    {
+        json.WriteStartObject();
+        // Three decimals always, so lines line up and a reader never meets exponent notation.
+        Span<byte> digits = stackalloc byte[32];
+        clock().TryFormat(digits, out var length, "F3", CultureInfo.InvariantCulture);
+        json.WritePropertyName("t");
+        json.WriteRawValue(digits[..length], skipInputValidation: true);
+        json.WriteString("event", eventName);
+    }
+
+    private void End()
+    {
+        json.WriteEndObject();
+        json.Flush();
+        json.Reset();
+        output.WriteByte((byte)'\n');
+        output.Flush();
+    }
+
+    private void WriteCodes(IReadOnlyList<string> codes)
+    {
+        json.WriteStartArray();
+        foreach (var code in codes)
+            json.WriteStringValue(code);
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+using Pinochle.Engine;
+using Pinochle.Game.Data;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>The game record the new-game options stored in the preferences describe.</summary>
+public static class RulePreferences
+{
+    public const string PlayersKey = "rulePlayers";
+    public const string FirstToKey = "ruleFirstTo";
+    public const string WinBonusKey = "ruleWinBonus";
+    public const string FeeKey = "ruleFee";
+
+    /// <summary>Players 2, first to 1000, no win bonus, one life and a fee of 1000 unless stored otherwise; one
+    /// value that is not an integer makes the whole record the default.</summary>
+    public static GameModel ToGameModel(Preferences preferences)
+    {
+        int Read(string key, int fallback) => preferences.HasKey(key)
+            ? int.Parse(preferences.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture)
+            : fallback;
+
+        try
+        {
+            return Make(Read(PlayersKey, 2), Read(FirstToKey, 1000), Read(WinBonusKey, 0), Read(FeeKey, 1000));
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return Make(2, 1000, 0, 1000);
+        }
+    }
+
+    private static GameModel Make(int players, int firstTo, int winBonus, int fee) => new()
+    {
+        playersNr = players,
+        ruleFirstTo = firstTo,
+        RuleWinBonus = winBonus,
+        lives = 1,
+        coins = fee,
+    };
+}

@@ -1,0 +1,58 @@
+using Pinochle.Game.Cards;
+
+namespace Pinochle.Game.Table.Rules;
+
+/// <summary>Ranking the cards of a trick: trump over the led suit over the rest, the led card winning a tie of faces.</summary>
+public static class TrickStrength
+{
+    /// <summary>
+    /// Rank value (ace 14, ten 13.5, king 13, queen 12, jack 11, nine 9), +20 for trump, +10 for the led suit and
+    /// +0.1 for the led card itself, so a led card never ties with another.
+    /// </summary>
+    public static float CardGetScore(string card, string? trumpCard, string ledCard)
+    {
+        var score = (float)CardHelpers.RankValue(card);
+        if (!string.IsNullOrEmpty(trumpCard) && CardHelpers.SameSuit(card, trumpCard))
+        {
+            score += 20;
+        }
+
+        if (CardHelpers.SameSuit(card, ledCard))
+        {
+            score += 10;
+        }
+
+        if (card == ledCard)
+        {
+            score += 0.1f;
+        }
+
+        return score;
+    }
+
+    /// <summary>Whether the card takes a trick led by <paramref name="ledCard"/>: a higher card of its suit, or a trump on a non-trump lead.</summary>
+    public static bool Beats(string card, string ledCard, string? trumpCard) =>
+        CardGetScore(card, trumpCard, ledCard) > CardGetScore(ledCard, trumpCard, ledCard);
+
+    /// <summary>The position in play order of the trick's winner; of equal strengths the earlier card wins.</summary>
+    public static int GetWinnerIndex(IReadOnlyList<string> cardsInPlayOrder, string? trumpCard)
+    {
+        var ledCard = cardsInPlayOrder[0];
+        var winner = 0;
+        var best = CardGetScore(ledCard, trumpCard, ledCard);
+        for (var i = 1; i < cardsInPlayOrder.Count; i++)
+        {
+            var score = CardGetScore(cardsInPlayOrder[i], trumpCard, ledCard);
+            if (score > best)
+            {
+                winner = i;
+                best = score;
+            }
+        }
+
+        return winner;
+    }
+
+    /// <summary>The trick's counting points (ace 11, ten 10, king 4, queen 3, jack 2).</summary>
+    public static int GetTrickScore(IEnumerable<string> cards) => cards.Sum(CardHelpers.GetCardScore);
+}

@@ -1,0 +1,58 @@
+using Pinochle.Game.Table.History;
+
+namespace Pinochle.Game.Tests.Scoring;
+
+/// <summary>Keeps the table's events in the order they happened.</summary>
+internal sealed class RecordingHistory : IHandHistory
+{
+    public List<string> Events { get; } = [];
+
+    public List<(int Seat, double Points, string? Text, double Total)> Scores { get; } = [];
+
+    public List<int> TrickPoints { get; } = [];
+
+    public List<(IReadOnlyList<double> Scores, int Leader, string Status, bool IsRound)> RoundEnds { get; } = [];
+
+    public List<(int Seat, string Nine, string Old)> Dixes { get; } = [];
+
+    public List<(int Seat, string Meld)> Melds { get; } = [];
+
+    public void Deal(int game, int hand, int starter, IReadOnlyList<IReadOnlyList<string>> hands, IReadOnlyList<string> stock, string turnup) =>
+        Events.Add("deal");
+
+    public void Play(int seat, string card) => Events.Add("play");
+
+    public void Trick(IReadOnlyList<(int Seat, string Card)> cards, int winner, int points)
+    {
+        Events.Add("trick");
+        TrickPoints.Add(points);
+    }
+
+    public void Meld(int seat, string meld, IReadOnlyList<string> cards, int score)
+    {
+        Events.Add("meld");
+        Melds.Add((seat, meld));
+    }
+
+    public void Dix(int seat, string nine, string old)
+    {
+        Events.Add("dix");
+        Dixes.Add((seat, nine, old));
+    }
+
+    public void Draw(int seat, string card) => Events.Add("draw");
+
+    public void Score(int seat, double points, string? text, double total)
+    {
+        Events.Add("score");
+        Scores.Add((seat, points, text, total));
+    }
+
+    public void Level(int seat, string level) => Events.Add("level");
+
+    public void RoundEnd(IReadOnlyList<double> scores, int leader, string status, bool isRound)
+    {
+        Events.Add("roundend");
+        RoundEnds.Add((scores, leader, status, isRound));
+    }
+}

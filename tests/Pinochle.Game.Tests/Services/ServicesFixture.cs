@@ -1,0 +1,53 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using Pinochle.Engine;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Tests.Services;
+
+/// <summary>The hub started on real embedded parts: preferences in a temporary folder, the in-memory documents
+/// and web API, a clock the test sets.</summary>
+public sealed class ServicesFixture : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-services-").FullName;
+
+    public ServicesFixture()
+    {
+        Preferences = new Preferences(Path.Combine(folder, "preferences.json"), NullLogger.Instance);
+        Dependencies = new ServiceDependencies
+        {
+            Preferences = Preferences,
+            Log = Log,
+            Random = new Random(5),
+            UnixSeconds = () => Now,
+        };
+        Firestore.Configure(Dependencies);
+    }
+
+    public long Now { get; set; } = 1_700_000_000;
+
+    public Preferences Preferences { get; }
+
+    public RecordingLog Log { get; } = new();
+
+    public ServiceDependencies Dependencies { get; }
+
+    public IReadOnlyDictionary<string, object?>? UserDocument(string uid) => Dependencies.Documents.Read("users", uid);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>Keeps what was logged, so a test can tell that nothing went wrong.</summary>
+    public sealed class RecordingLog : ILogger
+    {
+        public List<(LogLevel Level, string Text)> Entries { get; } = [];
+
+        public IEnumerable<string> Errors => Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Text);
+
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
+            Func<TState, Exception?, string> formatter) => Entries.Add((logLevel, formatter(state, exception)));
+    }
+}

@@ -1,0 +1,69 @@
+using Pinochle.Game.Data;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Tests.Services;
+
+public sealed class StatsAndAdvertsTests : IDisposable
+{
+    private readonly ServicesFixture hub = new();
+
+    public void Dispose() => hub.Dispose();
+
+    [Fact]
+    public void Posted_round_statistics_add_up_for_the_user()
+    {
+        Assert.Equal(0, Firestore.PHPGetStats().GamesPlayed);
+        Account.CheckUserInDatabase("u1", _ => { });
+        Assert.Equal(0, Firestore.PHPGetStats().RoundsPlayed);
+
+        Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1, RoundsWon = 1, TotalPoints = 420, TotalTricks = 12, TricksWon = 7 });
+        Firestore.PHPSaveStats(new Stats { GamesPlayed = 1, TotalPoints = 1010, TotalTricks = 24, TricksWon = 10 });
+
+        var stats = Firestore.PHPGetStats();
+        Assert.Equal(1, stats.GamesPlayed);
+        Assert.Equal(0, stats.GamesWon);
+        Assert.Equal(1, stats.RoundsPlayed);
+        Assert.Equal(1430, stats.TotalPoints);
+        Assert.Equal(36, stats.TotalTricks);
+        Assert.Equal(17, stats.TricksWon);
+        Assert.Equal(2, hub.Dependencies.WebApi.SavedStats.Count);
+    }
+
+    [Fact]
+    public void Ranking_entries_set_the_users_position_in_each_tournament()
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        Firestore.leaderboards.Add(new Leaderboard { Name = "Weekly" });
+        hub.Dependencies.WebApi.InsertRanking("rival", 5000);
+
+        Firestore.ApiRankingInsert(2000);
+        Assert.Equal(2, Firestore.leaderboards[0].Position);
+
+        Firestore.ApiRankingInsert(4000);
+        Assert.Equal(1, Firestore.leaderboards[0].Position);
+    }
+
+    [Fact]
+    public void An_advert_is_loaded_by_a_request_and_spent_by_showing_it()
+    {
+        Assert.Equal(3, Firestore.lastAd);
+        Assert.Equal(3, Firestore.options!.AdFrequency);
+        Assert.False(Firestore.AdLoaded());
+        Assert.False(Firestore.ShowInterstitial());
+
+        Firestore.RequestInterstitial(true);
+        Assert.True(Firestore.AdLoaded());
+        Assert.True(Firestore.ShowInterstitial());
+
+        Assert.False(Firestore.AdLoaded());
+        Assert.False(Firestore.ShowInterstitial());
+        Assert.Equal(1, Firestore.shownAdverts);
+    }
+
+    [Fact]
+    public void Without_an_options_document_the_options_stay_absent()
+    {
+        Firestore.Configure(hub.Dependencies with { Documents = new InMemoryDocuments() });
+        Assert.Null(Firestore.options);
+    }
+}

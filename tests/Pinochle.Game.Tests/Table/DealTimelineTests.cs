@@ -1,0 +1,150 @@
+using Pinochle.Game.Cards;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table;
+
+namespace Pinochle.Game.Tests.Table;
+
+public sealed class DealTimelineTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(42)]
+    public void The_deal_gives_packets_of_four_the_starter_first_and_turns_up_the_25th_card(int seed)
+    {
+        using var table = new TableFixture(seed);
+        table.Host.Frame();
+        var shoe = table.Table.deck.deck.ToList();
+        Assert.Equal(48, shoe.Distinct().Count());
+
+        // The user's section lands at 3.3 s: then the cards are laid out and dealt in the lists at once.
+        table.AdvanceTo(3.35);
+        var g = table.Table;
+        Assert.Equal(0, g.currentTurnIndex);
+        Assert.Equal(GameStatus.Dealing, g.localGameStatus);
+        var top = shoe.AsEnumerable().Reverse().ToList();
+        Assert.Equal([.. top[0..4], .. top[8..12], .. top[16..20]], g.playersCards[0]);
+        Assert.Equal([.. top[4..8], .. top[12..16], .. top[20..24]], g.playersCards[1]);
+        Assert.Equal(top[24], Assert.Single(g.stockpileFace));
+        Assert.Equal(shoe[..23], g.stockpileBack);
+        Assert.Equal(48, g.cardsObj.Count);
+
+        // Nothing is trump until the turn-up has landed, 0.3 s later the stock lies crosswise and the first turn is given.
+        Assert.Equal("", g.trumpCardValue);
+        table.UntilDealt();
+        Assert.Equal(top[24], g.trumpCardValue);
+        Assert.All(g.stockpileBack, code => Assert.Equal(90f, g.cardsObj[code].RotationZ, 3));
+        Assert.All(g.stockpileBack, code => Assert.Equal(0f, g.cardsObj[code].LocalPosition.X, 3));
+        Assert.NotNull(table.Scene.Find("Trump Card"));
+    }
+
+    [Fact]
+    public void The_user_starts_the_first_round_and_the_start_alternates_after()
+    {
+        using var table = new TableFixture(5);
+        table.Host.Frame();
+        var starters = new List<int> { table.Table.currentTurnIndex };
+        for (var round = 0; round < 4; round++)
+        {
+            table.Table.StartGame(true, true);
+            starters.Add(table.Table.currentTurnIndex);
+        }
+
+        Assert.Equal([0, 1, 0, 1, 0], starters);
+    }
+
+    [Fact]
+    public void The_next_round_keeps_the_totals_charges_no_fee_and_takes_another_life()
+    {
+        using var table = new TableFixture(5);
+        table.Host.Frame();
+        var g = table.Table;
+        var user = Account.user!;
+        var (coins, lives) = (user.coins, user.lives);
+        g.scores[1] = 120;
+
+        g.StartGame(true, true);
+        Assert.Equal(120, g.scores[1]);
+        Assert.Equal(coins, user.coins);
+        Assert.Equal(lives - 1, user.lives);
+
+        g.StartGame(true, false);
+        Assert.Equal(0, g.scores[1]);
+        Assert.Equal(coins - 1000, user.coins);
+    }
+
+    [Fact]
+    public void A_turned_up_nine_scores_ten_for_the_seat_before_the_starter()
+    {
+        using var table = TableWhere(shoe => CardHelpers.IsRank(shoe[23], CardHelpers.Nine));
+        table.UntilDealt();
+        var g = table.Table;
+        Assert.True(CardHelpers.IsRank(g.trumpCardValue, CardHelpers.Nine));
+        table.RunUntil(() => g.scores[0] > 0 || g.scores[1] > 0, 3);
+        Assert.Equal(10, g.scores[0]);
+        Assert.Equal(0, g.scores[1]);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(600, 960)]
+    public void The_user_fan_is_centred_with_the_highest_card_rightmost_and_on_top(int width, int height)
+    {
+        using var table = new TableFixture(3, width, height);
+        table.UntilDealt();
+        table.Advance(1);
+        var g = table.Table;
+        var ratio = (float)width / height;
+        var spacing = (ratio < 0.55f ? 4.2f : ratio < 0.6f ? 4.5f : 5f) / 12;
+        var byX = g.playersCards[0].OrderByDescending(code => g.cardsObj[code].LocalPosition.X).ToList();
+        var sorted = g.playersCards[0].ToList();
+        CardOrder.SortListByValue(sorted, g.trumpCardValue);
+        Assert.Equal(sorted, byX);
+        for (var j = 0; j < 12; j++)
+        {
+            var card = g.cardsObj[byX[j]];
+            Assert.Equal((spacing * 11 / 2) - (spacing * j), card.LocalPosition.X, 4);
+            Assert.Equal(-3.7f, card.LocalPosition.Y, 4);
+            Assert.Equal(12 - j, card.Sprite!.SortingOrder);
+            Assert.False(card.GetComponent<Pinochle.Game.Table.Controls.CardModel>()!.isBack);
+        }
+
+        if (width == 1080)
+        {
+            Assert.Equal(0.375f, spacing, 5);
+            Assert.Equal(2.0625f, g.cardsObj[byX[0]].LocalPosition.X, 4);
+            Assert.Equal(-2.0625f, g.cardsObj[byX[11]].LocalPosition.X, 4);
+        }
+
+        // The opponent's twelve: no card at the middle position 6.5, so all tilted by five degrees at y = 5.
+        Assert.All(g.playersCards[1], code => Assert.Equal(5f, g.cardsObj[code].LocalPosition.Y, 4));
+        Assert.All(g.playersCards[1], code => Assert.Equal(5f, MathF.Abs(g.cardsObj[code].RotationZ), 0));
+    }
+
+    [Fact]
+    public void Unparsable_rule_preferences_give_the_default_game_record()
+    {
+        using var table = new TableFixture(2, preferences: new Dictionary<string, string> { ["ruleFirstTo"] = "500", ["ruleFee"] = "lots" });
+        table.Host.Frame();
+        var model = table.Table.gameModel;
+        Assert.Equal((2, 1000, 0, 1, 1000), (model.playersNr, model.ruleFirstTo, model.RuleWinBonus, model.lives, model.coins));
+    }
+
+    /// <summary>The first seed whose shoe meets <paramref name="condition"/>: the shoe is drawn at the first frame.</summary>
+    internal static TableFixture TableWhere(Func<List<string>, bool> condition)
+    {
+        for (var seed = 1; seed < 500; seed++)
+        {
+            var table = new TableFixture(seed);
+            table.Host.Frame();
+            if (condition(table.Table.deck.deck))
+            {
+                return table;
+            }
+
+            table.Dispose();
+        }
+
+        throw new InvalidOperationException("No seed below 500 deals such a shoe.");
+    }
+}

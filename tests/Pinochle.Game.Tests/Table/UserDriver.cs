@@ -1,0 +1,37 @@
+using Pinochle.Game.Table;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Tests.Table;
+
+/// <summary>Plays seat 0 as a player would, through card presses: a chosen legal card whenever the user may play,
+/// "No Melding" whenever the melding window opens.</summary>
+internal sealed class UserDriver
+{
+    private readonly TableFixture table;
+
+    public UserDriver(TableFixture table, Func<Gameplay, string>? choose = null)
+    {
+        this.table = table;
+        var pick = choose ?? (g => LegalCards.GetPlayableCards(g.playersCards[0], g.stockpileBack.Count,
+            g.trickCards.Count > 0 ? g.trickCards[0].Card : null, g.trumpCardValue)[^1]);
+        var gameplay = table.Table;
+        gameplay.UserTurnStarted += () => gameplay.Wait(0f, () =>
+        {
+            if (gameplay.currentTurnIndex == 0 && gameplay.playersCards[0].Count > 0 && !gameplay.userDiscarded)
+            {
+                BeforePress?.Invoke();
+                table.ClickCard(pick(gameplay));
+            }
+        });
+        gameplay.MeldWindowOpened += () => gameplay.Wait(0f, () =>
+        {
+            if (table.Scene.Find("meld_element_none") is not null)
+            {
+                table.Click("meld_element_none");
+            }
+        });
+    }
+
+    /// <summary>Runs just before each press of the user's card.</summary>
+    public Action? BeforePress { get; set; }
+}

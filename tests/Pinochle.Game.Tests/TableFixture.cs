@@ -1,0 +1,85 @@
+using Microsoft.Extensions.Logging.Abstractions;
+using Pinochle.Engine;
+using Pinochle.Engine.Headless;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table;
+
+namespace Pinochle.Game.Tests;
+
+/// <summary>
+/// The "Gameplay" screen on the headless host: a temporary data folder, a fixed seed, blank art of the catalogue's
+/// sizes and a signed-in user over the in-memory hub. The screen is loaded but no frame has run, so a test can
+/// still hook the controller before its creation step.
+/// </summary>
+public sealed class TableFixture : IDisposable
+{
+    private readonly string folder;
+
+    public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null)
+    {
+        folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(ArtCatalog.Sizes) });
+        Host.Engine.ScreenWidth = width;
+        Host.Engine.ScreenHeight = height;
+        GameScreens.Register(Host.Engine);
+        foreach (var (key, value) in preferences ?? new Dictionary<string, string>())
+        {
+            Host.Engine.Preferences.SetString(key, value);
+        }
+
+        Firestore.Configure(new ServiceDependencies
+        {
+            Preferences = Host.Engine.Preferences,
+            Log = NullLogger.Instance,
+            Random = Host.Engine.Random,
+        });
+        Account.CheckUserInDatabase("test-uid", null);
+        Host.Load(GameplayScreen.Name);
+        Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Gameplay Table { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public double Time => Host.Time;
+
+    /// <summary>Runs frames until the table clock reads <paramref name="time"/>.</summary>
+    public void AdvanceTo(double time) => Host.Advance(Math.Max(0, time - Host.Time));
+
+    public void Advance(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails the test when it does not within <paramref name="maxSeconds"/>.</summary>
+    public void RunUntil(Func<bool> done, double maxSeconds = 30)
+    {
+        if (!Host.RunUntil(done, maxSeconds))
+        {
+            throw new TimeoutException($"The table did not get there within {maxSeconds} s (at {Host.Time:0.###} s).");
+        }
+    }
+
+    /// <summary>Press and release on a named object, as a player's touch.</summary>
+    public SceneObject Click(string name) => Host.Click(name);
+
+    /// <summary>Press and release on a card object.</summary>
+    public SceneObject ClickCard(string code) => Host.Click("card_" + code);
+
+    /// <summary>Runs until the first turn of the hand has been given and the table accepts the user's cards.</summary>
+    public void UntilDealt() => RunUntil(() => Table.localGameStatus == GameStatus.Playing && Table.trumpCardValue.Length > 0);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
