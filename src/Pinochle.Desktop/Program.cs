@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
 using Pinochle.Desktop.Hosting;
@@ -50,8 +51,8 @@ if (commandLine.Headless)
 
 var slot = new GraphicsDeviceSlot();
 var capture = new FrameCapture();
-// The generated art is wired in here once its painter lands; until then the screens draw without pictures.
-var art = new ArtTextureStore(slot, ArtCatalog.Sizes, static (_, _, _) => null, loggerFactory.CreateLogger("Art"));
+var artCache = new ArtCache(settings.DataFolder, new ArtPainter());
+var art = new ArtTextureStore(slot, ArtCatalog.Sizes, artCache.GetPng, loggerFactory.CreateLogger("Art"));
 using var engine = new GameEngine(new EngineOptions
 {
     DataFolder = settings.DataFolder,
@@ -62,6 +63,7 @@ using var engine = new GameEngine(new EngineOptions
     ImageCodec = new TextureCodec(slot),
     ScreenCapture = capture,
 });
+ServiceSetup.ConfigureAll(engine);
 ScreenSetup.RegisterAll(engine);
 
 var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
