@@ -4,6 +4,7 @@ using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
 using Pinochle.Desktop.Hosting;
+using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
@@ -32,6 +33,9 @@ catch (Exception e) when (e is UsageException or InvalidDataException or FormatE
     return 2;
 }
 
+// The fonts are found and read while the rest starts up.
+var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
+
 using var loggerFactory = LoggerFactory.Create(b => b
     .AddConfiguration(config.GetSection("Logging"))
     .AddSimpleConsole(o =>
@@ -49,35 +53,36 @@ if (commandLine.Headless)
     return 2;
 }
 
-var slot = new GraphicsDeviceSlot();
-var capture = new FrameCapture();
-var artCache = new ArtCache(settings.DataFolder, new ArtPainter());
-var art = new ArtTextureStore(slot, ArtCatalog.Sizes, artCache.GetPng, loggerFactory.CreateLogger("Art"));
-using var engine = new GameEngine(new EngineOptions
-{
-    DataFolder = settings.DataFolder,
-    Seed = settings.Seed,
-    WebTimeout = settings.WebTimeout,
-    LoggerFactory = loggerFactory,
-    Images = art,
-    ImageCodec = new TextureCodec(slot),
-    ScreenCapture = capture,
-});
-ServiceSetup.ConfigureAll(engine);
-ScreenSetup.RegisterAll(engine);
-
-var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
-if (!engine.Screens.Contains(firstScreen))
-{
-    log.LogError("There is no screen \"{Screen}\"; the screens are: {Screens}", firstScreen, string.Join(", ", engine.Screens.Names.Order()));
-    return 2;
-}
-
 try
 {
-    var fonts = FontLocator.ForThisMachine().Find();
-    log.LogInformation("Data folder {Folder}, seed {Seed}, font {Font}", settings.DataFolder, engine.Seed, fonts.Regular);
-    using var host = new DesktopHost(engine, slot, art, capture, fonts, new HostOptions(
+    var slot = new GraphicsDeviceSlot();
+    var capture = new FrameCapture();
+    var artCache = new ArtCache(settings.DataFolder, new ArtPainter());
+    var art = new ArtTextureStore(slot, ArtCatalog.Sizes, artCache.GetPng, loggerFactory.CreateLogger("Art"));
+    using var engine = new GameEngine(new EngineOptions
+    {
+        DataFolder = settings.DataFolder,
+        Seed = settings.Seed,
+        WebTimeout = settings.WebTimeout,
+        LoggerFactory = loggerFactory,
+        Images = art,
+        ImageCodec = new TextureCodec(slot),
+        ScreenCapture = capture,
+    });
+    ServiceSetup.ConfigureAll(engine);
+    ScreenSetup.RegisterAll(engine);
+
+    var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
+    if (!engine.Screens.Contains(firstScreen))
+    {
+        log.LogError("There is no screen \"{Screen}\"; the screens are: {Screens}", firstScreen, string.Join(", ", engine.Screens.Names.Order()));
+        return 2;
+    }
+
+    // Blocking, not awaiting: the window must stay on the main thread.
+    var labels = labelsLoading.GetAwaiter().GetResult();
+    log.LogInformation("Data folder {Folder}, seed {Seed}, font {Font}", settings.DataFolder, engine.Seed, labels.Files.Regular);
+    using var host = new DesktopHost(engine, slot, art, capture, labels, new HostOptions(
         firstScreen,
         commandLine.Width ?? 540,
         commandLine.Height ?? 960,
@@ -85,6 +90,11 @@ try
         commandLine.After));
     host.Run();
     return host.ExitCode;
+}
+catch (FontNotFoundException e)
+{
+    log.LogError("{Message}", e.Message);
+    return 1;
 }
 catch (Exception e)
 {

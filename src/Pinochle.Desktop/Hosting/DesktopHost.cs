@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Pinochle.Desktop.Fonts;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
@@ -24,13 +23,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceSlot slot;
     private readonly ArtTextureStore art;
     private readonly FrameCapture capture;
-    private readonly FontFiles fonts;
+    private readonly LabelRenderer labels;
     private readonly HostOptions options;
     private readonly ILogger log;
     private readonly KeyboardRouter keyboard;
     private readonly PointerRouter pointer;
     private readonly AllocationProbe allocations;
-    private LabelRenderer? labels;
     private SceneRenderer? renderer;
     private RenderTarget2D? frame;
     private TableView view;
@@ -39,13 +37,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool firstFrameDrawn;
     private double runSeconds;
 
-    public DesktopHost(GameEngine engine, GraphicsDeviceSlot slot, ArtTextureStore art, FrameCapture capture, FontFiles fonts, HostOptions options)
+    public DesktopHost(GameEngine engine, GraphicsDeviceSlot slot, ArtTextureStore art, FrameCapture capture, LabelRenderer labels, HostOptions options)
     {
         this.engine = engine;
         this.slot = slot;
         this.art = art;
         this.capture = capture;
-        this.fonts = fonts;
+        this.labels = labels;
         this.options = options;
         log = engine.LoggerFactory.CreateLogger("Window");
         keyboard = new KeyboardRouter(engine);
@@ -74,7 +72,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         slot.Device = GraphicsDevice;
-        labels = new LabelRenderer(fonts);
         renderer = new SceneRenderer(GraphicsDevice, labels);
         UpdateView();
         engine.LoadScreen(options.FirstScreen);
@@ -130,7 +127,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             frame?.Dispose();
             renderer?.Dispose();
-            labels?.Dispose();
+            labels.Dispose();
         }
 
         base.Dispose(disposing);

@@ -22,9 +22,12 @@ public sealed class LabelRenderer : IDisposable
 
     public LabelRenderer(FontFiles files)
     {
+        Files = files;
         regular = new Weight(files.Regular);
         bold = files.Bold == files.Regular ? regular : new Weight(files.Bold);
     }
+
+    public FontFiles Files { get; }
 
     public void Draw(SpriteBatch batch, Label label, in System.Numerics.Matrix3x2 world, in TableView view)
     {
