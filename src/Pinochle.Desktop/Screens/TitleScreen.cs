@@ -22,7 +22,7 @@ public static class TitleScreen
 
         AddText(scene, "Title Shadow", "Pinochle", new Vector3(0.04f, 1.16f, 1f), 1.05f, Colour.Black.WithAlpha(0.35f), bold: true);
         AddText(scene, "Title", "Pinochle", new Vector3(0f, 1.2f, 0f), 1.05f, Colour.FromBytes(255, 250, 240), bold: true);
-        AddText(scene, "Subtitle", "Two-handed, against the computer", new Vector3(0f, 0.1f, 0f), 0.34f, Colour.FromBytes(255, 214, 102), bold: false);
+        AddText(scene, "Subtitle", "Two-handed, against the computer", new Vector3(0f, 0.1f, 0f), 0.3f, Colour.FromBytes(255, 214, 102), bold: false);
     }
 
     private static void AddText(Scene scene, string name, string text, Vector3 position, float size, Colour colour, bool bold)

@@ -41,7 +41,11 @@ public sealed class ArtTextureStore(
         }
 
         Density = density;
-        log.LogInformation("Painting the art again at {Density}x for the larger window", density);
+        if (made.Count > 0)
+        {
+            log.LogInformation("Painting the art again at {Density}x for the larger window", density);
+        }
+
         foreach (var image in made.Values)
         {
             if (image?.Native is TextureHandle handle && Paint(image.Name, (image.Width, image.Height)) is { } texture)
