@@ -89,6 +89,11 @@ try
         commandLine.Screenshot,
         commandLine.After));
     host.Run();
+    if (host.ExitCode != 0)
+    {
+        log.LogError("The window closed before the screenshot was saved");
+    }
+
     return host.ExitCode;
 }
 catch (FontNotFoundException e)

@@ -50,6 +50,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
         windowedSize = new Point(options.Width, options.Height);
+        ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -66,7 +67,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; set before the window closes.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for.</summary>
     public int ExitCode { get; private set; }
 
     protected override void LoadContent()
