@@ -84,8 +84,8 @@ try
     log.LogInformation("Data folder {Folder}, seed {Seed}, font {Font}", settings.DataFolder, engine.Seed, labels.Files.Regular);
     using var host = new DesktopHost(engine, slot, art, capture, labels, new HostOptions(
         firstScreen,
-        commandLine.Width ?? 540,
-        commandLine.Height ?? 960,
+        commandLine.Width,
+        commandLine.Height,
         commandLine.Screenshot,
         commandLine.After));
     host.Run();

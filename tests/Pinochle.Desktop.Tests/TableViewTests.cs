@@ -59,6 +59,15 @@ public class TableViewTests
         Assert.True(view.Width >= 1 && view.Height >= 1);
     }
 
+    [Theory]
+    [InlineData(1080, 540, 960)]
+    [InlineData(1024, 540, 960)]  // exactly room for the window and its bars
+    [InlineData(768, 396, 704)]   // a short laptop display: smaller, same shape
+    [InlineData(200, 180, 320)]   // never smaller than a third
+    [InlineData(0, 540, 960)]     // the display's size unknown
+    public void The_default_window_fits_the_display(int displayHeight, int width, int height) =>
+        Assert.Equal((width, height), WindowSize.For(displayHeight));
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

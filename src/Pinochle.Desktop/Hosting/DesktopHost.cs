@@ -49,12 +49,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         keyboard = new KeyboardRouter(engine);
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
-        windowedSize = new Point(options.Width, options.Height);
+        var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
+        windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
         ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = windowedSize.X,
+            PreferredBackBufferHeight = windowedSize.Y,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
