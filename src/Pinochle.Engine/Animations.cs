@@ -42,5 +42,9 @@ public static class Animations
         Start(o, TweenProperty.Alpha, new Vector4(alpha, alpha, 0, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
     private static Tween Start(SceneObject o, TweenProperty property, Vector4 to, float duration, float delay, Ease ease, Action? onComplete, CallbackOrigin origin) =>
-        o.Scene.Animator.Add(new Tween(o, property, to, duration, ease, onComplete, origin), delay);
+        o.Scene.Animator.Add(new Tween(o, property, to, Seconds(duration), ease, onComplete, origin), Seconds(delay));
+
+    // Timings are written as decimal seconds (0.2f); through decimal they become the double 0.2, not 0.2000000029,
+    // so an animation and a wait of the same length end at the same moment.
+    private static double Seconds(float value) => (double)(decimal)value;
 }

@@ -10,7 +10,7 @@ public sealed class Animator
 
     public int RunningCount => running.Count;
 
-    internal Tween Add(Tween tween, float delay)
+    internal Tween Add(Tween tween, double delay)
     {
         var now = scheduler.Now;
         if (delay > 0)

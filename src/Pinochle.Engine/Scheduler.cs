@@ -86,6 +86,7 @@ public sealed class Scheduler
     /// <summary>Runs every event due up to <paramref name="target"/>; before each, the running animations are brought to its moment.</summary>
     internal void AdvanceTo(double target, Animator animator)
     {
+        target = Quantise(target);
         while (!ended && queue.TryPeek(out var ev, out var key) && key.Due <= target)
         {
             queue.Dequeue();
@@ -157,8 +158,12 @@ public sealed class Scheduler
             return;
         }
 
-        queue.Enqueue(ev, new EventKey(due, sequence++));
+        queue.Enqueue(ev, new EventKey(Quantise(due), sequence++));
     }
+
+    // Times are kept to the nanosecond, so that sixty frames of 1/60 s reach a wait of 1 s exactly as one frame of
+    // 1 s does, whatever the rounding of the sums on the way.
+    private static double Quantise(double seconds) => Math.Round(seconds, 9);
 
     private readonly record struct EventKey(double Due, long Sequence) : IComparable<EventKey>
     {

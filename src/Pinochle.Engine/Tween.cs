@@ -19,7 +19,7 @@ public enum TweenProperty
 /// </summary>
 public sealed class Tween
 {
-    internal Tween(SceneObject target, TweenProperty property, Vector4 to, float duration, Ease ease, Action? onComplete, CallbackOrigin origin)
+    internal Tween(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, Action? onComplete, CallbackOrigin origin)
     {
         Target = target;
         Property = property;
@@ -34,7 +34,7 @@ public sealed class Tween
 
     public TweenProperty Property { get; }
 
-    public float Duration { get; }
+    public double Duration { get; }
 
     public Ease Ease { get; }
 

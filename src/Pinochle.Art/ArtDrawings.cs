@@ -1,0 +1,82 @@
+using System.Globalization;
+using Pinochle.Art.Badges;
+using Pinochle.Art.Cards;
+using Pinochle.Art.Controls;
+using Pinochle.Art.People;
+using Pinochle.Art.Table;
+using SkiaSharp;
+
+namespace Pinochle.Art;
+
+/// <summary>Finds the drawing for an art name: fixed names, card faces ("S1" to "D13") and the numbered families.</summary>
+internal static class ArtDrawings
+{
+    private const float Card = CardGeometry.Width;
+    private const float CardTall = CardGeometry.Height;
+
+    public static ArtDrawing? Find(string name)
+    {
+        if (TryCard(name, out var suit, out var rank))
+        {
+            return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank));
+        }
+
+        return name switch
+        {
+            "back" => new ArtDrawing(Card, CardTall, CardBack.Draw),
+            "card-shadow" => new ArtDrawing(CardShadow.DesignWidth, CardShadow.DesignHeight, CardShadow.Draw),
+            "felt" => new ArtDrawing(Felt.DesignWidth, Felt.DesignHeight, Felt.Draw),
+            "overlay" => new ArtDrawing(1, 1, canvas => canvas.Clear(SKColors.White)),
+            "panel" => new ArtDrawing(Panel.DesignWidth, Panel.DesignHeight, Panel.Draw),
+            "trophy" => Square(Trophy.DesignSize, Trophy.Draw),
+            "award" => Square(Award.DesignSize, Award.Draw),
+            "helper" => Square(Helper.DesignSize, Helper.Draw),
+            "dot" => Square(64, canvas => canvas.DrawCircle(32, 32, 31, Shading.Fill(SKColors.White))),
+            "ring-white" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.White)),
+            "ring-orange" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.Orange)),
+            _ => FindNumbered(name),
+        };
+    }
+
+    private static ArtDrawing? FindNumbered(string name)
+    {
+        if (name.StartsWith("pill-", StringComparison.Ordinal) && Pill.Colours.TryGetValue(name[5..], out var colours))
+        {
+            return new ArtDrawing(Pill.DesignWidth, Pill.DesignHeight, canvas => Pill.Draw(canvas, colours));
+        }
+
+        if (name.Length == 6 && name.StartsWith("suit-", StringComparison.Ordinal) && "SHCD".Contains(name[5], StringComparison.Ordinal))
+        {
+            return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, name[5]));
+        }
+
+        if (name.StartsWith("portrait-", StringComparison.Ordinal)
+            && TryNumber(name[9..], 0, PortraitLooks.All.Count - 1, out var portrait))
+        {
+            return Square(Portrait.DesignSize, canvas => Portrait.Draw(canvas, PortraitLooks.All[portrait]));
+        }
+
+        if (name.StartsWith("avatar-", StringComparison.Ordinal) && TryNumber(name[7..], 1, Avatar.Count, out var avatar))
+        {
+            return Square(Avatar.DesignSize, canvas => Avatar.Draw(canvas, avatar));
+        }
+
+        return null;
+    }
+
+    private static ArtDrawing Square(float size, Action<SKCanvas> draw) => new(size, size, draw);
+
+    private static bool TryCard(string name, out char suit, out int rank)
+    {
+        suit = name.Length > 0 ? name[0] : ' ';
+        rank = 0;
+        return name.Length is 2 or 3 && "SHCD".Contains(suit, StringComparison.Ordinal)
+            && TryNumber(name[1..], 1, 13, out rank);
+    }
+
+    /// <summary>Reads a number written the canonical way ("7", not "07" or "+7") within a range.</summary>
+    private static bool TryNumber(string text, int low, int high, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value)
+        && value >= low && value <= high
+        && value.ToString(CultureInfo.InvariantCulture) == text;
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+
+namespace Pinochle.Desktop;
+
+/// <summary>A command line that cannot be run; the message says why, the program prints the usage after it.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>What the program was asked to do, checked before anything opens.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Pinochle [options]
+
+          --data DIR            the data folder (preferences, art cache, databases)
+          --seed N              seed every random draw of the game with N
+          --width PIXELS        the window's width (default 540)
+          --height PIXELS       the window's height (default 960)
+          --screen NAME         open this screen instead of the main menu
+          --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
+          --after SECONDS       game time to run before the screenshot (default 0)
+          --headless            no window; with --autoplay
+          --autoplay N          the computer plays both seats for N hands
+          --trace FILE          with --autoplay: write the hands' events to FILE
+          --help                print this text
+
+        Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
+        """;
+
+    /// <summary>Settings given on the command line, by configuration key; they override the other sources.</summary>
+    public IReadOnlyDictionary<string, string?> Settings { get; init; } = new Dictionary<string, string?>();
+
+    public bool Help { get; init; }
+
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
+    public string? Screen { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public double After { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Autoplay { get; init; }
+
+    public string? Trace { get; init; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        var result = new CommandLine { Settings = settings };
+        double? after = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (option, inlineValue) = Split(args[i]);
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue;
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"{option} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            switch (option)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--data":
+                    settings[DesktopSettings.DataKey] = Value();
+                    break;
+                case "--seed":
+                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), int.MinValue).ToString(CultureInfo.InvariantCulture);
+                    break;
+                case "--width":
+                    result = result with { Width = WholeNumber(option, Value(), 1) };
+                    break;
+                case "--height":
+                    result = result with { Height = WholeNumber(option, Value(), 1) };
+                    break;
+                case "--screen":
+                    result = result with { Screen = Value() };
+                    break;
+                case "--screenshot":
+                    result = result with { Screenshot = Value() };
+                    break;
+                case "--after":
+                    after = Seconds(option, Value());
+                    break;
+                case "--headless":
+                    NoValue(option, inlineValue);
+                    result = result with { Headless = true };
+                    break;
+                case "--autoplay":
+                    result = result with { Autoplay = WholeNumber(option, Value(), 1) };
+                    break;
+                case "--trace":
+                    result = result with { Trace = Value() };
+                    break;
+                default:
+                    throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
+            }
+        }
+
+        result = result with { After = after ?? 0 };
+        Check(result, after.HasValue);
+        return result;
+    }
+
+    private static void Check(CommandLine c, bool afterGiven)
+    {
+        if (afterGiven && c.Screenshot is null)
+        {
+            throw new UsageException("--after goes with --screenshot.");
+        }
+
+        if (c.Headless != c.Autoplay.HasValue)
+        {
+            throw new UsageException("--headless and --autoplay go together.");
+        }
+
+        if (c.Trace is not null && !c.Headless)
+        {
+            throw new UsageException("--trace goes with --headless --autoplay.");
+        }
+
+        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
+        {
+            throw new UsageException("--headless opens no window: --screen, --screenshot, --width and --height do not apply.");
+        }
+    }
+
+    private static (string Option, string? Value) Split(string arg)
+    {
+        var eq = arg.IndexOf('=', StringComparison.Ordinal);
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static void NoValue(string option, string? inlineValue)
+    {
+        if (inlineValue is not null)
+        {
+            throw new UsageException($"{option} takes no value.");
+        }
+    }
+
+    private static int WholeNumber(string option, string text, int min) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+            ? n
+            : throw new UsageException(min > 0 ? $"{option} needs a whole number of at least {min}, not \"{text}\"." : $"{option} needs a whole number, not \"{text}\".");
+
+    private static double Seconds(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+            ? s
+            : throw new UsageException($"{option} needs a number of seconds (0 or more), not \"{text}\".");
+}

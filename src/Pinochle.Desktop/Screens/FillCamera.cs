@@ -1,0 +1,20 @@
+using System.Numerics;
+using Pinochle.Engine;
+
+namespace Pinochle.Desktop.Screens;
+
+/// <summary>Keeps a background sprite as large as the camera's view, whatever the window's shape.</summary>
+public sealed class FillCamera : Behaviour
+{
+    public override void Start() => Fit();
+
+    public override void Step(float deltaSeconds) => Fit();
+
+    private void Fit()
+    {
+        if (Owner.Sprite is { } sprite)
+        {
+            sprite.Size = new Vector2(2f * Scene.Engine.HalfWorldWidth, 10f);
+        }
+    }
+}

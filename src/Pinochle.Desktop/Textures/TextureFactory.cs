@@ -1,0 +1,100 @@
+using Microsoft.Xna.Framework.Graphics;
+using StbImageSharp;
+
+namespace Pinochle.Desktop.Textures;
+
+/// <summary>
+/// Textures with premultiplied alpha and a full mip chain: cards drawn at half their art size stay smooth
+/// instead of shimmering as they move.
+/// </summary>
+public static class TextureFactory
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>Decodes PNG or JPEG bytes; anything else throws <see cref="InvalidDataException"/>.</summary>
+    public static Texture2D FromEncoded(GraphicsDevice device, byte[] data, string name)
+    {
+        var isPng = data.Length > 8 && data.AsSpan(0, 8).SequenceEqual(PngSignature);
+        var isJpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
+        if (!isPng && !isJpeg)
+        {
+            throw new InvalidDataException($"\"{name}\" is neither a PNG nor a JPEG image.");
+        }
+
+        ImageResult decoded;
+        try
+        {
+            decoded = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"\"{name}\" could not be decoded: {e.Message}", e);
+        }
+
+        Premultiply(decoded.Data);
+        return FromPremultiplied(device, decoded.Width, decoded.Height, decoded.Data);
+    }
+
+    /// <summary>A texture from premultiplied RGBA pixels, with its smaller levels made by averaging 2 × 2 blocks.</summary>
+    public static Texture2D FromPremultiplied(GraphicsDevice device, int width, int height, byte[] rgba)
+    {
+        var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
+        var level = rgba;
+        var (w, h) = (width, height);
+        for (var i = 0; i < texture.LevelCount; i++)
+        {
+            texture.SetData(i, null, level, 0, w * h * 4);
+            if (i + 1 < texture.LevelCount)
+            {
+                (level, w, h) = HalfSize(level, w, h);
+            }
+        }
+
+        return texture;
+    }
+
+    internal static void Premultiply(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+
+            rgba[i] = (byte)(((rgba[i] * a) + 127) / 255);
+            rgba[i + 1] = (byte)(((rgba[i + 1] * a) + 127) / 255);
+            rgba[i + 2] = (byte)(((rgba[i + 2] * a) + 127) / 255);
+        }
+    }
+
+    /// <summary>The next mip level: each pixel the mean of up to four below it (an odd last row or column is repeated).</summary>
+    internal static (byte[] Pixels, int Width, int Height) HalfSize(byte[] rgba, int width, int height)
+    {
+        var w = Math.Max(1, width / 2);
+        var h = Math.Max(1, height / 2);
+        var result = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            var y0 = Math.Min(2 * y, height - 1);
+            var y1 = Math.Min((2 * y) + 1, height - 1);
+            for (var x = 0; x < w; x++)
+            {
+                var x0 = Math.Min(2 * x, width - 1);
+                var x1 = Math.Min((2 * x) + 1, width - 1);
+                var a = ((y0 * width) + x0) * 4;
+                var b = ((y0 * width) + x1) * 4;
+                var c = ((y1 * width) + x0) * 4;
+                var d = ((y1 * width) + x1) * 4;
+                var o = ((y * w) + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    result[o + k] = (byte)((rgba[a + k] + rgba[b + k] + rgba[c + k] + rgba[d + k] + 2) / 4);
+                }
+            }
+        }
+
+        return (result, w, h);
+    }
+}

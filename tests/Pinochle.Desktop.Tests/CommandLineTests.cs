@@ -1,0 +1,72 @@
+using Pinochle.Desktop;
+
+namespace Pinochle.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_open_the_game_with_defaults()
+    {
+        var c = CommandLine.Parse([]);
+
+        Assert.False(c.Help);
+        Assert.Null(c.Screen);
+        Assert.Null(c.Screenshot);
+        Assert.Equal(0, c.After);
+        Assert.Empty(c.Settings);
+        Assert.False(c.Headless);
+    }
+
+    [Fact]
+    public void Screenshot_run_reads_every_option()
+    {
+        var c = CommandLine.Parse(["--data", "/tmp/x", "--seed", "-42", "--screen", "Title", "--screenshot", "shot.png", "--after", "1.5", "--width=800", "--height", "600"]);
+
+        Assert.Equal("/tmp/x", c.Settings[DesktopSettings.DataKey]);
+        Assert.Equal("-42", c.Settings[DesktopSettings.SeedKey]);
+        Assert.Equal("Title", c.Screen);
+        Assert.Equal("shot.png", c.Screenshot);
+        Assert.Equal(1.5, c.After);
+        Assert.Equal(800, c.Width);
+        Assert.Equal(600, c.Height);
+    }
+
+    [Fact]
+    public void Headless_autoplay_with_a_trace_file()
+    {
+        var c = CommandLine.Parse(["--headless", "--autoplay", "200", "--trace", "hands.jsonl", "--seed", "7"]);
+
+        Assert.True(c.Headless);
+        Assert.Equal(200, c.Autoplay);
+        Assert.Equal("hands.jsonl", c.Trace);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "Unknown option --frobnicate")]
+    [InlineData("Title", "Unexpected argument \"Title\"")]
+    [InlineData("--data", "--data needs a value")]
+    [InlineData("--screen --screenshot a.png", "--screen needs a value")]
+    [InlineData("--seed twelve", "--seed needs a whole number, not \"twelve\"")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number")]
+    [InlineData("--width 0", "--width needs a whole number of at least 1")]
+    [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds")]
+    [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
+    [InlineData("--after 2", "--after goes with --screenshot")]
+    [InlineData("--headless", "--headless and --autoplay go together")]
+    [InlineData("--autoplay 5", "--headless and --autoplay go together")]
+    [InlineData("--autoplay 0 --headless", "--autoplay needs a whole number of at least 1")]
+    [InlineData("--trace t.txt", "--trace goes with --headless --autoplay")]
+    [InlineData("--headless --autoplay 3 --screen Title", "--headless opens no window")]
+    [InlineData("--headless=yes --autoplay 3", "--headless takes no value")]
+    public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
+
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_is_asked_for(string arg) => Assert.True(CommandLine.Parse([arg]).Help);
+}

@@ -1,0 +1,39 @@
+namespace Pinochle.Desktop.Tests;
+
+/// <summary>The program's refusals, which come before any window opens and so need no display.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-program-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_2()
+    {
+        var (code, output) = DesktopProgram.Run("--data", folder, "--colour", "red");
+
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown option --colour", output, StringComparison.Ordinal);
+        Assert.Contains("Usage: Pinochle", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unknown_screen_is_named_and_the_known_ones_listed()
+    {
+        var (code, output) = DesktopProgram.Run("--data", folder, "--screen", "Nowhere", "--screenshot", Path.Combine(folder, "x.png"), "--after", "1");
+
+        Assert.Equal(2, code);
+        Assert.Contains("There is no screen \"Nowhere\"", output, StringComparison.Ordinal);
+        Assert.Contains("Title", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "x.png")));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var (code, output) = DesktopProgram.Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot FILE", output, StringComparison.Ordinal);
+    }
+}

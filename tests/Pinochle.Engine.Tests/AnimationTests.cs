@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Pinochle.Engine.Tests;
+
+public class AnimationTests
+{
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.InSine)]
+    [InlineData(Ease.OutSine)]
+    [InlineData(Ease.OutCubic)]
+    [InlineData(Ease.OutBack)]
+    public void Every_animation_ends_exactly_at_its_target_and_completes_once(Ease ease)
+    {
+        SceneObject? card = null;
+        var completions = new int[5];
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.AddComponent(new Sprite());
+            card.AddComponent(new Label { Content = "x" });
+            card.MoveTo(new Vector3(1.3f, -2.7f, 0.5f), 0.3f, ease: ease, onComplete: () => completions[0]++);
+            card.ScaleTo(0.5f, 0.2f, delay: 0.1f, ease: ease, onComplete: () => completions[1]++);
+            card.RotateTo(-7f, 0.2f, ease: ease, onComplete: () => completions[2]++);
+            card.ColourTo(new Colour(0.5f, 0.5f, 0.5f), 0.25f, ease: ease, onComplete: () => completions[3]++);
+            card.FadeTo(0.7f, 0.4f, ease: ease, onComplete: () => completions[4]++);
+        });
+
+        t.Host.Advance(0.2);
+        Assert.Equal([0, 0, 1, 0, 0], completions);
+        t.Host.Advance(2);
+
+        Assert.Equal([1, 1, 1, 1, 1], completions);
+        Assert.Equal(new Vector3(1.3f, -2.7f, 0.5f), card!.LocalPosition);
+        Assert.Equal(new Vector3(0.5f), card.LocalScale);
+        Assert.Equal(-7f, card.RotationZ);
+        Assert.Equal(new Colour(0.5f, 0.5f, 0.5f, 0.7f), card.Sprite!.Colour);
+        Assert.Equal(0.7f, card.Label!.Alpha);
+    }
+
+    [Fact]
+    public void Out_back_overshoots_its_target_on_the_way()
+    {
+        SceneObject? panel = null;
+        var peak = 0f;
+        using var t = new TestEngine(s =>
+        {
+            panel = s.Create("panel");
+            panel.UniformScale = 0;
+            panel.ScaleTo(80f, 0.4f, ease: Ease.OutBack);
+        });
+
+        for (var i = 0; i < 30; i++)
+        {
+            t.Host.Frame();
+            peak = MathF.Max(peak, panel!.LocalScale.X);
+        }
+
+        Assert.True(peak > 80f, $"peak {peak}");
+        Assert.Equal(80f, panel!.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_destroyed_objects_animations_never_complete_and_stop_driving_it()
+    {
+        var completed = false;
+        SceneObject? parent = null;
+        SceneObject? child = null;
+        using var t = new TestEngine(s =>
+        {
+            parent = s.Create("parent");
+            child = s.Create("child", parent);
+            child.MoveTo(new Vector3(5, 0, 0), 1f, onComplete: () => completed = true);
+            s.Wait(0.5, parent.Destroy);
+        });
+
+        t.Host.Advance(2);
+
+        Assert.False(completed);
+        Assert.True(child!.IsDestroyed);
+        Assert.InRange(child.LocalPosition.X, 2.4f, 2.6f);
+        Assert.Equal(0, t.Scene.Animator.RunningCount);
+    }
+
+    [Fact]
+    public void The_later_of_two_animations_on_one_property_sets_the_value()
+    {
+        SceneObject? card = null;
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveTo(new Vector3(10, 0, 0), 1f);
+            s.Wait(0.2, () => card.MoveTo(new Vector3(-1, 0, 0), 0.3f));
+        });
+
+        // At 0.45 s the later one, started at x = 2, is five sixths of the way to -1.
+        t.Host.Advance(0.45);
+        Assert.Equal(-0.5f, card!.LocalPosition.X, 4);
+        t.Host.Advance(0.25);
+        Assert.Equal(7f, card.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_delayed_animation_starts_from_the_value_at_its_start_not_at_its_creation()
+    {
+        SceneObject? card = null;
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveXTo(4f, 0.5f, delay: 1f);
+            s.Wait(0.5, () => card.LocalPosition = new Vector3(2, 3, 0));
+        });
+
+        t.Host.Advance(1.25);
+
+        Assert.Equal(new Vector3(3, 3, 0), card!.LocalPosition);
+    }
+}
