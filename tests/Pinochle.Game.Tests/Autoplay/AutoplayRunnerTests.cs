@@ -20,4 +20,19 @@ public sealed class AutoplayRunnerTests(ITestOutputHelper output)
         var summary = JsonDocument.Parse(writer.ToString()).RootElement;
         Assert.Equal(20, summary.GetProperty("hands").GetInt32());
     }
+
+    [Fact]
+    public void A_seed_reproduces_the_run_and_another_seed_plays_other_cards()
+    {
+        AutoplayResult Run(int seed) => AutoplayRunner.Play(new AutoplayOptions { Hands = 6, Seed = seed });
+
+        var first = Run(3);
+        var again = Run(3);
+        var other = Run(4);
+
+        output.WriteLine($"{first.ToJsonLine()} {other.ToJsonLine()}");
+        Assert.Equal(first.Points, again.Points);
+        Assert.Equal((first.Melds, first.Tricks, first.Games), (again.Melds, again.Tricks, again.Games));
+        Assert.NotEqual(first.Points, other.Points);
+    }
 }
