@@ -42,6 +42,7 @@ public partial class Gameplay
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
         scoringRound++;
+        AddPendingScores();
         foreach (var code in stockpileBack.Concat(stockpileFace))
         {
             cardsObj[code].FadeTo(0f, 0.1f);
