@@ -33,6 +33,7 @@ public sealed class TableFixture : IDisposable
             Preferences = Host.Engine.Preferences,
             Log = NullLogger.Instance,
             Random = Host.Engine.Random,
+            WebApi = WebApi,
         });
         Account.CheckUserInDatabase("test-uid", null);
         Host.Load(GameplayScreen.Name);
@@ -42,6 +43,9 @@ public sealed class TableFixture : IDisposable
     public HeadlessHost Host { get; }
 
     public Gameplay Table { get; }
+
+    /// <summary>The in-process statistics and ranking API: what the table posted.</summary>
+    public InMemoryGameApi WebApi { get; } = new();
 
     public Scene Scene => Host.Scene;
 

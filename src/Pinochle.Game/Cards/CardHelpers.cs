@@ -67,6 +67,17 @@ public static class CardHelpers
         };
     }
 
+    /// <summary>The rank field as a number (1 ace … 13 king), 0 when it is not one.</summary>
+    public static int RankNumber(string card) =>
+        int.TryParse(Field(card, 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
+
+    /// <summary>The suit letter, or '\0' when the suit field is not a single letter.</summary>
+    public static char SuitLetter(string card)
+    {
+        var suit = Field(card, 0);
+        return suit.Length == 1 ? suit[0] : '\0';
+    }
+
     public static bool IsSuit(string card, string suit) => suit.Length > 0 && Field(card, 0).SequenceEqual(suit);
 
     public static bool IsRank(string card, string rank) => Field(card, 1).SequenceEqual(rank);
@@ -78,9 +89,6 @@ public static class CardHelpers
 
     /// <summary>The face image name: suit and rank with no separator ("S9"); "back_" gives "back".</summary>
     public static string FaceName(string value) => string.Concat(Field(value, 0), Field(value, 1));
-
-    /// <summary>The trump suit of a turned-up card, or empty text before any card is turned.</summary>
-    public static string TrumpSuit(string? trumpCard) => string.IsNullOrEmpty(trumpCard) ? "" : CardGetSuit(trumpCard);
 
     private static ReadOnlySpan<char> Field(string card, int index)
     {

@@ -1,10 +1,10 @@
 namespace Pinochle.Game.Cards;
 
 /// <summary>
-/// The two hand orders, highest first. The comparisons answer −1 or 1 and never 0, so they must not go to
-/// <see cref="List{T}.Sort(Comparison{T})"/>: an answer of 1 for a card against itself breaks its introsort (wrong
-/// order or an exception). The list sorts here are stable insertion sorts driven by the same comparisons; cards of
-/// equal value keep their previous order.
+/// The two hand orders, highest first. The comparisons answer −1 or 1 and never 0, which is not a consistent
+/// comparison (a card against itself answers 1), so they are not handed to <see cref="List{T}.Sort(Comparison{T})"/>:
+/// its introsort is unstable and only promises an order for consistent comparisons. The list sorts here are stable
+/// insertion sorts driven by the same comparisons; cards of equal value keep their previous order.
 /// </summary>
 public static class CardOrder
 {

@@ -50,13 +50,13 @@ public static class GameplayScreen
         var checkmark = SceneParts.Pill(scene, canvas, "Button Checkmark", "pill-green", "\u2713", new Vector3(1.6f, -1.7f, 0f), 80f, width: 0.7f);
         checkmark.Active = false;
 
-        var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
         back.AddComponent(new GameOverGoBackModel());
         back.Active = false;
-        var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", new Vector3(1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", new Vector3(1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
         nextRound.AddComponent(new GameOverNextButton());
         nextRound.Active = false;
-        var nextGame = SceneParts.Pill(scene, canvas, "Button Next Game", "pill-orange", "Next Game", new Vector3(1.15f, -3.4f, 0f), 0f, width: 1.8f, height: 0.6f);
+        var nextGame = SceneParts.Pill(scene, canvas, "Button Next Game", "pill-orange", "Next Game", new Vector3(1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
         nextGame.AddComponent(new GameOverNextButton());
         nextGame.Active = false;
     }

@@ -14,20 +14,20 @@ public static class SeatSectionBuilder
     public static SceneObject Build(Scene scene, SceneObject canvas, string name)
     {
         const int layer = DrawLayers.Canvas;
-        var section = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Portrait(0), Unit(1.45f, 1.45f), layer, 1);
+        var section = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Portrait(0), Unit(1.36f, 1.36f), layer, 1);
         section.Active = false;
         section.UniformScale = 0f;
 
-        var ring = SceneParts.SpriteObject(scene, section, "Ring", ArtCatalog.RingWhite, Unit(1.58f, 1.58f), layer, 2);
+        var ring = SceneParts.SpriteObject(scene, section, "Ring", ArtCatalog.RingWhite, Unit(1.46f, 1.46f), layer, 2);
         ring.LocalPosition = Unit3(0f, 0f);
 
         var nameLabel = SceneParts.LabelObject(scene, section, "Name", "", Font(0.11f), Colour.White, layer, bold: true, order: 3);
-        nameLabel.LocalPosition = Unit3(0f, 0.98f);
+        nameLabel.LocalPosition = Unit3(0f, 0.92f);
 
-        var pill = SceneParts.SpriteObject(scene, section, "Value Background", "pill-white", Unit(1.6f, 0.52f), layer, 3);
-        pill.LocalPosition = Unit3(0f, -0.92f);
+        var pill = SceneParts.SpriteObject(scene, section, "Value Background", "pill-white", Unit(1.6f, 0.46f), layer, 3);
+        pill.LocalPosition = Unit3(0f, -0.84f);
         var value = SceneParts.LabelObject(scene, section, "Value", "", Font(0.21f), Palette.ScoreBlue, layer, bold: true, order: 4);
-        value.LocalPosition = Unit3(0f, -0.92f);
+        value.LocalPosition = Unit3(0f, -0.84f);
 
         var time = SceneParts.LabelObject(scene, section, "Time", "", Font(0.3f), Colour.White, layer, bold: true, order: 5);
         time.LocalPosition = Unit3(0f, 0f);

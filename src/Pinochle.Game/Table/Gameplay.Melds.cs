@@ -11,6 +11,9 @@ public partial class Gameplay
 {
     public const string DixCaption = "Dix - trump switch";
 
+    /// <summary>The melding window's tiles while it is open; every "meld_element_" object is one of these.</summary>
+    private readonly List<SceneObject> meldTiles = [];
+
     /// <summary>Raised when the user's meld tiles are up and accept presses.</summary>
     public event Action? MeldWindowOpened;
 
@@ -64,7 +67,7 @@ public partial class Gameplay
     /// </summary>
     public void MeldClicked(string meld, int index)
     {
-        if (index == 0 && (localGameStatus != GameStatus.Melding || Scene.Find(MeldItem.NamePrefix + meld) is null))
+        if (index == 0 && (localGameStatus != GameStatus.Melding || MeldTile(meld) is null))
         {
             return;
         }
@@ -166,7 +169,12 @@ public partial class Gameplay
 
         history?.Dix(playerIndex, nine, old);
         CardPlayersArrange(playerIndex, 0f);
-        Scene.Find(MeldItem.NamePrefix + Melds.Switch9)?.Destroy();
+        if (MeldTile(Melds.Switch9) is { } dixTile)
+        {
+            meldTiles.Remove(dixTile);
+            dixTile.Destroy();
+        }
+
         UpdateScore(10, playerIndex, DixCaption);
     }
 
@@ -195,11 +203,25 @@ public partial class Gameplay
     /// <summary>Removes the melding window's tiles.</summary>
     public void RemoveMeldTiles()
     {
-        var tiles = Scene.AllObjects().Where(o => o.Name.StartsWith(MeldItem.NamePrefix, StringComparison.Ordinal)).ToList();
-        foreach (var tile in tiles)
+        foreach (var tile in meldTiles)
         {
             tile.Destroy();
         }
+
+        meldTiles.Clear();
+    }
+
+    private SceneObject? MeldTile(string meld)
+    {
+        foreach (var tile in meldTiles)
+        {
+            if (tile.GetComponent<MeldItem>() is { } item && item.meld == meld)
+            {
+                return tile;
+            }
+        }
+
+        return null;
     }
 
     private Vector3 MeldPoint(int position, int k, int count) => position switch
@@ -222,5 +244,6 @@ public partial class Gameplay
         item.SetValue(label);
         tile.UniformScale = scale;
         tile.LocalPosition = position;
+        meldTiles.Add(tile);
     }
 }

@@ -15,12 +15,53 @@ public partial class Gameplay
             return;
         }
 
+        HideRoundEnd();
+        StartGame(true, isRound);
+        GatherCardsToStock();
+        Wait(0.7f, DealCards);
+    }
+
+    /// <summary>
+    /// Leaves the finished game for a new one with its seating intro: a user short of coins is topped up to 1000, and
+    /// a waiting game is taken over when there is one, else the stored rules make the game.
+    /// </summary>
+    public void RestartGame()
+    {
+        if (gameStatus != GameStatus.Stopped || roundSummaryPending)
+        {
+            return;
+        }
+
+        if (Account.user is { coins: <= 999 } user)
+        {
+            Firestore.UpdateUserCoins(user.uid, 1000 - user.coins);
+            // The coin write may have replaced the user record, so the current one is topped up.
+            Account.user!.coins = 1000;
+        }
+
+        if (Firestore.existingGames.Count > 0)
+        {
+            Account.playGameModel = Firestore.GetQuickGameModel();
+            Firestore.UpdateGameToPlaying();
+        }
+        else
+        {
+            Account.playGameModel = null;
+        }
+
+        HideRoundEnd();
+        StartGame(false, false);
+    }
+
+    /// <summary>Takes the round end's texts, controls and tournament tiles away.</summary>
+    private void HideRoundEnd()
+    {
         HideSectionSummary(topUserSection);
         HideSectionSummary(bottomUserSection);
         HideUserStats();
-        foreach (var control in new[] { buttonBack, buttonNextRound, buttonNextGame })
+        foreach (var control in new[] { buttonBack, buttonNextRound, buttonNextGame, RestartControl })
         {
-            control.ScaleTo(0f, 0.3f);
+            control?.ScaleTo(0f, 0.3f);
         }
 
         if (Scene.Find("Canvas", includeInactive: true) is { } canvas)
@@ -32,9 +73,6 @@ public partial class Gameplay
         }
 
         nextControl = null;
-        StartGame(true, isRound);
-        GatherCardsToStock();
-        Wait(0.7f, DealCards);
     }
 
     /// <summary>Counts the hands since the last advert and shows one every few hands to users who see adverts.</summary>

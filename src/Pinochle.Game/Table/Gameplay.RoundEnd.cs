@@ -14,6 +14,7 @@ public partial class Gameplay
     public const string RoundOverText = "Round Over";
     public const string PlayerWonText = "Player {0} won!";
     public const string LeaderboardTilePrefix = "leaderboard";
+    public const string RestartButton = "Button Restart";
     public const float ResultsSectionScale = 80f;
     public const float ControlScale = 83f;
 
@@ -41,6 +42,7 @@ public partial class Gameplay
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
         scoringRound++;
+        AddPendingScores();
         foreach (var code in stockpileBack.Concat(stockpileFace))
         {
             cardsObj[code].FadeTo(0f, 0.1f);
@@ -156,10 +158,15 @@ public partial class Gameplay
         awardGO.ScaleTo(80f, 0.2f, 1f, Ease.InSine);
     }
 
-    /// <summary>Back after 1 s; then next round, or next game while the user has a life left.</summary>
+    /// <summary>Back (and restart) after 1 s; then next round, or next game while the user has a life left.</summary>
     private void ShowRoundControls()
     {
         GrowControl(buttonBack, 1f, null);
+        if (RestartControl is { } restart)
+        {
+            GrowControl(restart, 1f, null);
+        }
+
         buttonNextRound.Active = false;
         buttonNextGame.Active = false;
         nextControl = isRound ? buttonNextRound : Account.user is { lives: >= 1 } ? buttonNextGame : null;
@@ -168,6 +175,8 @@ public partial class Gameplay
             GrowControl(next, 1.2f, CheckForAd);
         }
     }
+
+    private SceneObject? RestartControl => Scene.Find(RestartButton, includeInactive: true);
 
     private static void GrowControl(SceneObject control, float delay, Action? grown)
     {

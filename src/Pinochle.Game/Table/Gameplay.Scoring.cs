@@ -8,8 +8,11 @@ public partial class Gameplay
 {
     public const string PointsCaption = "Points";
 
-    /// <summary>Bumped at every round end, so scores still on their caption timer never land in a later round.</summary>
+    /// <summary>Bumped at every round end, so steps of the finished round still on a timer never run in a later one.</summary>
     private int scoringRound;
+
+    /// <summary>Points announced by a caption and not yet added; a round end adds them before it ranks the seats.</summary>
+    private readonly List<PendingScore> pendingScores = [];
 
     /// <summary>A caption given before the trump marker exists (the dealer's nine); shown once the marker is placed.</summary>
     private string? pendingCaption;
@@ -34,14 +37,26 @@ public partial class Gameplay
             return;
         }
 
-        var round = scoringRound;
+        var pending = new PendingScore(points, turn, text);
+        pendingScores.Add(pending);
         Wait(2f, () =>
         {
-            if (round == scoringRound)
+            if (pendingScores.Remove(pending))
             {
                 AddPoints(points, turn, text);
             }
         });
+    }
+
+    /// <summary>At a round end the announced points still count for it, whatever ended it before they landed.</summary>
+    private void AddPendingScores()
+    {
+        var pending = pendingScores.ToArray();
+        pendingScores.Clear();
+        foreach (var score in pending)
+        {
+            AddPoints(score.Points, score.Turn, score.Text);
+        }
     }
 
     /// <summary>Shows a caption that was scored before the trump marker existed.</summary>
@@ -93,4 +108,6 @@ public partial class Gameplay
     }
 
     private SceneObject? ScoreCaption() => Scene.Find("Trump Card")?.Child(PointsCaption);
+
+    private sealed record PendingScore(double Points, int Turn, string? Text);
 }

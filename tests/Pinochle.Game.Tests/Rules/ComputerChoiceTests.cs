@@ -1,3 +1,5 @@
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Rules;
@@ -133,5 +135,27 @@ public class ComputerChoiceTests
         var delays = Enumerable.Range(0, 50).Select(seed => Math.Round(move.PlayDelay(new Random(seed)), 6)).ToHashSet();
 
         Assert.Equal([low, high], delays.Order());
+    }
+
+    [Fact]
+    public void Over_random_tables_the_choice_is_always_a_playable_card_of_the_hand()
+    {
+        var random = new Random(11);
+        var deck = new Deck(new Dictionary<string, Image>(), random);
+        for (var n = 0; n < 3000; n++)
+        {
+            var shoe = deck.Generate(2, 7);
+            var trump = shoe[0];
+            var hand = shoe.Skip(1).Take(1 + random.Next(12)).ToList();
+            var led = random.Next(2) == 0 ? null : shoe[30];
+            var stock = random.Next(3) == 0 ? 0 : 1 + random.Next(22);
+            var made = MeldDetection.GetMelds(hand, trump).Where(_ => random.Next(2) == 0).ToList();
+            var view = new ComputerSeatView(hand, made.SelectMany(m => m.Cards).Distinct().ToList(), made, trump, stock, led,
+                random.Next(1000), random.Next(1000), random.Next(6), random.Next(6));
+
+            var card = ComputerChoice.ChooseCard(view, random);
+
+            Assert.Contains(card, LegalCards.GetPlayableCards(hand, stock, led, trump));
+        }
     }
 }

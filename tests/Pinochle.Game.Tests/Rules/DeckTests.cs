@@ -37,6 +37,18 @@ public class DeckTests
         Assert.Equal(240, cards.Sum(CardHelpers.GetCardScore));
     }
 
+    [Theory]
+    [InlineData(2, 7, 48, "9 10 11 12 13 1")]
+    [InlineData(1, 0, 52, "2 3 4 5 6 7 8 9 10 11 12 13 1")]
+    [InlineData(1, 12, 4, "1")]
+    public void Generate_takes_the_rank_table_from_start_for_every_deck(int decks, int start, int count, string ranks)
+    {
+        var cards = NewDeck(new NoSwapRandom()).Generate(decks, start);
+
+        Assert.Equal(count, cards.Count);
+        Assert.Equal(ranks.Split(' '), cards.Take(ranks.Split(' ').Length).Select(c => c.Split('_')[1]));
+    }
+
     [Fact]
     public void Generate_before_shuffling_runs_deck_by_deck_suit_by_suit_nine_to_ace()
     {

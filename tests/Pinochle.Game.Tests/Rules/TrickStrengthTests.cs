@@ -18,17 +18,6 @@ public class TrickStrengthTests
         Assert.Equal(score, TrickStrength.CardGetScore(card, Trump, led), 3);
 
     [Theory]
-    [InlineData("H_13_0 H_1_0", 1)]
-    [InlineData("H_1_0 H_1_1", 0)]
-    [InlineData("H_1_0 S_9_0", 1)]
-    [InlineData("S_9_0 H_1_0", 0)]
-    [InlineData("S_10_0 S_1_1", 1)]
-    [InlineData("S_1_1 S_10_0", 0)]
-    [InlineData("C_9_0 D_1_0", 0)]
-    public void GetWinnerIndex_finds_the_trick_winner(string trick, int winner) =>
-        Assert.Equal(winner, TrickStrength.GetWinnerIndex(Hands.Parse(trick), Trump));
-
-    [Theory]
     [InlineData("H_1_0 H_10_0", 21)]
     [InlineData("C_13_0 D_9_0", 4)]
     [InlineData("C_9_0 D_9_1", 0)]
@@ -43,6 +32,9 @@ public class TrickStrengthTests
     [InlineData("S_12_0", "S_13_0", false)]
     [InlineData("S_1_0", "S_13_0", true)]
     [InlineData("C_1_0", "H_9_0", false)]
+    [InlineData("H_1_1", "H_1_0", false)]
+    [InlineData("H_1_0", "S_9_0", false)]
+    [InlineData("S_10_0", "S_1_1", false)]
     public void Beats_is_a_higher_card_of_the_led_suit_or_a_trump_on_a_plain_lead(string card, string led, bool beats) =>
         Assert.Equal(beats, TrickStrength.Beats(card, led, Trump));
 }

@@ -106,4 +106,23 @@ public sealed class MeldingTimelineTests
         Assert.Equal(stock - 2, t.Table.stockpileBack.Count);
         Assert.Single(t.Table.playersAllMelds[0]);
     }
+
+    [Fact]
+    public void A_round_ended_while_a_meld_is_announced_counts_the_meld_once_and_draws_no_more()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen));
+        t.Host.Click("meld_element_" + Melds.RoyalMarriage);
+        var before = t.Table.scores[0];
+        var stock = t.Table.stockpileBack.Count;
+
+        t.Host.Click("Button Stop");
+        t.Host.Advance(0.25);
+
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+        Assert.Equal(before + 40, Assert.Single(t.History.RoundEnds).Scores[0]);
+        t.Host.Advance(3);
+        Assert.Equal(before + 40, t.Table.scores[0]);
+        Assert.Equal(stock, t.Table.stockpileBack.Count);
+    }
 }

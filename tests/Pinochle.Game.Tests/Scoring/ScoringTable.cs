@@ -1,8 +1,6 @@
-using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Engine;
 using Pinochle.Engine.Headless;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Rules;
@@ -10,42 +8,24 @@ using Pinochle.Game.Table.Rules;
 namespace Pinochle.Game.Tests.Scoring;
 
 /// <summary>
-/// A "Gameplay" screen on the headless host with a fixed seed, a signed-in user over the in-memory hub and a
-/// temporary data folder, plus the few moves the scoring timelines need.
+/// The table fixture with the hand history recorded and the few moves the scoring timelines need.
 /// </summary>
 internal sealed class ScoringTable : IDisposable
 {
-    private readonly string folder;
+    private readonly TableFixture fixture;
 
     private ScoringTable(int seed, IReadOnlyDictionary<string, string>? preferences)
     {
-        folder = Path.Combine(Path.GetTempPath(), "pinochle-scoring-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(ArtCatalog.Sizes) });
-        GameScreens.Register(Host.Engine);
-        foreach (var (key, value) in preferences ?? new Dictionary<string, string>())
-        {
-            Host.Engine.Preferences.SetString(key, value);
-        }
-
-        Firestore.Configure(new ServiceDependencies
-        {
-            Preferences = Host.Engine.Preferences,
-            Log = NullLogger.Instance,
-            Random = Host.Engine.Random,
-            WebApi = WebApi,
-        });
-        Account.CheckUserInDatabase("test-uid", null);
-        Host.Load(GameplayScreen.Name);
-        Host.Frame();
-        Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
+        fixture = new TableFixture(seed, preferences: preferences);
         Table.history = History;
+        Host.Frame();
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => fixture.Host;
 
-    public Gameplay Table { get; }
+    public Gameplay Table => fixture.Table;
 
-    public InMemoryGameApi WebApi { get; } = new();
+    public InMemoryGameApi WebApi => fixture.WebApi;
 
     public RecordingHistory History { get; } = new();
 
@@ -111,15 +91,5 @@ internal sealed class ScoringTable : IDisposable
 
     public string Caption => Scene.Find("Trump Card")?.Child("Points")?.Label?.Content ?? "";
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => fixture.Dispose();
 }

@@ -129,16 +129,24 @@ public static class ComputerChoice
     private static bool IsTrump(string card, string? trumpCard) =>
         !string.IsNullOrEmpty(trumpCard) && CardHelpers.SameSuit(card, trumpCard);
 
-    /// <summary>The last card in sort-value order, or none for no cards.</summary>
+    /// <summary>
+    /// The last card in sort-value order, or none for no cards. Found in one pass: of equal values the later card
+    /// is taken, as it would come last after the stable sort.
+    /// </summary>
     private static string? Lowest(IEnumerable<string> cards, string? trumpCard)
     {
-        var ordered = cards.ToList();
-        if (ordered.Count == 0)
+        string? lowest = null;
+        var lowestValue = double.MaxValue;
+        foreach (var card in cards)
         {
-            return null;
+            var value = CardOrder.SortValue(card, trumpCard);
+            if (value <= lowestValue)
+            {
+                lowest = card;
+                lowestValue = value;
+            }
         }
 
-        CardOrder.SortListByValue(ordered, trumpCard);
-        return ordered[^1];
+        return lowest;
     }
 }

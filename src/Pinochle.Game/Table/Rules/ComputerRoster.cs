@@ -41,7 +41,6 @@ public static class ComputerRoster
     /// </summary>
     public static List<AccountUser> GetBots(int count, string? portraitHost = null)
     {
-        _ = count;
         var bots = new List<AccountUser>(Roster.Length);
         for (var i = 0; i < Roster.Length; i++)
         {

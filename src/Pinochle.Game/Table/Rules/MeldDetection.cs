@@ -5,24 +5,33 @@ namespace Pinochle.Game.Table.Rules;
 /// <summary>
 /// Finds the meld kinds present in a hand. "First" means first in hand order: during the stock phase the hand is
 /// never re-sorted, so the same physical cards keep being picked while they stay in the hand, which is what lets
-/// the eligibility rule recognise a meld already made.
+/// the eligibility rule recognise a meld already made. Each card is read once into a suit letter and a rank number:
+/// detection runs for every move the computer weighs.
 /// </summary>
 public static class MeldDetection
 {
-    private static readonly string[] RunRanks = [CardHelpers.Ace, CardHelpers.Ten, CardHelpers.King, CardHelpers.Queen, CardHelpers.Jack];
+    private const int Ace = 1;
+    private const int Ten = 10;
+    private const int Jack = 11;
+    private const int Queen = 12;
+    private const int King = 13;
+
+    private static readonly int[] RunRanks = [Ace, Ten, King, Queen, Jack];
+    private static readonly char[] SuitLetters = ['S', 'H', 'C', 'D'];
 
     /// <summary>At most one meld per kind, in the order run, royal marriage, marriage, pinochle, double pinochle, four of a kind (aces, kings, queens, jacks).</summary>
     public static List<MeldObj> GetMelds(IReadOnlyList<string> hand, string? trumpCard)
     {
+        var cards = new ParsedHand(hand);
         var melds = new List<MeldObj>();
-        var trump = CardHelpers.TrumpSuit(trumpCard);
+        var trump = string.IsNullOrEmpty(trumpCard) ? '\0' : CardHelpers.SuitLetter(trumpCard);
 
-        if (trump.Length > 0)
+        if (trump != '\0')
         {
             var run = new List<string>(RunRanks.Length);
             foreach (var rank in RunRanks)
             {
-                if (Nth(hand, trump, rank, 0) is { } card)
+                if (cards.Nth(trump, rank, 0) is { } card)
                 {
                     run.Add(card);
                 }
@@ -33,87 +42,120 @@ public static class MeldDetection
                 melds.Add(new MeldObj(Melds.RunInTrump, run));
             }
 
-            if (Nth(hand, trump, CardHelpers.King, 0) is { } king && Nth(hand, trump, CardHelpers.Queen, 0) is { } queen)
+            if (cards.Nth(trump, King, 0) is { } king && cards.Nth(trump, Queen, 0) is { } queen)
             {
                 melds.Add(new MeldObj(Melds.RoyalMarriage, [king, queen]));
             }
         }
 
-        if (LastMarriage(hand, trump) is { } marriage)
+        if (LastMarriage(cards, trump) is { } marriage)
         {
             melds.Add(marriage);
         }
 
-        if (Nth(hand, "S", CardHelpers.Queen, 0) is { } spadeQueen && Nth(hand, "D", CardHelpers.Jack, 0) is { } diamondJack)
+        if (cards.Nth('S', Queen, 0) is { } spadeQueen && cards.Nth('D', Jack, 0) is { } diamondJack)
         {
             melds.Add(new MeldObj(Melds.Pinochle, [spadeQueen, diamondJack]));
-            if (Nth(hand, "S", CardHelpers.Queen, 1) is { } secondQueen && Nth(hand, "D", CardHelpers.Jack, 1) is { } secondJack)
+            if (cards.Nth('S', Queen, 1) is { } secondQueen && cards.Nth('D', Jack, 1) is { } secondJack)
             {
                 melds.Add(new MeldObj(Melds.DoublePinochle, [spadeQueen, diamondJack, secondQueen, secondJack]));
             }
         }
 
-        AddFourOfAKind(melds, hand, CardHelpers.Ace, Melds.FourAces);
-        AddFourOfAKind(melds, hand, CardHelpers.King, Melds.FourKings);
-        AddFourOfAKind(melds, hand, CardHelpers.Queen, Melds.FourQueens);
-        AddFourOfAKind(melds, hand, CardHelpers.Jack, Melds.FourJacks);
+        AddFourOfAKind(melds, cards, Ace, Melds.FourAces);
+        AddFourOfAKind(melds, cards, King, Melds.FourKings);
+        AddFourOfAKind(melds, cards, Queen, Melds.FourQueens);
+        AddFourOfAKind(melds, cards, Jack, Melds.FourJacks);
         return melds;
     }
 
     /// <summary>Every king against every queen in hand order; the last non-trump pair found is the one offered.</summary>
-    private static MeldObj? LastMarriage(IReadOnlyList<string> hand, string trump)
+    private static MeldObj? LastMarriage(ParsedHand cards, char trump)
     {
-        string? pairQueen = null;
-        string? pairKing = null;
-        foreach (var king in hand)
+        var pairQueen = -1;
+        var pairKing = -1;
+        for (var k = 0; k < cards.Count; k++)
         {
-            if (!CardHelpers.IsRank(king, CardHelpers.King) || CardHelpers.IsSuit(king, trump))
+            if (cards.Rank(k) != King || cards.Suit(k) == trump || cards.Suit(k) == '\0')
             {
                 continue;
             }
 
-            foreach (var queen in hand)
+            for (var q = 0; q < cards.Count; q++)
             {
-                if (CardHelpers.IsRank(queen, CardHelpers.Queen) && CardHelpers.SameSuit(king, queen))
+                if (cards.Rank(q) == Queen && cards.Suit(q) == cards.Suit(k))
                 {
-                    pairQueen = queen;
-                    pairKing = king;
+                    pairQueen = q;
+                    pairKing = k;
                 }
             }
         }
 
-        return pairQueen is null || pairKing is null ? null : new MeldObj(Melds.Marriage, [pairQueen, pairKing]);
+        return pairQueen < 0 ? null : new MeldObj(Melds.Marriage, [cards.Code(pairQueen), cards.Code(pairKing)]);
     }
 
     /// <summary>The first card of the rank in each suit, in hand order; a meld only with all four suits.</summary>
-    private static void AddFourOfAKind(List<MeldObj> melds, IReadOnlyList<string> hand, string rank, string name)
+    private static void AddFourOfAKind(List<MeldObj> melds, ParsedHand cards, int rank, string name)
     {
-        var kept = new List<string>(4);
-        foreach (var card in hand)
+        foreach (var suit in SuitLetters)
         {
-            if (CardHelpers.IsRank(card, rank) && !kept.Exists(k => CardHelpers.SameSuit(k, card)))
+            if (cards.Nth(suit, rank, 0) is null)
             {
-                kept.Add(card);
+                return;
             }
         }
 
-        if (kept.Count == 4)
+        var kept = new List<string>(4);
+        for (var i = 0; i < cards.Count; i++)
         {
-            melds.Add(new MeldObj(name, kept));
+            if (cards.Rank(i) == rank && cards.Nth(cards.Suit(i), rank, 0) == cards.Code(i))
+            {
+                kept.Add(cards.Code(i));
+            }
         }
+
+        melds.Add(new MeldObj(name, kept));
     }
 
-    /// <summary>The n-th (from 0) card of that suit and rank in hand order, or none.</summary>
-    private static string? Nth(IReadOnlyList<string> hand, string suit, string rank, int n)
+    /// <summary>The hand with each card's suit letter and rank number read once.</summary>
+    private readonly struct ParsedHand
     {
-        foreach (var card in hand)
+        private readonly IReadOnlyList<string> codes;
+        private readonly char[] suits;
+        private readonly int[] ranks;
+
+        public ParsedHand(IReadOnlyList<string> hand)
         {
-            if (CardHelpers.IsSuit(card, suit) && CardHelpers.IsRank(card, rank) && n-- == 0)
+            codes = hand;
+            suits = new char[hand.Count];
+            ranks = new int[hand.Count];
+            for (var i = 0; i < hand.Count; i++)
             {
-                return card;
+                suits[i] = CardHelpers.SuitLetter(hand[i]);
+                ranks[i] = CardHelpers.RankNumber(hand[i]);
             }
         }
 
-        return null;
+        public int Count => codes.Count;
+
+        public char Suit(int i) => suits[i];
+
+        public int Rank(int i) => ranks[i];
+
+        public string Code(int i) => codes[i];
+
+        /// <summary>The n-th (from 0) card of that suit and rank in hand order, or none.</summary>
+        public string? Nth(char suit, int rank, int n)
+        {
+            for (var i = 0; i < codes.Count; i++)
+            {
+                if (suits[i] == suit && ranks[i] == rank && n-- == 0)
+                {
+                    return codes[i];
+                }
+            }
+
+            return null;
+        }
     }
 }

@@ -30,28 +30,12 @@ public static class TrickStrength
         return score;
     }
 
-    /// <summary>Whether the card takes a trick led by <paramref name="ledCard"/>: a higher card of its suit, or a trump on a non-trump lead.</summary>
+    /// <summary>
+    /// Whether the card takes a trick led by <paramref name="ledCard"/> (a higher card of its suit, or a trump on a
+    /// non-trump lead): at a two-seat table, whether the second card wins.
+    /// </summary>
     public static bool Beats(string card, string ledCard, string? trumpCard) =>
         CardGetScore(card, trumpCard, ledCard) > CardGetScore(ledCard, trumpCard, ledCard);
-
-    /// <summary>The position in play order of the trick's winner; of equal strengths the earlier card wins.</summary>
-    public static int GetWinnerIndex(IReadOnlyList<string> cardsInPlayOrder, string? trumpCard)
-    {
-        var ledCard = cardsInPlayOrder[0];
-        var winner = 0;
-        var best = CardGetScore(ledCard, trumpCard, ledCard);
-        for (var i = 1; i < cardsInPlayOrder.Count; i++)
-        {
-            var score = CardGetScore(cardsInPlayOrder[i], trumpCard, ledCard);
-            if (score > best)
-            {
-                winner = i;
-                best = score;
-            }
-        }
-
-        return winner;
-    }
 
     /// <summary>The trick's counting points (ace 11, ten 10, king 4, queen 3, jack 2).</summary>
     public static int GetTrickScore(IEnumerable<string> cards) => cards.Sum(CardHelpers.GetCardScore);

@@ -1,0 +1,69 @@
+using Pinochle.Engine;
+using Pinochle.Game.Table.Controls;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table.Autoplay;
+
+/// <summary>
+/// Plays seat 0 with the computer's rules through the presses a player makes: a card when the user's turn starts,
+/// a meld choice when the melding window opens, the next-round or next-game control at each round end until the
+/// wanted number of hands is played. It answers the table's events on the next event of the clock, never polls.
+/// </summary>
+public sealed class AutoplayDriver
+{
+    private readonly Gameplay table;
+    private readonly Scene scene;
+    private readonly AutoplayTally tally;
+    private readonly int hands;
+
+    public AutoplayDriver(Gameplay table, AutoplayTally tally, int hands)
+    {
+        this.table = table;
+        this.tally = tally;
+        this.hands = hands;
+        scene = table.Owner.Scene;
+        table.UserTurnStarted += () => scene.Wait(0, PlayCard);
+        table.MeldWindowOpened += () => scene.Wait(0, ChooseMeld);
+        table.RoundControlsShown += () => scene.Wait(0, PressNext);
+    }
+
+    /// <summary>The wanted hands are played and no further one was started.</summary>
+    public bool Finished { get; private set; }
+
+    private void PlayCard()
+    {
+        if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
+            return;
+        var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
+        // A press the table is not ready for is ignored, as a player's would be; the turn's next event comes.
+        table.CardClicked(card);
+    }
+
+    private void ChooseMeld()
+    {
+        if (table.localGameStatus != GameStatus.Melding)
+            return;
+        var hand = table.playersCards[0];
+        if (TileShown(Melds.Switch9) && ComputerMelding.ShouldSwitchDix(hand, table.trumpCardValue, table.stockpileBack.Count))
+            table.MeldClicked(Melds.Switch9, 0);
+
+        var meld = ComputerMelding.ChooseMeld(hand, table.trumpCardValue, table.playersAllMelds[0]);
+        // After a Dix the hand differs from the one the tiles were made for; only a shown tile can be pressed.
+        table.MeldClicked(meld is not null && TileShown(meld.Meld) ? meld.Meld : Melds.None, 0);
+    }
+
+    private void PressNext()
+    {
+        if (tally.Hands >= hands)
+        {
+            Finished = true;
+            return;
+        }
+
+        var control = table.buttonNextGame.ActiveInHierarchy ? table.buttonNextGame : table.buttonNextRound;
+        scene.Press(control);
+        scene.Release();
+    }
+
+    private bool TileShown(string meld) => scene.Find(MeldItem.NamePrefix + meld) is not null;
+}

@@ -1,0 +1,20 @@
+namespace Pinochle.Game.Table.Autoplay;
+
+/// <summary>What <c>--headless --autoplay N [--seed S] [--trace FILE] [--data DIR]</c> asks for.</summary>
+public sealed record AutoplayOptions
+{
+    /// <summary>Hands to play.</summary>
+    public required int Hands { get; init; }
+
+    /// <summary>Seeds every random draw; none draws a seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Where the hand history goes, as JSON lines; none keeps no history.</summary>
+    public string? TracePath { get; init; }
+
+    /// <summary>The data folder (preferences); none uses a temporary one, removed afterwards.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Table seconds per frame: big steps, since the events come out the same at any frame length.</summary>
+    public double FrameSeconds { get; init; } = 60;
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+using Xunit.Abstractions;
+using Pinochle.Game.Table.Autoplay;
+
+namespace Pinochle.Game.Tests.Autoplay;
+
+public sealed class AutoplayRunnerTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_short_run_plays_its_hands_and_prints_the_summary_line()
+    {
+        var writer = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = AutoplayRunner.Run(new AutoplayOptions { Hands = 20, Seed = 7 }, writer, errors);
+
+        output.WriteLine(writer.ToString());
+        output.WriteLine(errors.ToString());
+        Assert.Equal(0, exit);
+        var summary = JsonDocument.Parse(writer.ToString()).RootElement;
+        Assert.Equal(20, summary.GetProperty("hands").GetInt32());
+    }
+
+    [Fact]
+    public void A_seed_reproduces_the_run_and_another_seed_plays_other_cards()
+    {
+        AutoplayResult Run(int seed) => AutoplayRunner.Play(new AutoplayOptions { Hands = 6, Seed = seed });
+
+        var first = Run(3);
+        var again = Run(3);
+        var other = Run(4);
+
+        output.WriteLine($"{first.ToJsonLine()} {other.ToJsonLine()}");
+        Assert.Equal(first.Points, again.Points);
+        Assert.Equal((first.Melds, first.Tricks, first.Games), (again.Melds, again.Tricks, again.Games));
+        Assert.NotEqual(first.Points, other.Points);
+    }
+}

@@ -1,0 +1,47 @@
+using Pinochle.Game.Services;
+using Pinochle.Game.Table;
+
+namespace Pinochle.Game.Tests.Scoring;
+
+public sealed class RestartTimelineTests
+{
+    [Fact]
+    public void Restart_tops_a_poor_user_up_and_deals_a_fresh_game_with_its_intro()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        Firestore.UpdateUserCoins("test-uid", 400 - Account.user!.coins);
+        Assert.Equal(400, Account.user!.coins);
+        t.Table.scores[0] = 120;
+        var lives = Account.user!.lives;
+        t.Table.GameOver();
+        t.Host.Advance(1.6);
+
+        var scoredBefore = t.History.Scores.Count;
+        t.Table.RestartGame();
+        t.UntilUserTurn();
+
+        // Topped up to 1000, then the new game's fee of 1000 is charged.
+        Assert.Equal(0, Account.user!.coins);
+        Assert.Equal(lives - 1, Account.user.lives);
+        Assert.Equal(t.History.Scores.Skip(scoredBefore).Where(s => s.Seat == 0).Sum(s => s.Points), t.Table.scores[0]);
+        Assert.Equal(12, t.Table.playersCards[0].Count);
+        Assert.Equal(12, t.Table.playersCards[1].Count + t.Table.trickCards.Count);
+        Assert.Equal(48, t.Table.cardsObj.Count);
+        Assert.All(t.Table.cardsObj.Values, card => Assert.Equal(1f, card.Sprite!.Colour.A, 3));
+        Assert.Equal(2, t.History.Events.Count(e => e == "deal"));
+    }
+
+    [Fact]
+    public void Restart_waits_for_the_round_end_like_the_next_controls()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        var hand = t.Table.playersCards[0].ToList();
+
+        t.Table.RestartGame();
+        Assert.Equal(hand, t.Table.playersCards[0]);
+
+        t.Table.GameOver();
+        t.Table.RestartGame();
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+    }
+}

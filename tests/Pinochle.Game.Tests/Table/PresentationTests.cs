@@ -1,0 +1,155 @@
+using System.Net;
+using Pinochle.Engine;
+using Pinochle.Game.Scenes;
+
+namespace Pinochle.Game.Tests.Table;
+
+public sealed class PresentationTests
+{
+    [Fact]
+    public void Section_values_are_cut_to_ten_characters_names_small_and_scores_large()
+    {
+        using var table = new TableFixture(2);
+        table.UntilDealt();
+        var g = table.Table;
+        var value = g.topUserSection.Child("Value")!.Label!;
+
+        g.SetTopSectionValue("Maximiliana Rose", true, false);
+        Assert.Equal("Maximilian", value.Content);
+        Assert.Equal(CanvasUnits.Font(0.11f), value.Size, 6);
+
+        // With a fade the old text stays until it has faded out.
+        g.SetTopSectionValue("240", false, true);
+        table.Advance(0.2);
+        Assert.Equal("Maximilian", value.Content);
+        table.Advance(0.2);
+        Assert.Equal("240", value.Content);
+        Assert.Equal(CanvasUnits.Font(0.21f), value.Size, 6);
+        table.Advance(0.5);
+        Assert.Equal(1f, value.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_seated_computer_player_shows_its_generated_portrait_and_the_sections_land_at_their_points()
+    {
+        using var table = new TableFixture(6);
+        table.UntilDealt();
+        var g = table.Table;
+        var image = g.topUserSection.Sprite!.Image!;
+        Assert.StartsWith("portrait-", image.Name);
+        Assert.Equal(new System.Numerics.Vector3(1.1f, 4.6f, 0f), g.topUserSection.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(-2.1f, -2.3f, 0f), g.bottomUserSection.LocalPosition);
+        Assert.Equal(62f, g.topUserSection.LocalScale.X, 3);
+        Assert.False(g.leftUserSection.Active);
+        Assert.False(g.rightUserSection.Active);
+        Assert.Equal("0", g.topUserSection.Child("Value")!.Label!.Content);
+    }
+
+    [Fact]
+    public void A_web_picture_is_downloaded_and_resized_and_a_failed_one_leaves_the_holder_as_it_was()
+    {
+        using var server = new PictureServer();
+        using var table = new TableFixture(6);
+        table.UntilDealt();
+        var g = table.Table;
+        var holder = g.topUserSection;
+        var before = holder.Sprite!.Image;
+
+        g.LoadPicture(server.Url + "missing.png", holder, 100, 100);
+        g.LoadPicture(server.Url + "broken.png", holder, 100, 100);
+        g.LoadPicture("no-such-art", holder, 100, 100);
+        WhileWebReplies(table, () => server.Requests >= 2);
+        WhileWebReplies(table, () => false, 0.3);
+        Assert.Same(before, holder.Sprite.Image);
+
+        g.LoadPicture(server.Url + "face.png", holder, 100, 100);
+        WhileWebReplies(table, () => !ReferenceEquals(holder.Sprite.Image, before));
+        Assert.Equal((100, 100), (holder.Sprite.Image!.Width, holder.Sprite.Image.Height));
+    }
+
+    /// <summary>Frames on the wall clock, since web replies take real time: until <paramref name="done"/> or the time is up.</summary>
+    private static void WhileWebReplies(TableFixture table, Func<bool> done, double wallSeconds = 10)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && watch.Elapsed.TotalSeconds < wallSeconds)
+        {
+            table.Host.Frame();
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>A web server on 127.0.0.1: "face.png" is a 300 × 200 PNG header, "broken.png" is not a picture, anything else is 404.</summary>
+    private sealed class PictureServer : IDisposable
+    {
+        private readonly HttpListener listener = new();
+        private int requests;
+
+        public PictureServer()
+        {
+            var port = FreePort();
+            Url = $"http://127.0.0.1:{port}/";
+            listener.Prefixes.Add(Url);
+            listener.Start();
+            _ = Task.Run(Serve);
+        }
+
+        public string Url { get; }
+
+        public int Requests => Volatile.Read(ref requests);
+
+        public void Dispose() => listener.Close();
+
+        private static int FreePort()
+        {
+            var probe = new System.Net.Sockets.TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            return port;
+        }
+
+        private async Task Serve()
+        {
+            while (listener.IsListening)
+            {
+                HttpListenerContext context;
+                try
+                {
+                    context = await listener.GetContextAsync();
+                }
+                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
+                {
+                    return;
+                }
+
+                Interlocked.Increment(ref requests);
+                var path = context.Request.Url!.AbsolutePath;
+                byte[]? body = path switch
+                {
+                    "/face.png" => PngHeader(300, 200),
+                    "/broken.png" => "not a picture"u8.ToArray(),
+                    _ => null,
+                };
+                context.Response.StatusCode = body is null ? 404 : 200;
+                if (body is not null)
+                {
+                    await context.Response.OutputStream.WriteAsync(body);
+                }
+
+                context.Response.Close();
+            }
+        }
+
+        private static byte[] PngHeader(int width, int height)
+        {
+            var data = new byte[33];
+            byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+            signature.CopyTo(data, 0);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(8), 13);
+            "IHDR"u8.CopyTo(data.AsSpan(12));
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(16), width);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(20), height);
+            return data;
+        }
+    }
+}
