@@ -4,7 +4,7 @@ namespace Pinochle.Desktop;
 public static class UserDataFolder
 {
     public static string Default() => For(
-        OperatingSystem.IsWindows() ? DesktopPlatform.Windows : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS : DesktopPlatform.Linux,
+        DesktopPlatforms.Current,
         Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
@@ -19,11 +19,4 @@ public static class UserDataFolder
 
     // The XDG rules say a relative XDG_DATA_HOME is to be ignored.
     private static string? Absolute(string? value) => NonEmpty(value) is { } v && Path.IsPathRooted(v) ? v : null;
-}
-
-public enum DesktopPlatform
-{
-    Linux,
-    Windows,
-    MacOS,
 }

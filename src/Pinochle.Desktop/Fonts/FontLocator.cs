@@ -11,7 +11,7 @@ public sealed class FontLocator(DesktopPlatform platform, Func<string, string?> 
     public const string Family = "DejaVu Sans";
 
     public static FontLocator ForThisMachine() => new(
-        OperatingSystem.IsWindows() ? DesktopPlatform.Windows : OperatingSystem.IsMacOS() ? DesktopPlatform.MacOS : DesktopPlatform.Linux,
+        DesktopPlatforms.Current,
         RunFcMatch,
         File.Exists,
         Environment.GetFolderPath(Environment.SpecialFolder.Fonts));
