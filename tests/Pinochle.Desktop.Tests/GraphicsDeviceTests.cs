@@ -1,13 +1,15 @@
+using System.Runtime.InteropServices;
 using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Pinochle.Desktop.Hosting;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Tests;
 
-/// <summary>The image services on a real graphics device, in a small window; skipped without a display like the smoke tests.</summary>
+/// <summary>The image services and mouse events on a real graphics device, in a small window; skipped without a display like the smoke tests.</summary>
 public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<DeviceRunner>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-device-").FullName;
@@ -115,6 +117,57 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
         Assert.Equal((30, 20), (saved.Width, saved.Height));
         Assert.Equal([255, 95, 0], saved.Data[..3]);
     }
+
+    [SkippableFact]
+    public void Mouse_button_events_arrive_in_order_with_their_positions()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            using var events = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
+            Assert.NotNull(events);
+
+            // A tap: press and release in one go, as a touchpad sends it, and a right click between them.
+            PushMouseButton(0x401, button: 1, 120, 45);
+            PushMouseButton(0x401, button: 3, 7, 7);
+            PushMouseButton(0x402, button: 1, 121, 46);
+
+            Assert.True(events.TryTake(out var down, out var at));
+            Assert.Equal((true, new System.Numerics.Vector2(120, 45)), (down, at));
+            Assert.True(events.TryTake(out down, out at));
+            Assert.Equal((false, new System.Numerics.Vector2(121, 46)), (down, at));
+            Assert.False(events.TryTake(out _, out _));
+        });
+    }
+
+    /// <summary>Hands the window library a mouse button event, as the window system would.</summary>
+    private static void PushMouseButton(uint type, byte button, int x, int y)
+    {
+        Assert.True(MouseButtonEvents.TryLoadLibrary(typeof(Microsoft.Xna.Framework.Game).Assembly, out var library));
+        var push = Marshal.GetDelegateForFunctionPointer<PushEvent>(NativeLibrary.GetExport(library, "SDL_PushEvent"));
+        var e = Marshal.AllocHGlobal(64);
+        try
+        {
+            for (var i = 0; i < 64; i++)
+            {
+                Marshal.WriteByte(e, i, 0);
+            }
+
+            Marshal.WriteInt32(e, 0, (int)type);
+            Marshal.WriteByte(e, 16, button);
+            Marshal.WriteByte(e, 17, type == 0x401 ? (byte)1 : (byte)0);
+            Marshal.WriteInt32(e, 20, x);
+            Marshal.WriteInt32(e, 24, y);
+            Assert.Equal(1, push(e));
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(e);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int PushEvent(IntPtr sdlEvent);
 
     private static GraphicsDeviceSlot Slot(GraphicsDevice device) => new() { Device = device };
 

@@ -29,6 +29,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly KeyboardRouter keyboard;
     private readonly PointerRouter pointer;
     private readonly AllocationProbe allocations;
+    private readonly MouseButtonEvents? mouseButtons;
     private SceneRenderer? renderer;
     private RenderTarget2D? frame;
     private TableView view;
@@ -49,6 +50,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         keyboard = new KeyboardRouter(engine);
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
+        mouseButtons = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
+        if (mouseButtons is null)
+        {
+            log.LogInformation("Mouse button events are not available; the mouse is polled once a frame");
+        }
         var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
         windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
         ExitCode = options.Screenshot is null ? 0 : 1;
@@ -83,17 +89,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         var dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds);
         UpdateView();
-        if (IsActive)
-        {
-            var mouse = Mouse.GetState();
-            var bounds = Window.ClientBounds;
-            var pp = GraphicsDevice.PresentationParameters;
-            var pixel = new System.Numerics.Vector2(
-                mouse.X * (float)pp.BackBufferWidth / Math.Max(1, bounds.Width),
-                mouse.Y * (float)pp.BackBufferHeight / Math.Max(1, bounds.Height));
-            pointer.Update(mouse.LeftButton == ButtonState.Pressed, pixel, view);
-        }
-
+        RoutePointer();
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);
@@ -127,6 +123,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            mouseButtons?.Dispose();
             frame?.Dispose();
             renderer?.Dispose();
             labels.Dispose();
@@ -151,6 +148,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", options.FirstScreen, runSeconds, path);
             ExitCode = 0;
             Exit();
+        }
+    }
+
+    /// <summary>Each press and release since the last frame, in order, at the window pixel where it happened.</summary>
+    private void RoutePointer()
+    {
+        var bounds = Window.ClientBounds;
+        var pp = GraphicsDevice.PresentationParameters;
+        var toPixels = new System.Numerics.Vector2((float)pp.BackBufferWidth / Math.Max(1, bounds.Width), (float)pp.BackBufferHeight / Math.Max(1, bounds.Height));
+        if (mouseButtons is not null)
+        {
+            while (mouseButtons.TryTake(out var down, out var position))
+            {
+                pointer.Update(down, position * toPixels, view);
+            }
+        }
+        else if (IsActive)
+        {
+            var mouse = Mouse.GetState();
+            pointer.Update(mouse.LeftButton == ButtonState.Pressed, new System.Numerics.Vector2(mouse.X, mouse.Y) * toPixels, view);
         }
     }
 
