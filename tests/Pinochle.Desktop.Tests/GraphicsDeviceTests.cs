@@ -96,6 +96,32 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
     }
 
     [SkippableFact]
+    public void Prefetched_art_is_painted_once_and_only_uploaded_when_asked_for()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            var catalogue = new Dictionary<string, (int Width, int Height)> { ["felt"] = (54, 96), ["dot"] = (8, 8) };
+            var pngs = new Dictionary<(int, int), byte[]> { [(81, 144)] = Png(device, 81, 144, Color.Green), [(12, 12)] = Png(device, 12, 12, Color.White) };
+            var asked = new System.Collections.Concurrent.ConcurrentQueue<(string, int, int)>();
+            var store = new ArtTextureStore(Slot(device), catalogue, (name, w, h) =>
+            {
+                asked.Enqueue((name, w, h));
+                return pngs[(w, h)];
+            }, NullLogger.Instance);
+
+            store.Prefetch(1.5f);
+            var felt = store.Get("felt")!;
+            var dot = store.Get("dot")!;
+
+            Assert.Equal((54, 96), (felt.Width, felt.Height));
+            Assert.Equal(81, ((TextureHandle)felt.Native!).Texture!.Width);
+            Assert.Equal(12, ((TextureHandle)dot.Native!).Texture!.Width);
+            Assert.Equal([("dot", 12, 12), ("felt", 81, 144)], asked.OrderBy(a => a.Item1));
+        });
+    }
+
+    [SkippableFact]
     public void The_capture_saves_the_last_frame_as_a_png()
     {
         WindowSmokeTests.RequireDisplay();

@@ -57,6 +57,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
         windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
+        art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y).Height));
         ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)
         {

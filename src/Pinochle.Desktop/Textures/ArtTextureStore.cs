@@ -1,12 +1,14 @@
 using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework.Graphics;
 using Pinochle.Engine;
 
 namespace Pinochle.Desktop.Textures;
 
 /// <summary>
-/// The game's art as textures: each catalogue name is painted on first use at its catalogue size times the
-/// window's density, and painted again, sharper, when the window grows past a density step. The engine sees
-/// the catalogue size, so a sprite's world size does not depend on the window.
+/// The game's art as textures: each catalogue name is painted at its catalogue size times the window's density,
+/// and painted again, sharper, when the window grows past a density step. The engine sees the catalogue size,
+/// so a sprite's world size does not depend on the window. Painting and decoding can start for the whole
+/// catalogue on background threads before the window is up; only the upload waits for the screen to ask.
 /// </summary>
 public sealed class ArtTextureStore(
     GraphicsDeviceSlot graphics,
@@ -15,8 +17,20 @@ public sealed class ArtTextureStore(
     ILogger log) : IImageStore
 {
     private readonly Dictionary<string, Image?> made = [];
+    private readonly Dictionary<string, (int Width, int Height, Task<Picture?> Picture)> prefetched = [];
 
     public float Density { get; private set; } = 1f;
+
+    /// <summary>Starts painting every catalogue name at <paramref name="density"/> on the thread pool.</summary>
+    public void Prefetch(float density)
+    {
+        Density = density;
+        foreach (var (name, size) in catalogue)
+        {
+            var (width, height) = PixelSize(size);
+            prefetched[name] = (width, height, Task.Run(() => PaintPicture(name, width, height)));
+        }
+    }
 
     public Image? Get(string name)
     {
@@ -25,7 +39,7 @@ public sealed class ArtTextureStore(
             return image;
         }
 
-        image = catalogue.TryGetValue(name, out var size) && Paint(name, size) is { } texture
+        image = catalogue.TryGetValue(name, out var size) && MakeTexture(name, size) is { } texture
             ? new Image(name, size.Width, size.Height, new TextureHandle(texture))
             : null;
         made[name] = image;
@@ -48,32 +62,42 @@ public sealed class ArtTextureStore(
 
         foreach (var image in made.Values)
         {
-            if (image?.Native is TextureHandle handle && Paint(image.Name, (image.Width, image.Height)) is { } texture)
+            if (image?.Native is TextureHandle handle && MakeTexture(image.Name, (image.Width, image.Height)) is { } texture)
             {
                 handle.Replace(texture);
             }
         }
     }
 
-    private Microsoft.Xna.Framework.Graphics.Texture2D? Paint(string name, (int Width, int Height) size)
+    private (int Width, int Height) PixelSize((int Width, int Height) size) =>
+        ((int)MathF.Ceiling(size.Width * Density), (int)MathF.Ceiling(size.Height * Density));
+
+    private Texture2D? MakeTexture(string name, (int Width, int Height) size)
     {
         var device = graphics.Device;
-        var width = (int)MathF.Ceiling(size.Width * Density);
-        var height = (int)MathF.Ceiling(size.Height * Density);
+        var (width, height) = PixelSize(size);
+        var picture = prefetched.Remove(name, out var early) && early.Width == width && early.Height == height
+            ? early.Picture.GetAwaiter().GetResult()
+            : PaintPicture(name, width, height);
+        return picture is null ? null : TextureFactory.Upload(device, picture);
+    }
+
+    private Picture? PaintPicture(string name, int width, int height)
+    {
         try
         {
-            if (paint(name, width, height) is not { } png)
+            if (paint(name, width, height) is { } png)
             {
-                log.LogError("The art \"{Name}\" could not be painted at {Width}x{Height}", name, width, height);
-                return null;
+                return TextureFactory.Decode(png, name);
             }
 
-            return TextureFactory.FromEncoded(device, png, name);
+            log.LogError("The art \"{Name}\" could not be painted at {Width}x{Height}", name, width, height);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.LogError(e, "The art \"{Name}\" could not be painted: {Message}", name, e.Message);
-            return null;
         }
+
+        return null;
     }
 }

@@ -9,7 +9,8 @@ public sealed class TextureCodec(GraphicsDeviceSlot graphics) : IImageCodec
 {
     public Image Decode(byte[] data, string name)
     {
-        var texture = TextureFactory.FromEncoded(graphics.Device, data, name);
+        var picture = TextureFactory.Decode(data, name);
+        var texture = TextureFactory.Upload(graphics.Device, picture);
         return new Image(name, texture.Width, texture.Height, new TextureHandle(texture));
     }
 
@@ -40,6 +41,6 @@ public sealed class TextureCodec(GraphicsDeviceSlot graphics) : IImageCodec
             target.GetData(pixels);
         }
 
-        return new Image(image.Name, width, height, new TextureHandle(TextureFactory.FromPremultiplied(device, width, height, pixels)));
+        return new Image(image.Name, width, height, new TextureHandle(TextureFactory.Upload(device, TextureFactory.FromPremultiplied(width, height, pixels))));
     }
 }

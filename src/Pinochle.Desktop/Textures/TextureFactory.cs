@@ -3,16 +3,19 @@ using StbImageSharp;
 
 namespace Pinochle.Desktop.Textures;
 
+/// <summary>Decoded pixels with premultiplied alpha and their full mip chain, ready to become a texture.</summary>
+public sealed record Picture(int Width, int Height, IReadOnlyList<byte[]> Levels);
+
 /// <summary>
 /// Textures with premultiplied alpha and a full mip chain: cards drawn at half their art size stay smooth
-/// instead of shimmering as they move.
+/// instead of shimmering as they move. Decoding needs no graphics device, so it can run on any thread.
 /// </summary>
 public static class TextureFactory
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Decodes PNG or JPEG bytes; anything else throws <see cref="InvalidDataException"/>.</summary>
-    public static Texture2D FromEncoded(GraphicsDevice device, byte[] data, string name)
+    /// <summary>Decodes PNG or JPEG bytes, off the main thread if need be; anything else throws <see cref="InvalidDataException"/>.</summary>
+    public static Picture Decode(byte[] data, string name)
     {
         var isPng = data.Length > 8 && data.AsSpan(0, 8).SequenceEqual(PngSignature);
         var isJpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
@@ -32,22 +35,30 @@ public static class TextureFactory
         }
 
         Premultiply(decoded.Data);
-        return FromPremultiplied(device, decoded.Width, decoded.Height, decoded.Data);
+        return FromPremultiplied(decoded.Width, decoded.Height, decoded.Data);
     }
 
-    /// <summary>A texture from premultiplied RGBA pixels, with its smaller levels made by averaging 2 × 2 blocks.</summary>
-    public static Texture2D FromPremultiplied(GraphicsDevice device, int width, int height, byte[] rgba)
+    /// <summary>Premultiplied RGBA pixels with their smaller levels, each made by averaging 2 × 2 blocks.</summary>
+    public static Picture FromPremultiplied(int width, int height, byte[] rgba)
     {
-        var texture = new Texture2D(device, width, height, mipmap: true, SurfaceFormat.Color);
-        var level = rgba;
-        var (w, h) = (width, height);
+        var levels = new List<byte[]> { rgba };
+        var (level, w, h) = (rgba, width, height);
+        while (w > 1 || h > 1)
+        {
+            (level, w, h) = HalfSize(level, w, h);
+            levels.Add(level);
+        }
+
+        return new Picture(width, height, levels);
+    }
+
+    /// <summary>The picture as a texture of the graphics device; on the main thread.</summary>
+    public static Texture2D Upload(GraphicsDevice device, Picture picture)
+    {
+        var texture = new Texture2D(device, picture.Width, picture.Height, mipmap: true, SurfaceFormat.Color);
         for (var i = 0; i < texture.LevelCount; i++)
         {
-            texture.SetData(i, null, level, 0, w * h * 4);
-            if (i + 1 < texture.LevelCount)
-            {
-                (level, w, h) = HalfSize(level, w, h);
-            }
+            texture.SetData(i, null, picture.Levels[i], 0, picture.Levels[i].Length);
         }
 
         return texture;
