@@ -55,6 +55,16 @@ if (commandLine.Headless)
 
 try
 {
+    Directory.CreateDirectory(settings.DataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    log.LogError("The data folder {Folder} cannot be used: {Message}", settings.DataFolder, e.Message);
+    return 1;
+}
+
+try
+{
     var slot = new GraphicsDeviceSlot();
     var capture = new FrameCapture();
     var artCache = new ArtCache(settings.DataFolder, new ArtPainter());

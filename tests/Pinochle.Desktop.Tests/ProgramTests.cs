@@ -29,6 +29,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_named()
+    {
+        var file = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        var (code, output) = DesktopProgram.Run("--data", Path.Combine(file, "data"), "--screen", "Title");
+
+        Assert.Equal(1, code);
+        Assert.Contains("The data folder", output, StringComparison.Ordinal);
+        Assert.Contains("cannot be used", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (code, output) = DesktopProgram.Run("--help");
