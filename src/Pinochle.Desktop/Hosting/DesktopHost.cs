@@ -55,6 +55,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             log.LogInformation("Mouse button events are not available; the mouse is polled once a frame");
         }
+
         var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
         windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
         art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y).Height));
