@@ -16,6 +16,9 @@ public sealed class AutoplayDriver
     private readonly AutoplayTally tally;
     private readonly int hands;
 
+    /// <summary>How long a player waits before pressing again when the table ignored the press.</summary>
+    private const double RetrySeconds = 0.25;
+
     public AutoplayDriver(Gameplay table, AutoplayTally tally, int hands)
     {
         this.table = table;
@@ -35,8 +38,11 @@ public sealed class AutoplayDriver
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
         var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
-        // A press the table is not ready for is ignored, as a player's would be; the turn's next event comes.
         table.CardClicked(card);
+        // A press the table was not ready for (a card still flying, the draw under way) is ignored, as a player's
+        // would be; like a player, press again a moment later while the turn is still ours.
+        if (table.playersCards[0].Contains(card))
+            scene.Wait(RetrySeconds, PlayCard);
     }
 
     private void ChooseMeld()
