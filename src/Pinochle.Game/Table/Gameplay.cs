@@ -340,6 +340,14 @@ public partial class Gameplay : Behaviour
     {
         localGameStatus = status;
         Scene.Log.LogInformation("{Status}", status2);
+        if (status is GameStatus.Animating or GameStatus.Melding)
+        {
+            userTurnAnnounced = false;
+        }
+        else
+        {
+            AnnounceUserTurn();
+        }
     }
 
     private void TurnUpLanded() => Wait(0.3f, () =>
