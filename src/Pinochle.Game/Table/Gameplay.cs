@@ -275,21 +275,21 @@ public partial class Gameplay : Behaviour
             duration = 0f;
         }
 
-        var players2 = gameModel.playersNr;
-        leftUserSection.Active = players2 >= 3;
-        rightUserSection.Active = players2 >= 3;
-        topUserSection.Active = players2 != 3;
-        if (players2 == 2)
+        var playerCount = gameModel.playersNr;
+        leftUserSection.Active = playerCount >= 3;
+        rightUserSection.Active = playerCount >= 3;
+        topUserSection.Active = playerCount != 3;
+        if (playerCount == 2)
         {
             SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
         }
         else
         {
             SeatSectionIn(leftUserSection, seated[1], 1, new Vector3(-1.2f, 1.5f, 0f), new Vector3(-1.5f, 2.8f, 0f), duration, skip, null);
-            var right = players2 == 3 ? 2 : 3;
-            SeatSectionIn(rightUserSection, seated[right], right, new Vector3(1.2f, 1.5f, 0f), new Vector3(1.5f, 2.8f, 0f), duration,
-                skip && players2 != 3, null);
-            if (players2 == 4)
+            var right = playerCount == 3 ? 2 : 3;
+            SeatSectionIn(rightUserSection, seated[right], right, new Vector3(1.2f, 1.5f, 0f), new Vector3(1.5f, 2.8f, 0f), duration, skip,
+                null, alwaysShowScore: playerCount == 3);
+            if (playerCount == 4)
             {
                 SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
             }
@@ -380,7 +380,7 @@ public partial class Gameplay : Behaviour
 
     /// <summary>One section's intro (name, picture, growing in) unless <paramref name="skip"/>, then its way to the final point at scale 62.</summary>
     private void SeatSectionIn(SceneObject section, AccountUser player, int seat, Vector3 introPoint, Vector3 finalPoint, float duration, bool skip,
-        System.Action? landed)
+        System.Action? landed, bool alwaysShowScore = false)
     {
         if (!skip)
         {
@@ -397,9 +397,13 @@ public partial class Gameplay : Behaviour
         section.MoveTo(finalPoint, 0.3f, duration);
         section.ScaleTo(62f, 0.3f, duration, onComplete: () =>
         {
-            if (!skip)
+            if (!skip || alwaysShowScore)
             {
                 SetSectionValue(section, FormatScore(scores.GetValueOrDefault(seat)), false, false);
+            }
+
+            if (!skip)
+            {
                 landed?.Invoke();
             }
         });
