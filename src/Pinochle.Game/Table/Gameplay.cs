@@ -387,7 +387,12 @@ public partial class Gameplay : Behaviour
             section.Active = true;
             var name = player.name ?? "";
             SetSectionValue(section, name, true, false);
-            section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+            // Only the user's name stays above the picture: the opponents' sections sit at the top edge, where it has
+            // no room, and the computer's name is read during the intro.
+            if (section == bottomUserSection)
+            {
+                section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+            }
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
             section.MoveTo(introPoint, 0.2f);
