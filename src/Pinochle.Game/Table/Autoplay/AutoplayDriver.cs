@@ -16,8 +16,6 @@ public sealed class AutoplayDriver
     private readonly AutoplayTally tally;
     private readonly int hands;
 
-    /// <summary>How long a player waits before pressing again when the table ignored the press.</summary>
-    private const double RetrySeconds = 0.25;
 
     public AutoplayDriver(Gameplay table, AutoplayTally tally, int hands)
     {
@@ -30,6 +28,10 @@ public sealed class AutoplayDriver
         table.RoundControlsShown += () => scene.Wait(0, PressNext);
     }
 
+    /// <summary>Cards chosen by the rules that the table ignored although it had announced the user's turn:
+    /// a fault of the table's announcement or of the rules.</summary>
+    public int IgnoredPresses { get; private set; }
+
     /// <summary>The wanted hands are played and no further one was started.</summary>
     public bool Finished { get; private set; }
 
@@ -39,10 +41,8 @@ public sealed class AutoplayDriver
             return;
         var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
         table.CardClicked(card);
-        // A press the table was not ready for (a card still flying, the draw under way) is ignored, as a player's
-        // would be; like a player, press again a moment later while the turn is still ours.
         if (table.playersCards[0].Contains(card))
-            scene.Wait(RetrySeconds, PlayCard);
+            IgnoredPresses++;
     }
 
     private void ChooseMeld()

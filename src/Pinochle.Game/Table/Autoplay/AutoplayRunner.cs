@@ -50,6 +50,8 @@ public static class AutoplayRunner
             }
         }
 
+        if (driver.IgnoredPresses > 0)
+            problems.Add($"The table ignored {driver.IgnoredPresses} card presses made on its announcement of the user's turn.");
         foreach (var problem in problems)
             errorOutput?.WriteLine(problem);
         return new AutoplayResult(tally.Hands, tally.Games, clock.Elapsed.TotalSeconds, [.. tally.Points],
