@@ -16,7 +16,6 @@ public sealed class AutoplayDriver
     private readonly AutoplayTally tally;
     private readonly int hands;
 
-
     public AutoplayDriver(Gameplay table, AutoplayTally tally, int hands)
     {
         this.table = table;
