@@ -53,6 +53,9 @@ public static class GameplayScreen
         var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
         back.AddComponent(new GameOverGoBackModel());
         back.Active = false;
+        var restart = SceneParts.Pill(scene, canvas, "Button Restart", "pill-violet", "Restart", new Vector3(0f, -4.25f, 0f), 0f, width: 1.8f, height: 0.6f);
+        restart.AddComponent(new GameOverRestartModel());
+        restart.Active = false;
         var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", new Vector3(1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
         nextRound.AddComponent(new GameOverNextButton());
         nextRound.Active = false;

@@ -279,6 +279,7 @@ public partial class Gameplay
             if (localGameStatus == GameStatus.Animating)
             {
                 localGameStatus = statusBeforeRules == GameStatus.Animating ? GameStatus.Playing : statusBeforeRules;
+                AnnounceUserTurn();
             }
         });
     }

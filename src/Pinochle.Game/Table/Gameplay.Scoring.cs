@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pinochle.Engine;
+using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Table;
 
@@ -13,6 +14,8 @@ public partial class Gameplay
 
     /// <summary>Points announced by a caption and not yet added; a round end adds them before it ranks the seats.</summary>
     private readonly List<PendingScore> pendingScores = [];
+
+    private SceneObject? scoreCaption;
 
     /// <summary>A caption given before the trump marker exists (the dealer's nine); shown once the marker is placed.</summary>
     private string? pendingCaption;
@@ -107,7 +110,16 @@ public partial class Gameplay
         caption.FadeTo(1f, 0.4f);
     }
 
-    private SceneObject? ScoreCaption() => Scene.Find("Trump Card")?.Child(PointsCaption);
+    /// <summary>The caption of the current trump marker; looked up again once the marker has gone with its round.</summary>
+    private SceneObject? ScoreCaption()
+    {
+        if (scoreCaption is not { IsDestroyed: false })
+        {
+            scoreCaption = Scene.Find(GameplayTemplates.TrumpCard)?.Child(PointsCaption);
+        }
+
+        return scoreCaption;
+    }
 
     private sealed record PendingScore(double Points, int Turn, string? Text);
 }

@@ -23,10 +23,12 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>The user tries to play <paramref name="card"/>; a press that breaks a rule is ignored.</summary>
+    /// <summary>The user tries to play <paramref name="card"/>; a press that breaks a rule is ignored, and so is one
+    /// before the trump is turned up (the starting seat already holds the turn while the cards fly in).</summary>
     public void CardClicked(string card)
     {
         if (gameStatus == GameStatus.Stopped
+            || trumpCardValue.Length == 0
             || localGameStatus == GameStatus.Animating
             || localGameStatus == GameStatus.Melding
             || currentTurnIndex != 0
@@ -199,7 +201,7 @@ public partial class Gameplay
             Wait(1.2f, () =>
             {
                 SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
-                AfterDraw(callback);
+                callback?.Invoke();
             });
             for (var seat = 0; seat < gameModel.playersNr; seat++)
             {
@@ -256,22 +258,7 @@ public partial class Gameplay
             SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
         }
 
-        AfterDraw(callback);
-    }
-
-    /// <summary>The draw's continuation; when there is none and the user holds the turn, the user may play again.</summary>
-    private void AfterDraw(Action? callback)
-    {
-        if (callback is not null)
-        {
-            callback();
-            return;
-        }
-
-        if (currentTurnIndex == 0 && gameStatus == GameStatus.Playing)
-        {
-            UserTurnStarted?.Invoke();
-        }
+        callback?.Invoke();
     }
 
     /// <summary>The trick's cards, face down, fly to the winner's side: beside the top section or above the user's.</summary>

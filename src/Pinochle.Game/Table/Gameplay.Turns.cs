@@ -12,6 +12,9 @@ public partial class Gameplay
     /// <summary>Seat 0 has the turn and may play a card now; a driver answers through <see cref="CardClicked"/>.</summary>
     public event Action? UserTurnStarted;
 
+    private bool userTurnAnnounced;
+    private bool userTurnCheckPending;
+
     /// <summary>Gives the turn to seat <paramref name="index"/> (−1: the next seat). <paramref name="skipTurn"/> only moves the
     /// mark; <paramref name="quickTurn"/> starts a computer move without its pause.</summary>
     public void ActivateTurn(int index, bool skipTurn, bool quickTurn)
@@ -62,13 +65,40 @@ public partial class Gameplay
             Scene.Scheduler.Repeat(TurnTimerName, 1, 1, TurnTimer);
         }
 
-        UserTurnStarted?.Invoke();
+        AnnounceUserTurn();
     }
+
+    /// <summary>
+    /// Raises <see cref="UserTurnStarted"/> when the table takes the user's card: checked again once the current step
+    /// is over, since the same step may still open the melding window; raised again after the user was held up.
+    /// </summary>
+    private void AnnounceUserTurn()
+    {
+        if (userTurnAnnounced || userTurnCheckPending || !UserMayPlay())
+        {
+            return;
+        }
+
+        userTurnCheckPending = true;
+        Wait(0f, () =>
+        {
+            userTurnCheckPending = false;
+            if (!userTurnAnnounced && UserMayPlay())
+            {
+                userTurnAnnounced = true;
+                UserTurnStarted?.Invoke();
+            }
+        });
+    }
+
+    private bool UserMayPlay() => currentTurnIndex == 0 && !userDiscarded && trumpCardValue.Length > 0 && gameStatus != GameStatus.Stopped
+        && localGameStatus != GameStatus.Animating && localGameStatus != GameStatus.Melding && playersCards[0].Count > 0;
 
     /// <summary>Takes the mark off the seat whose turn it was; for the user also the meld tiles and the greying.</summary>
     public void DeactivateTurn()
     {
         userDiscarded = false;
+        userTurnAnnounced = false;
         if (SeatSection(currentTurnIndex) is not { } section)
         {
             return;

@@ -275,21 +275,21 @@ public partial class Gameplay : Behaviour
             duration = 0f;
         }
 
-        var players2 = gameModel.playersNr;
-        leftUserSection.Active = players2 >= 3;
-        rightUserSection.Active = players2 >= 3;
-        topUserSection.Active = players2 != 3;
-        if (players2 == 2)
+        var playerCount = gameModel.playersNr;
+        leftUserSection.Active = playerCount >= 3;
+        rightUserSection.Active = playerCount >= 3;
+        topUserSection.Active = playerCount != 3;
+        if (playerCount == 2)
         {
             SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
         }
         else
         {
             SeatSectionIn(leftUserSection, seated[1], 1, new Vector3(-1.2f, 1.5f, 0f), new Vector3(-1.5f, 2.8f, 0f), duration, skip, null);
-            var right = players2 == 3 ? 2 : 3;
-            SeatSectionIn(rightUserSection, seated[right], right, new Vector3(1.2f, 1.5f, 0f), new Vector3(1.5f, 2.8f, 0f), duration,
-                skip && players2 != 3, null);
-            if (players2 == 4)
+            var right = playerCount == 3 ? 2 : 3;
+            SeatSectionIn(rightUserSection, seated[right], right, new Vector3(1.2f, 1.5f, 0f), new Vector3(1.5f, 2.8f, 0f), duration, skip,
+                null, alwaysShowScore: playerCount == 3);
+            if (playerCount == 4)
             {
                 SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
             }
@@ -340,6 +340,14 @@ public partial class Gameplay : Behaviour
     {
         localGameStatus = status;
         Scene.Log.LogInformation("{Status}", status2);
+        if (status is GameStatus.Animating or GameStatus.Melding)
+        {
+            userTurnAnnounced = false;
+        }
+        else
+        {
+            AnnounceUserTurn();
+        }
     }
 
     private void TurnUpLanded() => Wait(0.3f, () =>
@@ -372,14 +380,19 @@ public partial class Gameplay : Behaviour
 
     /// <summary>One section's intro (name, picture, growing in) unless <paramref name="skip"/>, then its way to the final point at scale 62.</summary>
     private void SeatSectionIn(SceneObject section, AccountUser player, int seat, Vector3 introPoint, Vector3 finalPoint, float duration, bool skip,
-        System.Action? landed)
+        System.Action? landed, bool alwaysShowScore = false)
     {
         if (!skip)
         {
             section.Active = true;
             var name = player.name ?? "";
             SetSectionValue(section, name, true, false);
-            section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+            // Only the user's name stays above the picture: the opponents' sections sit at the top edge, where it has
+            // no room, and the computer's name is read during the intro.
+            if (section == bottomUserSection)
+            {
+                section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+            }
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
             section.MoveTo(introPoint, 0.2f);
@@ -389,9 +402,13 @@ public partial class Gameplay : Behaviour
         section.MoveTo(finalPoint, 0.3f, duration);
         section.ScaleTo(62f, 0.3f, duration, onComplete: () =>
         {
-            if (!skip)
+            if (!skip || alwaysShowScore)
             {
                 SetSectionValue(section, FormatScore(scores.GetValueOrDefault(seat)), false, false);
+            }
+
+            if (!skip)
+            {
                 landed?.Invoke();
             }
         });

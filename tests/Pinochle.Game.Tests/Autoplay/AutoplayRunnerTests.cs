@@ -35,4 +35,17 @@ public sealed class AutoplayRunnerTests(ITestOutputHelper output)
         Assert.Equal((first.Melds, first.Tricks, first.Games), (again.Melds, again.Tricks, again.Games));
         Assert.NotEqual(first.Points, other.Points);
     }
+
+    [Fact]
+    public void Frames_of_any_length_play_the_same_hands()
+    {
+        AutoplayResult Run(double frame) => AutoplayRunner.Play(new AutoplayOptions { Hands = 4, Seed = 9, FrameSeconds = frame });
+
+        var fine = Run(0.25);
+        var coarse = Run(900);
+
+        Assert.Empty(fine.Errors);
+        Assert.Equal(fine.Points, coarse.Points);
+        Assert.Equal((fine.Melds, fine.Tricks, fine.Games), (coarse.Melds, coarse.Tricks, coarse.Games));
+    }
 }

@@ -2,7 +2,9 @@ using Pinochle.Game.Table.Autoplay;
 
 namespace Pinochle.Game.Tests.Autoplay;
 
-/// <summary>A thousand hands through the real table, four seeds, every hand checked against its history.</summary>
+/// <summary>A thousand hands through the real table, four seeds, every hand checked against its history.
+/// The slowest tests of the project: <c>--filter "Category!=Soak"</c> leaves them out of a quick run.</summary>
+[Trait("Category", "Soak")]
 public sealed class AutoplaySoakTests : IDisposable
 {
     private const int Target = 1000;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Pinochle.Engine;
+using Pinochle.Engine.Headless;
 using Pinochle.Game.Table.History;
 
 namespace Pinochle.Game.Tests.History;
@@ -102,5 +104,32 @@ public sealed class JsonLinesHandHistoryTests : IDisposable
         var lines = ReadLines(TracePath);
         Assert.Equal(2, lines.Count);
         Assert.Equal("H_13_0", lines[1].GetProperty("card").GetString());
+    }
+
+    [Fact]
+    public void A_windowed_run_keeps_one_file_and_each_line_takes_the_clock_of_the_table_that_wrote_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(TracePath)!);
+        File.WriteAllText(TracePath, "{\"t\":1.000,\"event\":\"play\",\"seat\":1,\"card\":\"H_9_0\"}\n");
+        using var host = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(folder, "data") });
+        host.Engine.Screens.Register("Gameplay", _ => { });
+        HandHistoryTrace.Path = TracePath;
+        try
+        {
+            host.Load("Gameplay");
+            host.Advance(2);
+            HandHistoryTrace.Attach(host.Scene)!.Play(0, "S_1_0");
+            host.Load("Gameplay");
+            host.Advance(0.5);
+            HandHistoryTrace.Attach(host.Scene)!.Draw(1, "D_13_0");
+        }
+        finally
+        {
+            HandHistoryTrace.Close();
+            HandHistoryTrace.Path = null;
+        }
+
+        Assert.Equal([1.0, 2.0, 0.5], ReadLines(TracePath).Select(l => l.GetProperty("t").GetDouble()));
+        Assert.Null(HandHistoryTrace.Attach(host.Scene));
     }
 }

@@ -125,4 +125,27 @@ public sealed class MeldingTimelineTests
         Assert.Equal(before + 40, t.Table.scores[0]);
         Assert.Equal(stock, t.Table.stockpileBack.Count);
     }
+
+    [Fact]
+    public void With_no_meld_and_no_dix_the_window_waits_for_nothing_and_the_draw_starts_at_once()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        var plain = new[] { "S", "H", "C", "D" }.Where(suit => suit != t.TrumpSuit)
+            .SelectMany(suit => new[] { suit + "_9_0", suit + "_9_1", suit + "_10_0", suit + "_10_1" })
+            .Take(11)
+            .ToArray();
+        var ace = t.Trump(CardHelpers.Ace);
+        t.Give(0, [ace, .. plain]);
+        Assert.Empty(t.Table.GetEligibleMelds(0));
+        var opened = 0;
+        t.Table.MeldWindowOpened += () => opened++;
+        var stock = t.Table.stockpileBack.Count;
+
+        t.Table.CardClicked(ace);
+
+        Assert.True(t.Host.RunUntil(() => t.Table.stockpileBack.Count == stock - 2, 10));
+        Assert.Equal(0, opened);
+        Assert.Null(t.Tile(Melds.None));
+        Assert.Equal(GameStatus.Animating, t.Table.localGameStatus);
+    }
 }

@@ -17,7 +17,8 @@ public sealed class RestartTimelineTests
         t.Host.Advance(1.6);
 
         var scoredBefore = t.History.Scores.Count;
-        t.Table.RestartGame();
+        Assert.Equal(83f, t.Scene.FindRequired("Button Restart").LocalScale.X, 3);
+        t.Host.Click("Button Restart");
         t.UntilUserTurn();
 
         // Topped up to 1000, then the new game's fee of 1000 is charged.
@@ -43,5 +44,22 @@ public sealed class RestartTimelineTests
         t.Table.GameOver();
         t.Table.RestartGame();
         Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+    }
+
+    [Fact]
+    public void The_restart_control_hides_itself_and_does_nothing_for_a_user_without_lives()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        Account.user!.lives = 0;
+        t.Table.GameOver();
+        t.Host.Advance(1.6);
+
+        var restart = t.Scene.FindRequired("Button Restart");
+        Assert.Equal(0f, restart.LocalScale.X);
+        t.Host.Click("Button Restart");
+        t.Host.Advance(1);
+
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+        Assert.Equal(0f, restart.LocalScale.X);
     }
 }

@@ -116,6 +116,10 @@ public sealed class TrickTimelineTests
         Assert.All(g.playersCards.Take(2), hand => Assert.Empty(hand));
         Assert.Equal(GameStatus.Stopped, g.gameStatus);
         Assert.True(playOutChecks > 0);
+
+        // The user's turn was announced only when the table took the card, once for each of the user's 24 cards.
+        Assert.Equal(0, driver.IgnoredPresses);
+        Assert.Equal(24, history.Of("play").Count(p => p.Seat == 0));
     }
 
     [Fact]

@@ -20,7 +20,12 @@ internal sealed class UserDriver
             if (gameplay.currentTurnIndex == 0 && gameplay.playersCards[0].Count > 0 && !gameplay.userDiscarded)
             {
                 BeforePress?.Invoke();
-                table.ClickCard(pick(gameplay));
+                var card = pick(gameplay);
+                table.ClickCard(card);
+                if (gameplay.playersCards[0].Contains(card))
+                {
+                    IgnoredPresses++;
+                }
             }
         });
         gameplay.MeldWindowOpened += () => gameplay.Wait(0f, () =>
@@ -31,6 +36,9 @@ internal sealed class UserDriver
             }
         });
     }
+
+    /// <summary>Presses made on <see cref="Gameplay.UserTurnStarted"/> that the table did not take.</summary>
+    public int IgnoredPresses { get; private set; }
 
     /// <summary>Runs just before each press of the user's card.</summary>
     public Action? BeforePress { get; set; }

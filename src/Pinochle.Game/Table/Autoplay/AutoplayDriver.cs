@@ -27,6 +27,10 @@ public sealed class AutoplayDriver
         table.RoundControlsShown += () => scene.Wait(0, PressNext);
     }
 
+    /// <summary>Cards chosen by the rules that the table ignored although it had announced the user's turn:
+    /// a fault of the table's announcement or of the rules.</summary>
+    public int IgnoredPresses { get; private set; }
+
     /// <summary>The wanted hands are played and no further one was started.</summary>
     public bool Finished { get; private set; }
 
@@ -35,8 +39,9 @@ public sealed class AutoplayDriver
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
         var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
-        // A press the table is not ready for is ignored, as a player's would be; the turn's next event comes.
         table.CardClicked(card);
+        if (table.playersCards[0].Contains(card))
+            IgnoredPresses++;
     }
 
     private void ChooseMeld()

@@ -2,7 +2,11 @@ using System.Text.Json;
 
 namespace Pinochle.Game.Table.Autoplay;
 
-/// <summary>What an autoplay run did: the closing summary and anything that went wrong on the way.</summary>
+/// <summary>
+/// What an autoplay run did: hands and games finished, the wall-clock seconds the hands took (the table's own clock
+/// runs far ahead), every point each seat scored over the run (tricks, melds, bonuses), the melds declared and tricks
+/// played by both seats, and anything that went wrong on the way.
+/// </summary>
 public sealed record AutoplayResult(
     int Hands,
     int Games,

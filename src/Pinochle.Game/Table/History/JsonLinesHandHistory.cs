@@ -23,13 +23,14 @@ public sealed class JsonLinesHandHistory : IHandHistory, IDisposable
         json = new Utf8JsonWriter(output);
     }
 
-    /// <summary>Creates (or replaces) the trace file at <paramref name="path"/>.</summary>
-    public static JsonLinesHandHistory Create(string path, Func<double> clock)
+    /// <summary>Creates the trace file at <paramref name="path"/>, replacing it, or adding to it with
+    /// <paramref name="append"/>.</summary>
+    public static JsonLinesHandHistory Create(string path, Func<double> clock, bool append = false)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
-        var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        var file = new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
         return new JsonLinesHandHistory(file, clock, ownsOutput: true);
     }
 

@@ -1,0 +1,90 @@
+using Pinochle.Engine;
+using Pinochle.Engine.Headless;
+using Pinochle.Game.Data;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Table.Autoplay;
+
+/// <summary>
+/// The real table on the headless host for an autoplay run or a benchmark: the engine with its seed and data
+/// folder, the in-memory services with a user who has lives and coins for every hand, the "Gameplay" screen loaded
+/// (no frame has run yet, so its creation step is still to come).
+/// </summary>
+public sealed class AutoplaySession : IDisposable
+{
+    public const string UserId = "autoplay";
+
+    private readonly string folder;
+    private readonly bool temporaryFolder;
+
+    private AutoplaySession(AutoplayOptions options, TextWriter? errorOutput)
+    {
+        temporaryFolder = options.DataFolder is null;
+        folder = options.DataFolder ?? Directory.CreateTempSubdirectory("pinochle-autoplay-").FullName;
+        Log = new ErrorLog(errorOutput);
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataFolder = folder,
+            Seed = options.Seed,
+            LoggerFactory = Log,
+            Images = new HeadlessImageStore(ArtCatalog.Sizes),
+        }, options.FrameSeconds);
+        GameScreens.Register(Host.Engine);
+        SignInAutoplayUser(Host.Engine, options.Hands, Log);
+        Scene = Host.Load(GameplayScreen.Name);
+        Table = Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene { get; }
+
+    public Gameplay Table { get; }
+
+    /// <summary>Errors logged by the engine, the table and the services.</summary>
+    public ErrorLog Log { get; }
+
+    public static AutoplaySession Open(AutoplayOptions options, TextWriter? errorOutput = null) => new(options, errorOutput);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!temporaryFolder)
+            return;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    /// <summary>No wall clock is handed to the services, so lives are neither regenerated nor brought down to
+    /// the maximum while the run lasts: the user keeps the lives given here.</summary>
+    private static void SignInAutoplayUser(GameEngine engine, int hands, ErrorLog log)
+    {
+        var documents = InMemoryDocuments.Embedded();
+        var fee = RulePreferences.ToGameModel(engine.Preferences).coins;
+        documents.Merge("users", UserId, new AccountUser
+        {
+            name = "Autoplay",
+            uid = UserId,
+            userId = UserId,
+            lives = hands + 1,
+            coins = 15000 + (fee * (hands + 1)),
+            ads = true,
+        }.ToDictionary());
+        Firestore.Configure(new ServiceDependencies
+        {
+            Preferences = engine.Preferences,
+            Log = log,
+            Random = engine.Random,
+            Documents = documents,
+            WebApi = new InMemoryGameApi(keepPosts: false),
+        });
+        Account.CheckUserInDatabase(UserId, null);
+    }
+}
