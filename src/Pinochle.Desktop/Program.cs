@@ -8,6 +8,7 @@ using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
+using Pinochle.Game.Table.Autoplay;
 
 // The composition root: settings, logging, the engine and its services, the screens, then the window.
 CommandLine commandLine;
@@ -33,6 +34,27 @@ catch (Exception e) when (e is UsageException or InvalidDataException or FormatE
     return 2;
 }
 
+if (commandLine.Headless)
+{
+    // No window and no fonts: the computer plays both seats through the real table, then one JSON line.
+    // Only a data folder that was asked for is used; else the run keeps its preferences in a temporary one.
+    try
+    {
+        return AutoplayRunner.Run(new AutoplayOptions
+        {
+            Hands = commandLine.Autoplay!.Value,
+            Seed = settings.Seed,
+            TracePath = commandLine.Trace,
+            DataFolder = string.IsNullOrWhiteSpace(config[DesktopSettings.DataKey]) ? null : settings.DataFolder,
+        }, Console.Out, Console.Error);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Pinochle: the autoplay run stopped: {e.Message}");
+        return 1;
+    }
+}
+
 // The fonts are found and read while the rest starts up.
 var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
 
@@ -44,14 +66,6 @@ using var loggerFactory = LoggerFactory.Create(b => b
         o.TimestampFormat = "HH:mm:ss.fff ";
     }));
 var log = loggerFactory.CreateLogger("Pinochle");
-
-if (commandLine.Headless)
-{
-    // Extension point: the autoplay runner of Pinochle.Game (the computer on both seats through the real table,
-    // --autoplay hands, optional --trace file, one JSON summary line) is started from here.
-    log.LogError("--headless --autoplay is not part of this build yet");
-    return 2;
-}
 
 try
 {

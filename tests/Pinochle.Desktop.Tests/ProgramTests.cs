@@ -42,6 +42,20 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Headless_autoplay_plays_the_hands_and_prints_one_summary_line()
+    {
+        var trace = Path.Combine(folder, "hands.jsonl");
+
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "3", "--seed", "4", "--data", folder, "--trace", trace);
+
+        Assert.True(code == 0, output);
+        var summary = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single(line => line.StartsWith('{'));
+        using var json = System.Text.Json.JsonDocument.Parse(summary);
+        Assert.Equal(3, json.RootElement.GetProperty("hands").GetInt32());
+        Assert.True(new FileInfo(trace).Length > 0, "the trace file is empty");
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (code, output) = DesktopProgram.Run("--help");
