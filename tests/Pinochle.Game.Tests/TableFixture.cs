@@ -16,10 +16,12 @@ public sealed class TableFixture : IDisposable
 {
     private readonly string folder;
 
-    public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null)
+    /// <param name="art">The art the image store knows, by name and size; the whole catalogue when none.</param>
+    public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
+        IReadOnlyDictionary<string, (int Width, int Height)>? art = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(ArtCatalog.Sizes) });
+        Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes) });
         Host.Engine.ScreenWidth = width;
         Host.Engine.ScreenHeight = height;
         GameScreens.Register(Host.Engine);

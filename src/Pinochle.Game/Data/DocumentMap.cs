@@ -51,11 +51,15 @@ public static class DocumentMap
     };
 
     /// <summary>A list of texts (text form of each element); a non-list is an error, null is null.</summary>
-    public static List<string>? ReadTextList(object? value, string key) => value switch
+    public static List<string>? ReadTextList(object? value, string key) =>
+        ReadList(value, key)?.Select(TextForm).ToList();
+
+    /// <summary>The elements of a list value; null is null, anything else (a text, a map) is an error.</summary>
+    public static IEnumerable<object?>? ReadList(object? value, string key) => value switch
     {
         null => null,
-        string => throw WrongKind(key, "a list", value),
-        IEnumerable items => items.Cast<object?>().Select(TextForm).ToList(),
+        string or IDictionary or IReadOnlyDictionary<string, object?> => throw WrongKind(key, "a list", value),
+        IEnumerable items => items.Cast<object?>(),
         _ => throw WrongKind(key, "a list", value),
     };
 

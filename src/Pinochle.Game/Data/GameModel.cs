@@ -1,4 +1,3 @@
-using System.Collections;
 using static Pinochle.Game.Data.DocumentMap;
 
 namespace Pinochle.Game.Data;
@@ -106,16 +105,10 @@ public sealed class GameModel
         };
     }
 
-    private static List<HistoryItem> ReadHistory(object? value, string key)
-    {
-        if (value is null)
-            throw NullList(key);
-        if (value is string or not IEnumerable)
-            throw new DocumentFormatException($"\"{key}\" should be a list");
-        return ((IEnumerable)value).Cast<object?>()
+    private static List<HistoryItem> ReadHistory(object? value, string key) =>
+        (ReadList(value, key) ?? throw NullList(key))
             .Select(entry => HistoryItem.FromDictionary(ReadMap(entry, key)) ?? throw new DocumentFormatException($"\"{key}\" holds a null entry"))
             .ToList();
-    }
 
     private static DocumentFormatException NullList(string key) => new($"\"{key}\" should be a list, not null");
 }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Pinochle.Game.Data;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Services;
 
@@ -22,7 +23,7 @@ public static partial class Firestore
         var game = Account.playGameModel;
         if (game is null)
             return;
-        game.status = GameStatusPlaying;
+        game.status = GameStatus.Playing;
         game.opponent1 = Account.user;
         try
         {
@@ -51,6 +52,4 @@ public static partial class Firestore
             LogException(e);
         }
     }
-
-    private const string GameStatusPlaying = "playing";
 }

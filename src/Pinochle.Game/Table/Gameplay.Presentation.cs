@@ -12,6 +12,7 @@ public partial class Gameplay
 {
     private const string CardPrefix = "card_";
     private string statusBeforeRules = GameStatus.Playing;
+    private int waitGeneration;
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -27,16 +28,22 @@ public partial class Gameplay
 
     public SceneObject? FindCard(string code) => cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true);
 
-    /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds, carried by a placeholder object.</summary>
+    /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of the table's clock, unless the
+    /// waits are called off before (<see cref="CancelWaits"/>).</summary>
     public void Wait(float time, Action callback)
     {
-        var placeholder = Scene.Create();
-        placeholder.MoveTo(Vector3.Zero, 0f, time, onComplete: () =>
+        var generation = waitGeneration;
+        Scene.Wait(time, () =>
         {
-            placeholder.Destroy();
-            callback();
+            if (generation == waitGeneration)
+            {
+                callback();
+            }
         });
     }
+
+    /// <summary>Calls off every wait still pending: the round summary clears what the ended round left behind.</summary>
+    public void CancelWaits() => waitGeneration++;
 
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()

@@ -16,6 +16,7 @@ public sealed class HandHistoryCheck
     private readonly List<string>[] hands = [[], []];
     private readonly List<string> faults = [];
     private readonly int target;
+    private double lastTime;
     private int trickPoints;
     private int tricks;
 
@@ -46,6 +47,9 @@ public sealed class HandHistoryCheck
 
     private void Apply(int line, JsonElement e)
     {
+        var time = e.GetProperty("t").GetDouble();
+        Expect(line, time >= lastTime, "the table clock never to run back");
+        lastTime = time;
         switch (e.GetProperty("event").GetString())
         {
             case "deal":

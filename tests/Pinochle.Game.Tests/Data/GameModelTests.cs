@@ -95,6 +95,18 @@ public class GameModelTests
         Assert.Throws<DocumentFormatException>(() => GameModel.FromDictionary("g1", document));
     }
 
+    [Theory]
+    [InlineData("deck")]
+    [InlineData("heroHistory")]
+    public void A_map_or_a_text_where_a_list_belongs_is_an_error(string key)
+    {
+        var document = StoredGame();
+        document[key] = new Dictionary<string, object?> { ["0"] = "S_1_0" };
+        Assert.Throws<DocumentFormatException>(() => GameModel.FromDictionary("g1", document));
+        document[key] = "S_1_0";
+        Assert.Throws<DocumentFormatException>(() => GameModel.FromDictionary("g1", document));
+    }
+
     [Fact]
     public void A_history_entry_without_its_time_is_an_error() =>
         Assert.Throws<DocumentFormatException>(() => HistoryItem.FromDictionary(

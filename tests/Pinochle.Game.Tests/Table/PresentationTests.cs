@@ -67,6 +67,25 @@ public sealed class PresentationTests
         Assert.Equal((100, 100), (holder.Sprite.Image!.Width, holder.Sprite.Image.Height));
     }
 
+    [Fact]
+    public void A_face_missing_from_the_art_shows_no_image_and_the_hand_plays_on()
+    {
+        var art = ArtCatalog.Sizes.Where(a => a.Key is not ("S9" or "H9" or "C9" or "D9")).ToDictionary(a => a.Key, a => a.Value);
+        using var table = new TableFixture(12, art: art);
+        var history = new TimedHistory(() => table.Host.Time);
+        table.Table.history = history;
+        _ = new UserDriver(table);
+        table.RunUntil(() => history.Of("trick").Count() == 12 && table.Table.stockpileBack.Count == 0, 300);
+
+        var g = table.Table;
+        var nines = g.cardsObj.Where(c => Pinochle.Game.Cards.CardHelpers.IsRank(c.Key, "9")).ToList();
+        Assert.Equal(8, nines.Count);
+        Assert.Contains(g.playersCards[0], c => c.Contains("_9_", StringComparison.Ordinal));
+        Assert.All(nines.Where(c => g.playersCards[0].Contains(c.Key)), c => Assert.Null(c.Value.Sprite!.Image));
+        Assert.All(g.playersCards[0].Where(c => !c.Contains("_9_", StringComparison.Ordinal)), c => Assert.NotNull(g.cardsObj[c].Sprite!.Image));
+        Assert.Equal(12, g.playersCards[0].Count);
+    }
+
     /// <summary>Frames on the wall clock, since web replies take real time: until <paramref name="done"/> or the time is up.</summary>
     private static void WhileWebReplies(TableFixture table, Func<bool> done, double wallSeconds = 10)
     {

@@ -1,0 +1,35 @@
+using Pinochle.Game.Data;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Tests.Services;
+
+public sealed class GameDocumentTests : IDisposable
+{
+    private readonly ServicesFixture hub = new();
+
+    public void Dispose() => hub.Dispose();
+
+    [Fact]
+    public void Taking_over_a_waiting_game_marks_it_playing_and_writes_it_back()
+    {
+        Account.CheckUserInDatabase("u1", null);
+        var waiting = new GameModel { id = "g7", status = "pending", heroHistory = [], opponent1History = [], deck = [] };
+        waiting.playersUids.Add("u1");
+        Firestore.existingGames.Add(waiting);
+
+        Account.playGameModel = Firestore.GetQuickGameModel();
+        Firestore.UpdateGameToPlaying();
+
+        Assert.Equal("playing", waiting.status);
+        Assert.Same(Account.user, waiting.opponent1);
+        // A user already listed is appended again.
+        Assert.Equal(["u1", "u1"], waiting.playersUids);
+        var stored = GameModel.FromDictionary("g7", hub.Dependencies.Documents.Read("games", "g7")!);
+        Assert.Equal("playing", stored.status);
+        Assert.Equal(Account.user!.uid, stored.opponent1!.uid);
+    }
+
+    [Fact]
+    public void No_waiting_game_is_an_error_the_callers_check_first() =>
+        Assert.Throws<ArgumentOutOfRangeException>(Firestore.GetQuickGameModel);
+}
