@@ -43,7 +43,11 @@ public partial class Gameplay
     }
 
     /// <summary>Calls off every wait still pending: the round summary clears what the ended round left behind.</summary>
-    public void CancelWaits() => waitGeneration++;
+    public void CancelWaits()
+    {
+        waitGeneration++;
+        userTurnCheckPending = false;
+    }
 
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()
