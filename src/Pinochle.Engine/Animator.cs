@@ -32,10 +32,13 @@ public sealed class Animator
             return;
         }
 
+        // Only this object's own animations need to be at this moment for the start value to be exact.
+        ApplyObjectAt(tween.Target, now);
         tween.From = tween.Read();
         tween.StartTime = now;
         tween.IsStarted = true;
         running.Add(tween);
+        tween.Target.RunningTweens.Add(tween);
         scheduler.ScheduleTween(tween, now + Math.Max(0, tween.Duration), isStart: false);
     }
 
@@ -46,11 +49,18 @@ public sealed class Animator
             return;
         }
 
-        tween.ApplyEnd();
-        tween.IsFinished = true;
+        // Written in creation order with the object's other animations, so that a later one on the same property
+        // still has the last word; a completion callback sees the whole screen at this moment.
         if (tween.OnComplete is { } done)
         {
+            ApplyAt(scheduler.Now);
+            tween.IsFinished = true;
             scheduler.Guard(done, tween.Origin);
+        }
+        else
+        {
+            ApplyObjectAt(tween.Target, scheduler.Now);
+            tween.IsFinished = true;
         }
     }
 
@@ -74,4 +84,23 @@ public sealed class Animator
     }
 
     internal void Clear() => running.Clear();
+
+    private static void ApplyObjectAt(SceneObject target, double time)
+    {
+        var tweens = target.RunningTweens;
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsLive)
+            {
+                continue;
+            }
+
+            tween.ApplyAt(time);
+            tweens[kept++] = tween;
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
 }

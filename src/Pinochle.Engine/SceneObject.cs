@@ -10,6 +10,7 @@ public sealed class SceneObject
 
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<Tween>? runningTweens;
 
     internal SceneObject(Scene scene, string name, long creationIndex)
     {
@@ -42,6 +43,9 @@ public sealed class SceneObject
 
     /// <summary>Orders objects created one after another; also the last key of the draw order.</summary>
     public long CreationIndex { get; }
+
+    /// <summary>This object's started, unfinished animations in start order.</summary>
+    internal List<Tween> RunningTweens => runningTweens ??= [];
 
     public Sprite? Sprite { get; private set; }
 

@@ -96,7 +96,6 @@ public sealed class Scheduler
             }
 
             Now = key.Due;
-            animator.ApplyAt(Now);
             Run(ev, animator);
         }
 
@@ -142,6 +141,8 @@ public sealed class Scheduler
             return;
         }
 
+        // Code that runs now sees every running animation at this very moment, whatever the frame rate.
+        animator.ApplyAt(Now);
         if (ev.repeatName is not null)
         {
             // Rescheduled before it runs, so the callback may cancel or replace itself.

@@ -65,8 +65,6 @@ public sealed class Tween
         Write(t >= 1f ? To : Vector4.Lerp(From, To, Easing.Evaluate(Ease, t)));
     }
 
-    internal void ApplyEnd() => Write(To);
-
     internal Vector4 Read()
     {
         var o = Target;
