@@ -149,6 +149,8 @@ public partial class Gameplay : Behaviour
         {
             Firestore.RequestInterstitial(true);
         }
+
+        Firestore.OnPlayMove += OnPlayMove;
     }
 
     /// <summary>The multiplayer client's events are handled once a frame.</summary>
