@@ -105,7 +105,7 @@ public partial class Gameplay
         stockpileFace.Add(code);
         stockpileBack.Remove(code);
         var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
-        cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+        MoveCard(cardGO, target, delay, () =>
         {
             CardFlip(cardGO, code, num, 0.5f);
             callback?.Invoke();
@@ -151,7 +151,7 @@ public partial class Gameplay
             : stockpileFacePosition + jitter;
         cardGO.RotationZ = 0f;
         cardGO.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        cardGO.MoveTo(target with { Z = 0f }, 0.3f, onComplete: callback);
+        MoveCard(cardGO, target with { Z = 0f }, 0f, callback);
         CardPlayersArrange(index, 0f);
     }
 
@@ -197,13 +197,18 @@ public partial class Gameplay
 
                 ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
-                cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+                var model = cardGO.GetRequiredComponent<CardModel>();
+                var moved = FanMoveTo(cardGO, target, delay, !model.isBack ? null : () =>
                 {
-                    if (cardGO.GetRequiredComponent<CardModel>().isBack)
+                    if (model.isBack)
                     {
-                        CardFlip(cardGO, cardGO.GetRequiredComponent<CardModel>().cardValue, 0f, 0.5f);
+                        CardFlip(cardGO, model.cardValue, 0f, 0.5f);
                     }
                 });
+                if (!moved && model.isBack)
+                {
+                    CardFlip(cardGO, model.cardValue, 0f, 0.5f);
+                }
                 continue;
             }
 
@@ -214,17 +219,17 @@ public partial class Gameplay
             if (section == topUserSection)
             {
                 cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, null);
             }
             else if (section == leftUserSection)
             {
                 cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
             }
             else
             {
                 cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
             }
         }
     }
@@ -358,11 +363,27 @@ public partial class Gameplay
             card.Sprite.Colour = Colour.White.WithAlpha(0f);
             card.FadeTo(1f, 0.3f);
             card.ScaleTo(0.5f, 0.3f);
-            card.MoveTo(new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0.3f);
+            MoveCard(card, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
             card.RotateTo(0f, 0.3f);
             ShowCardBack(card);
             stockpileBack.Add(code);
         }
+    }
+
+    /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
+    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
+        card.GetRequiredComponent<CardModel>().lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
+
+    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
+    private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
+    {
+        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove is null or { IsFinished: true })
+        {
+            return false;
+        }
+
+        MoveCard(card, target, delay, done);
+        return true;
     }
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>

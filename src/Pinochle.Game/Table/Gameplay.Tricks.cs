@@ -298,7 +298,7 @@ public partial class Gameplay
         foreach (var t in trick)
         {
             var card = FindCard(t.Card)!;
-            card.MoveTo(target with { Z = 0f }, 0.3f);
+            MoveCard(card, target with { Z = 0f }, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }
