@@ -13,6 +13,7 @@ public partial class Gameplay
     private const string CardPrefix = "card_";
     private string statusBeforeRules = GameStatus.Playing;
     private int waitGeneration;
+    private readonly List<(double Key, string Card)> fanScratch = new(12);
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -163,25 +164,35 @@ public partial class Gameplay
             return;
         }
 
-        List<string> cards;
-        if (stockpileBack.Count == 0)
+        // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
+        var hand = playersCards[index];
+        var playOut = stockpileBack.Count == 0;
+        fanScratch.Clear();
+        foreach (var card in hand)
         {
-            CardOrder.SortListByValue(playersCards[index], trumpCardValue);
-            cards = [.. playersCards[index]];
-        }
-        else
-        {
-            cards = [.. playersCards[index].Where(card => !playersMelds[index].Contains(card))];
-            CardOrder.SortListByValue(cards, trumpCardValue);
+            if (playOut || !playersMelds[index].Contains(card))
+            {
+                fanScratch.Add((CardOrder.SortValue(card, trumpCardValue), card));
+            }
         }
 
+        StableSort.Sort(fanScratch, HigherSortValueFirst);
+        if (playOut)
+        {
+            for (var i = 0; i < fanScratch.Count; i++)
+            {
+                hand[i] = fanScratch[i].Card;
+            }
+        }
+
+        var cards = fanScratch;
         var n = cards.Count;
         var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
         var tilt = n == 0 ? 0f : 60f / n;
         var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
         for (var j = 0; j < n; j++)
         {
-            var cardGO = FindCard(cards[j])!;
+            var cardGO = FindCard(cards[j].Card)!;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
             var atMiddle = side == 0f;
@@ -369,6 +380,8 @@ public partial class Gameplay
             stockpileBack.Add(code);
         }
     }
+
+    private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
 
     /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
     private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
