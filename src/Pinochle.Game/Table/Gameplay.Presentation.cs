@@ -11,7 +11,6 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay
 {
     private const string CardPrefix = "card_";
-    private string statusBeforeRules = GameStatus.Playing;
     private int waitGeneration;
     private readonly List<(double Key, string Card)> fanScratch = new(12);
 
@@ -283,7 +282,11 @@ public partial class Gameplay
 
     public void SetRightSectionValue(string name, bool small) => SetSectionValue(rightUserSection, name, small, false);
 
-    /// <summary>Opens the rules panel over the darkened table, or closes it.</summary>
+    /// <summary>
+    /// Opens the rules panel over the darkened table, or closes it. While it is open the user's presses are held by
+    /// <see cref="blockClicks"/>, not by the local status: the hand's own steps (a draw, the melding window) go on
+    /// changing the status meanwhile, and closing the panel must not overwrite what they left.
+    /// </summary>
     public void ShowRules()
     {
         var overlay = Scene.FindRequired("Overlay");
@@ -295,8 +298,6 @@ public partial class Gameplay
             overlay.Active = true;
             overlay.FadeTo(0.7f, 0.4f);
             gamesPanel.ScaleTo(80f, 0.4f, ease: Ease.OutBack);
-            statusBeforeRules = localGameStatus;
-            localGameStatus = GameStatus.Animating;
             return;
         }
 
@@ -305,13 +306,7 @@ public partial class Gameplay
         gamesPanel.ScaleTo(0f, 0.4f, ease: Ease.OutCubic, onComplete: () =>
         {
             gamesPanel.Active = false;
-            // What the table was doing before the panel opened, unless it has moved on meanwhile: closing the panel
-            // must not open the hand while the melding window waits.
-            if (localGameStatus == GameStatus.Animating)
-            {
-                localGameStatus = statusBeforeRules == GameStatus.Animating ? GameStatus.Playing : statusBeforeRules;
-                AnnounceUserTurn();
-            }
+            AnnounceUserTurn();
         });
     }
 

@@ -24,11 +24,13 @@ public partial class Gameplay
     }
 
     /// <summary>The user tries to play <paramref name="card"/>; a press that breaks a rule is ignored, and so is one
-    /// before the trump is turned up (the starting seat already holds the turn while the cards fly in).</summary>
+    /// before the trump is turned up (the starting seat already holds the turn while the cards fly in) or while the
+    /// rules panel is open.</summary>
     public void CardClicked(string card)
     {
         if (gameStatus == GameStatus.Stopped
             || trumpCardValue.Length == 0
+            || blockClicks
             || localGameStatus == GameStatus.Animating
             || localGameStatus == GameStatus.Melding
             || currentTurnIndex != 0
