@@ -41,7 +41,9 @@ public partial class Gameplay
 
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
-        scoringRound++;
+        // The round's own steps still on a timer (a trick to rank, its points, a draw, the computer's melding)
+        // would act on the stopped table; the points they announced are added here instead.
+        CancelWaits();
         AddPendingScores();
         foreach (var code in stockpileBack.Concat(stockpileFace))
         {

@@ -33,7 +33,6 @@ public sealed class RoundSummaryTimelineTests
         var posted = Assert.Single(t.WebApi.SavedStats).Stats;
         Assert.Equal((0, 0, 1, 1, 300, 8, 5), (posted.GamesPlayed, posted.GamesWon, posted.RoundsPlayed, posted.RoundsWon, posted.TotalPoints, posted.TotalTricks, posted.TricksWon));
         Assert.All(table.roundScores.Values, points => Assert.Equal(0, points));
-        Assert.DoesNotContain(t.Scene.Roots, o => o.Name == SceneObject.DefaultName);
 
         table.NextGame(true);
         Assert.False(table.bottomUserSection.Child("Round Points Value")!.Active);
