@@ -43,7 +43,11 @@ public partial class Gameplay
     }
 
     /// <summary>Calls off every wait still pending: the round summary clears what the ended round left behind.</summary>
-    public void CancelWaits() => waitGeneration++;
+    public void CancelWaits()
+    {
+        waitGeneration++;
+        userTurnCheckPending = false;
+    }
 
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()
@@ -186,8 +190,12 @@ public partial class Gameplay
             {
                 var spacing = UserFanWidth() / n;
                 cardGO.Sprite!.SortingOrder = n - j;
-                cardGO.RotateTo(0f, 0.2f, delay);
-                cardGO.ScaleTo(0.5f, 0.2f, delay);
+                if (cardGO.RotationZ != 0f)
+                {
+                    cardGO.RotateTo(0f, 0.2f, delay);
+                }
+
+                ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
                 cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
                 {
@@ -201,7 +209,7 @@ public partial class Gameplay
 
             cardGO.Sprite!.SortingOrder = j;
             ShowCardBack(cardGO);
-            cardGO.ScaleTo(0.5f, 0.2f, delay);
+            ScaleToFan(cardGO, delay);
             var z = cardGO.LocalPosition.Z;
             if (section == topUserSection)
             {
@@ -354,6 +362,15 @@ public partial class Gameplay
             card.RotateTo(0f, 0.3f);
             ShowCardBack(card);
             stockpileBack.Add(code);
+        }
+    }
+
+    /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
+    private static void ScaleToFan(SceneObject card, float delay)
+    {
+        if (card.LocalScale.X != 0.5f || card.LocalScale.Y != 0.5f)
+        {
+            card.ScaleTo(0.5f, 0.2f, delay);
         }
     }
 

@@ -74,19 +74,47 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>The table action for the seat whose turn it is; "discard" puts <paramref name="unwantedCard"/> on the table.</summary>
+    /// <summary>
+    /// A table action for the seat whose turn it is: "discard" puts <paramref name="unwantedCard"/> on the table (the
+    /// computer's card and a received one), "draw" takes a stock card, "pick" the top of the center pile, "end" knocks.
+    /// </summary>
     public void Action(string action, string unwantedCard, float speed, Action? callback, string? turn)
     {
-        _ = speed;
-        _ = turn;
-        if (action != ComputerMove.DiscardAction)
-        {
-            return;
-        }
-
         var seat = currentTurnIndex;
-        playersMelds[seat].Remove(unwantedCard);
-        CardCenter(unwantedCard, seat, true, callback);
+        switch (action)
+        {
+            case ComputerMove.DiscardAction:
+                playersMelds[seat].Remove(unwantedCard);
+                CardCenter(unwantedCard, seat, true, callback);
+                break;
+            case "draw" when stockpileBack.Count == 0:
+                // Retried every second while the stock is empty.
+                Wait(1f, () => Action(action, unwantedCard, speed, callback, turn));
+                break;
+            case "draw":
+                var drawn = gameModel.multiplayer ? unwantedCard : stockpileBack[^1];
+                Wait(speed, () => CardDeal(seat, 0f, drawn, null));
+                break;
+            case "pick":
+                var picked = gameModel.multiplayer ? unwantedCard : stockpileFace[^1];
+                Wait(speed, () => CardCenter(picked, seat, false, () =>
+                {
+                    if (unwantedCard.Length > 0 && !gameModel.multiplayer)
+                    {
+                        CardCenter(unwantedCard, seat, true, null);
+                        ActivateTurn(-1, false, false);
+                    }
+                }));
+                break;
+            case "end":
+                if (lastRound <= 1)
+                {
+                    ShowUserKnocked(seat);
+                }
+
+                ActivateTurn(-1, false, false);
+                break;
+        }
     }
 
     /// <summary>

@@ -142,12 +142,15 @@ public partial class Gameplay : Behaviour
         Find("Button Stop").LocalPosition = new Vector3(-2f, 4.7f, 0f);
 
         gamesWon = new Dictionary<int, int> { [0] = 0, [1] = 0 };
+        history ??= HandHistoryTrace.Attach(Scene);
         StartGame(false, false);
         Scene.Scheduler.Repeat("CheckLives", 10, 10, Firestore.CheckLives);
         if (!Firestore.AdLoaded())
         {
             Firestore.RequestInterstitial(true);
         }
+
+        Firestore.OnPlayMove += OnPlayMove;
     }
 
     /// <summary>The multiplayer client's events are handled once a frame.</summary>
@@ -157,6 +160,8 @@ public partial class Gameplay : Behaviour
     /// leaves out the sections' intro and the card layout, which the caller then handles.</summary>
     public void StartGame(bool skip, bool round)
     {
+        // Nothing the ended round still had waiting (a draw after its last trick, say) may reach into the new one.
+        CancelWaits();
         gameStatus = GameStatus.Playing;
         Account.playGameModel ??= RulePreferences.ToGameModel(Scene.Engine.Preferences);
         gameModel = Account.playGameModel;

@@ -13,7 +13,8 @@ public static class RulePreferences
     public const string FeeKey = "ruleFee";
 
     /// <summary>Players 2, first to 1000, no win bonus, one life and a fee of 1000 unless stored otherwise; one
-    /// value that is not an integer makes the whole record the default.</summary>
+    /// value that is not an integer makes the whole record the default, and so does one the table cannot play: only
+    /// two seats are dealt, and a target below 1 ends at once and a negative fee pays the player.</summary>
     public static GameModel ToGameModel(Preferences preferences)
     {
         int Read(string key, int fallback) => preferences.HasKey(key)
@@ -22,7 +23,8 @@ public static class RulePreferences
 
         try
         {
-            return Make(Read(PlayersKey, 2), Read(FirstToKey, 1000), Read(WinBonusKey, 0), Read(FeeKey, 1000));
+            var (players, firstTo, winBonus, fee) = (Read(PlayersKey, 2), Read(FirstToKey, 1000), Read(WinBonusKey, 0), Read(FeeKey, 1000));
+            return players == 2 && firstTo > 0 && fee >= 0 ? Make(players, firstTo, winBonus, fee) : Make(2, 1000, 0, 1000);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {

@@ -16,8 +16,15 @@ public class LegalCardsTests
     [InlineData("C_1_0 D_9_0", 0, "H_13_0", "")]
     [InlineData("S_1_1 H_10_0 S_9_0", 0, "S_12_0", "S_1_1 S_9_0")]
     [InlineData("C_1_0 H_9_0 S_10_0", 0, null, "C_1_0 H_9_0 S_10_0")]
-    public void GetValidMoves_by_phase_and_led_suit(string hand, int stock, string? led, string legal) =>
-        Assert.Equal(Hands.Parse(legal), LegalCards.GetValidMoves(Hands.Parse(hand), stock, led, Trump));
+    public void GetValidMoves_by_phase_and_led_suit(string hand, int stock, string? led, string legal)
+    {
+        var cards = Hands.Parse(hand);
+
+        Assert.Equal(Hands.Parse(legal), LegalCards.GetValidMoves(cards, stock, led, Trump));
+        var playable = LegalCards.GetPlayableCards(cards, stock, led, Trump);
+        Assert.All(cards, card => Assert.Equal(playable.Contains(card), LegalCards.IsPlayable(cards, card, stock, led, Trump)));
+        Assert.False(LegalCards.IsPlayable(cards, "D_10_1", stock, led, Trump));
+    }
 
     [Fact]
     public void GetPlayableCards_is_the_whole_hand_when_nothing_is_required()

@@ -121,13 +121,43 @@ public sealed class DealTimelineTests
         Assert.All(g.playersCards[1], code => Assert.Equal(5f, MathF.Abs(g.cardsObj[code].RotationZ), 0));
     }
 
-    [Fact]
-    public void Unparsable_rule_preferences_give_the_default_game_record()
+    [Theory]
+    [InlineData("ruleFee", "lots", 2, 1000, 0, 1000)]
+    [InlineData("rulePlayers", "3", 2, 1000, 0, 1000)]
+    [InlineData("rulePlayers", "1", 2, 1000, 0, 1000)]
+    [InlineData("ruleFirstTo", "0", 2, 1000, 0, 1000)]
+    [InlineData("ruleFee", "-5", 2, 1000, 0, 1000)]
+    [InlineData("ruleWinBonus", "50", 2, 500, 50, 200)]
+    public void The_game_record_comes_from_the_stored_rules_or_wholly_from_the_defaults(string key, string value, int players, int firstTo, int bonus, int fee)
     {
-        using var table = new TableFixture(2, preferences: new Dictionary<string, string> { ["ruleFirstTo"] = "500", ["ruleFee"] = "lots" });
-        table.Host.Frame();
+        var stored = new Dictionary<string, string> { ["ruleFirstTo"] = "500", ["ruleFee"] = "200", [key] = value };
+        using var table = new TableFixture(2, preferences: stored);
+        table.UntilDealt();
         var model = table.Table.gameModel;
-        Assert.Equal((2, 1000, 0, 1, 1000), (model.playersNr, model.ruleFirstTo, model.RuleWinBonus, model.lives, model.coins));
+        Assert.Equal((players, firstTo, bonus, 1, fee), (model.playersNr, model.ruleFirstTo, model.RuleWinBonus, model.lives, model.coins));
+        Assert.All(table.Table.playersCards.Take(2), hand => Assert.Equal(12, hand.Count));
+    }
+
+    [Fact]
+    public void A_round_stopped_while_a_draw_was_due_leaves_the_next_round_a_clean_deal()
+    {
+        using var table = new TableFixture(11);
+        var history = new TimedHistory(() => table.Host.Time);
+        table.Table.history = history;
+        _ = new UserDriver(table);
+        table.RunUntil(() => history.Of("trick").Any(t => t.Seat == 1), 120);
+        var g = table.Table;
+
+        // Stopped at once, before the draw due 2.2 s after the trick; the next round starts as soon as the summary is up.
+        g.GameOver();
+        table.Advance(1.6);
+        g.NextGame(true);
+        Assert.Equal(GameStatus.Playing, g.gameStatus);
+        table.RunUntil(() => history.Of("deal").Count() == 2 && g.trumpCardValue.Length > 0, 10);
+        Assert.All(g.playersCards.Take(2), hand => Assert.Equal(12, hand.Count));
+        Assert.Equal(23, g.stockpileBack.Count);
+        var stopped = history.Of("trick").Last().Time;
+        Assert.DoesNotContain(history.Of("draw"), d => d.Time > stopped);
     }
 
     /// <summary>The first seed whose shoe meets <paramref name="condition"/>: the shoe is drawn at the first frame.</summary>

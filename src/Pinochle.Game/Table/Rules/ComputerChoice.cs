@@ -5,6 +5,8 @@ namespace Pinochle.Game.Table.Rules;
 /// <summary>
 /// The computer's card, by phase (stock or play-out), position (leading or following) and level. "Lowest" is the
 /// last card in the sort-value order with trumps counted 10 higher, so a non-trump is always lower than a trump.
+/// Each pick is one pass over the candidates with a filter, without copies: it runs for every move of both seats
+/// in autoplay.
 /// </summary>
 public static class ComputerChoice
 {
@@ -22,6 +24,14 @@ public static class ComputerChoice
         return view.Leading ? PlayOutLead(move, random) : PlayOutFollow(move, view.LedCard!);
     }
 
+    /// <summary>Which cards a stock-phase lead may come from, most held back first.</summary>
+    private enum LeadPool
+    {
+        NoAcesTensOrDix,
+        AllButDix,
+        All,
+    }
+
     /// <summary>
     /// Keeps aces, tens and the Dix back and leads low, at "n" and "h" sparing meld cards. When only aces, tens and
     /// the Dix are left, the same rule runs over every card but the Dix (the Dix itself only as the last card), so
@@ -31,23 +41,19 @@ public static class ComputerChoice
     {
         var trump = move.View.TrumpCard;
         var dix = Dix.GetDix(move.View.Hand, trump);
-        var pool = move.Candidates
-            .Where(c => !CardHelpers.IsRank(c, CardHelpers.Ace) && !CardHelpers.IsRank(c, CardHelpers.Ten) && c != dix)
-            .ToList();
-        if (pool.Count == 0)
+        var pool = LeadPool.NoAcesTensOrDix;
+        while (pool < LeadPool.All && Lowest(move.Candidates, trump, (pool, dix), static (c, s) => InLeadPool(c, s.pool, s.dix)) is null)
         {
-            pool = move.Candidates.Where(c => c != dix).ToList();
+            pool++;
         }
 
-        if (pool.Count == 0)
-        {
-            pool = [.. move.Candidates];
-        }
-
-        var choice = Lowest(pool.Where(c => !IsTrump(c, trump)), trump) ?? Lowest(pool, trump)!;
+        var state = (pool, dix, trump, move);
+        var choice = Lowest(move.Candidates, trump, state, static (c, s) => InLeadPool(c, s.pool, s.dix) && !IsTrump(c, s.trump))
+            ?? Lowest(move.Candidates, trump, state, static (c, s) => InLeadPool(c, s.pool, s.dix))!;
         if (move.Level != ComputerLevel.Easy)
         {
-            choice = Lowest(pool.Where(c => !move.IsPotentialMeldCard(c)), trump) ?? choice;
+            choice = Lowest(move.Candidates, trump, state, static (c, s) => InLeadPool(c, s.pool, s.dix) && !s.move.IsPotentialMeldCard(c))
+                ?? choice;
         }
 
         return choice;
@@ -62,10 +68,10 @@ public static class ComputerChoice
     {
         var view = move.View;
         var trump = view.TrumpCard;
-        var lowestWinning = Lowest(move.Candidates.Where(c => TrickStrength.Beats(c, ledCard, trump)), trump);
+        var lowestWinning = LowestWinning(move, ledCard);
         if (lowestWinning is null)
         {
-            return Lowest(move.Candidates, trump)!;
+            return Lowest(move.Candidates, trump, 0, static (_, _) => true)!;
         }
 
         if (move.Level == ComputerLevel.Easy)
@@ -74,10 +80,11 @@ public static class ComputerChoice
         }
 
         var choice = lowestWinning;
-        var nonTrumps = move.Candidates.Where(c => !IsTrump(c, trump)).ToList();
-        if (nonTrumps.Count > 0)
+        var state = (trump, move);
+        if (Lowest(move.Candidates, trump, state, static (c, s) => !IsTrump(c, s.trump)) is { } lowestNonTrump)
         {
-            choice = Lowest(nonTrumps.Where(c => !move.IsPotentialMeldCard(c)), trump) ?? Lowest(nonTrumps, trump)!;
+            choice = Lowest(move.Candidates, trump, state, static (c, s) => !IsTrump(c, s.trump) && !s.move.IsPotentialMeldCard(c))
+                ?? lowestNonTrump;
         }
 
         var hasMeld = move.EligibleMelds.Count > 0;
@@ -110,7 +117,7 @@ public static class ComputerChoice
     /// <summary>The highest card with aces first; "e" now and then leads the second highest instead.</summary>
     private static string PlayOutLead(ComputerMove move, Random random)
     {
-        var ordered = move.Candidates.ToList();
+        var ordered = new List<string>(move.Candidates);
         CardOrder.SortListByValueExtraAces(ordered);
         if (move.Level == ComputerLevel.Easy && ordered.Count >= 2)
         {
@@ -120,25 +127,41 @@ public static class ComputerChoice
         return ordered[0];
     }
 
-    private static string PlayOutFollow(ComputerMove move, string ledCard)
+    private static string PlayOutFollow(ComputerMove move, string ledCard) =>
+        LowestWinning(move, ledCard) ?? Lowest(move.Candidates, move.View.TrumpCard, 0, static (_, _) => true)!;
+
+    private static string? LowestWinning(ComputerMove move, string ledCard)
     {
         var trump = move.View.TrumpCard;
-        return Lowest(move.Candidates.Where(c => TrickStrength.Beats(c, ledCard, trump)), trump) ?? Lowest(move.Candidates, trump)!;
+        return Lowest(move.Candidates, trump, (ledCard, trump), static (c, s) => TrickStrength.Beats(c, s.ledCard, s.trump));
     }
+
+    private static bool InLeadPool(string card, LeadPool pool, string dix) => pool switch
+    {
+        LeadPool.NoAcesTensOrDix => card != dix && !CardHelpers.IsRank(card, CardHelpers.Ace) && !CardHelpers.IsRank(card, CardHelpers.Ten),
+        LeadPool.AllButDix => card != dix,
+        _ => true,
+    };
 
     private static bool IsTrump(string card, string? trumpCard) =>
         !string.IsNullOrEmpty(trumpCard) && CardHelpers.SameSuit(card, trumpCard);
 
     /// <summary>
-    /// The last card in sort-value order, or none for no cards. Found in one pass: of equal values the later card
-    /// is taken, as it would come last after the stable sort.
+    /// The last card in sort-value order among those <paramref name="keep"/> lets through, or none. Found in one
+    /// pass: of equal values the later card is taken, as it would come last after the stable sort.
     /// </summary>
-    private static string? Lowest(IEnumerable<string> cards, string? trumpCard)
+    private static string? Lowest<TState>(IReadOnlyList<string> cards, string? trumpCard, TState state, Func<string, TState, bool> keep)
     {
         string? lowest = null;
         var lowestValue = double.MaxValue;
-        foreach (var card in cards)
+        for (var i = 0; i < cards.Count; i++)
         {
+            var card = cards[i];
+            if (!keep(card, state))
+            {
+                continue;
+            }
+
             var value = CardOrder.SortValue(card, trumpCard);
             if (value <= lowestValue)
             {

@@ -37,7 +37,16 @@ public static class MeldEligibility
     public static List<MeldObj> GetEligibleMelds(IReadOnlyList<string> hand, string? trumpCard, IReadOnlyList<MeldObj> madeMelds)
     {
         var melds = MeldDetection.GetMelds(hand, trumpCard);
-        melds.RemoveAll(meld => !IsEligible(meld, madeMelds));
+        var kept = 0;
+        for (var i = 0; i < melds.Count; i++)
+        {
+            if (IsEligible(melds[i], madeMelds))
+            {
+                melds[kept++] = melds[i];
+            }
+        }
+
+        melds.RemoveRange(kept, melds.Count - kept);
         return melds;
     }
 
