@@ -8,6 +8,9 @@ public sealed class UsageException(string message) : Exception(message);
 /// <summary>What the program was asked to do, checked before anything opens.</summary>
 public sealed record CommandLine
 {
+    /// <summary>Faster than this, frames of the window span whole card movements and the table is no longer watchable.</summary>
+    public const double MaxSpeed = 20;
+
     public const string Usage = """
         Usage: Pinochle [options]
 
@@ -18,9 +21,10 @@ public sealed record CommandLine
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
           --after SECONDS       game time to run before the screenshot (default 0)
+          --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
           --headless            no window; with --autoplay
-          --autoplay N          the computer plays both seats for N hands
-          --trace FILE          with --autoplay: write the hands' events to FILE
+          --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
+          --trace FILE          write every table event of the hands played to FILE (JSON lines)
           --help                print this text
 
         Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
@@ -46,6 +50,9 @@ public sealed record CommandLine
     public int? Autoplay { get; init; }
 
     public string? Trace { get; init; }
+
+    /// <summary>Game seconds per wall-clock second in the window; the table's events stay the same, only sooner.</summary>
+    public double Speed { get; init; } = 1;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -106,6 +113,9 @@ public sealed record CommandLine
                 case "--trace":
                     result = result with { Trace = Value() };
                     break;
+                case "--speed":
+                    result = result with { Speed = Factor(option, Value()) };
+                    break;
                 default:
                     throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
             }
@@ -123,14 +133,14 @@ public sealed record CommandLine
             throw new UsageException("--after goes with --screenshot.");
         }
 
-        if (c.Headless != c.Autoplay.HasValue)
+        if (c.Headless && !c.Autoplay.HasValue)
         {
-            throw new UsageException("--headless and --autoplay go together.");
+            throw new UsageException("--headless goes with --autoplay.");
         }
 
-        if (c.Trace is not null && !c.Headless)
+        if (c.Headless && c.Speed != 1)
         {
-            throw new UsageException("--trace goes with --headless --autoplay.");
+            throw new UsageException("--headless runs as fast as it can: --speed does not apply.");
         }
 
         if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
@@ -162,4 +172,9 @@ public sealed record CommandLine
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} needs a number of seconds (0 or more), not \"{text}\".");
+
+    private static double Factor(string option, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSpeed
+            ? f
+            : throw new UsageException($"{option} needs a factor above 0 and at most {MaxSpeed}, not \"{text}\".");
 }

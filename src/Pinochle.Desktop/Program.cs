@@ -9,6 +9,7 @@ using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Table.History;
 
 // The composition root: settings, logging, the engine and its services, the screens, then the window.
 CommandLine commandLine;
@@ -95,6 +96,12 @@ try
     });
     ServiceSetup.ConfigureAll(engine);
     ScreenSetup.RegisterAll(engine);
+    if (commandLine.Autoplay is { } hands)
+    {
+        WindowAutoplay.Register(engine, hands);
+    }
+
+    HandHistoryTrace.Path = commandLine.Trace;
 
     var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
     if (!engine.Screens.Contains(firstScreen))
@@ -111,8 +118,17 @@ try
         commandLine.Width,
         commandLine.Height,
         commandLine.Screenshot,
-        commandLine.After));
-    host.Run();
+        commandLine.After,
+        commandLine.Speed));
+    try
+    {
+        host.Run();
+    }
+    finally
+    {
+        HandHistoryTrace.Close();
+    }
+
     if (host.ExitCode != 0)
     {
         log.LogError("The window closed before the screenshot was saved");

@@ -41,6 +41,18 @@ public class CommandLineTests
         Assert.Equal("hands.jsonl", c.Trace);
     }
 
+    [Fact]
+    public void The_window_can_play_itself_faster_and_keep_a_hand_history()
+    {
+        var c = CommandLine.Parse(["--autoplay", "2", "--speed", "8", "--trace", "hands.jsonl"]);
+
+        Assert.False(c.Headless);
+        Assert.Equal(2, c.Autoplay);
+        Assert.Equal(8, c.Speed);
+        Assert.Equal("hands.jsonl", c.Trace);
+        Assert.Equal(1, CommandLine.Parse([]).Speed);
+    }
+
     [Theory]
     [InlineData("--frobnicate", "Unknown option --frobnicate")]
     [InlineData("Title", "Unexpected argument \"Title\"")]
@@ -52,10 +64,11 @@ public class CommandLineTests
     [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
     [InlineData("--after 2", "--after goes with --screenshot")]
-    [InlineData("--headless", "--headless and --autoplay go together")]
-    [InlineData("--autoplay 5", "--headless and --autoplay go together")]
+    [InlineData("--headless", "--headless goes with --autoplay")]
+    [InlineData("--headless --autoplay 3 --speed 2", "--speed does not apply")]
+    [InlineData("--speed 0", "--speed needs a factor above 0 and at most 20")]
+    [InlineData("--speed 21", "--speed needs a factor above 0 and at most 20")]
     [InlineData("--autoplay 0 --headless", "--autoplay needs a whole number of at least 1")]
-    [InlineData("--trace t.txt", "--trace goes with --headless --autoplay")]
     [InlineData("--headless --autoplay 3 --screen Title", "--headless opens no window")]
     [InlineData("--headless=yes --autoplay 3", "--headless takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
