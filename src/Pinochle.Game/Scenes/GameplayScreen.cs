@@ -70,8 +70,9 @@ public static class GameplayScreen
     {
         foreach (var name in new[] { "Helper 1", "Helper 2" })
         {
-            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.5f, 0.5f), DrawLayers.Canvas);
-            helper.Sprite!.Colour = Colour.White.WithAlpha(0.5f);
+            // Soft hints where the cards go; they sit over the turn-up and the fan, so they must not hide them.
+            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.4f, 0.4f), DrawLayers.Canvas);
+            helper.Sprite!.Colour = Colour.White.WithAlpha(0.4f);
             helper.UniformScale = 100f;
         }
 
