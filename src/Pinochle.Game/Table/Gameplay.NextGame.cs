@@ -9,12 +9,19 @@ public partial class Gameplay
 {
     /// <summary>
     /// Starts the next round of this game, or a new game once one was won; only from a stopped table whose summary
-    /// is up, and only for a user with a life for the hand.
+    /// is up, and only for a user with a life for the hand. Online, the user's press only asks the room to play
+    /// again; the room's "startagain" then starts the round here with <paramref name="click"/> false.
     /// </summary>
     public void NextGame(bool click)
     {
         if (gameStatus != GameStatus.Stopped || roundSummaryPending || !UserHasLife)
         {
+            return;
+        }
+
+        if (gameModel.multiplayer && click)
+        {
+            AskToPlayAgain();
             return;
         }
 
@@ -56,6 +63,21 @@ public partial class Gameplay
         HideRoundEnd();
         StartGame(false, false);
         NoteRoundStart();
+    }
+
+    /// <summary>Tells the room once that the user plays again, shows the user's own mark and puts the next controls away.</summary>
+    private void AskToPlayAgain()
+    {
+        if (sentPlayAgain)
+        {
+            return;
+        }
+
+        sentPlayAgain = true;
+        Firestore.SendSFSAction("playagain", "");
+        ShowPlayAgain(true, Account.user?.uid);
+        buttonNextRound.ScaleTo(0f, 0.3f);
+        buttonNextGame.ScaleTo(0f, 0.3f);
     }
 
     /// <summary>Takes the round end's texts, controls and tournament tiles away.</summary>

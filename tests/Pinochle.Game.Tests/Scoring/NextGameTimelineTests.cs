@@ -1,3 +1,4 @@
+using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 
@@ -39,6 +40,39 @@ public sealed class NextGameTimelineTests
         Assert.Equal((gameEnds ? 0 : 200) + dealt.Where(s => s.Seat == 1).Sum(s => s.Points), t.Table.scores[1]);
         Assert.Equal(12, t.Table.playersCards[0].Count);
         Assert.False(t.Table.statsTitle.Active);
+    }
+
+    [Fact]
+    public void Online_the_next_press_asks_the_room_once_and_the_round_starts_when_the_room_says_so()
+    {
+        using var t = ScoringTable.Start(game: new GameModel
+        {
+            multiplayer = true,
+            playersNr = 2,
+            ruleFirstTo = 1000,
+            coins = 100,
+            deck = [.. new Pinochle.Game.Cards.Deck(new Dictionary<string, Pinochle.Engine.Image>(), new Random(3)).Generate(2, 7)],
+            turn = "test-uid",
+            playersMP = [new AccountUser { uid = "test-uid" }, new AccountUser { uid = "opp" }],
+        });
+        Firestore.PlayMove("cardReveal", t.Table.deck.deck[5], "");
+        Assert.True(t.Host.RunUntil(() => t.Table.trumpCardValue.Length > 0 && t.Table.localGameStatus == GameStatus.Playing, 30));
+        t.Table.GameOver();
+        t.Host.Advance(1.6);
+
+        t.Host.Click("Button Next Round");
+        t.Host.Advance(0.35);
+        Assert.True(t.Table.sentPlayAgain);
+        Assert.True(t.Table.bottomUserSection.Child("Online")!.Active);
+        Assert.Equal(0f, t.Table.buttonNextRound.LocalScale.X, 3);
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+
+        t.Table.NextGame(true);
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+        Firestore.PlayMove("startagain", "", "");
+        Assert.Equal(GameStatus.Playing, t.Table.gameStatus);
+        Assert.False(t.Table.sentPlayAgain);
+        Assert.Equal(48, t.Table.stockpileBack.Count);
     }
 
     [Fact]

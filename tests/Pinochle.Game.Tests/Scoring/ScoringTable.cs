@@ -1,6 +1,7 @@
 using Pinochle.Engine;
 using Pinochle.Engine.Headless;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Rules;
@@ -14,9 +15,14 @@ internal sealed class ScoringTable : IDisposable
 {
     private readonly TableFixture fixture;
 
-    private ScoringTable(int seed, IReadOnlyDictionary<string, string>? preferences)
+    private ScoringTable(int seed, IReadOnlyDictionary<string, string>? preferences, GameModel? game)
     {
         fixture = new TableFixture(seed, preferences: preferences);
+        if (game is not null)
+        {
+            Account.playGameModel = game;
+        }
+
         Table.history = History;
         Host.Frame();
     }
@@ -33,7 +39,9 @@ internal sealed class ScoringTable : IDisposable
 
     public string TrumpSuit => CardHelpers.CardGetSuit(Table.trumpCardValue);
 
-    public static ScoringTable Start(int seed = 7, IReadOnlyDictionary<string, string>? preferences = null) => new(seed, preferences);
+    /// <param name="game">The game record the table plays instead of the stored rules' one (an online game, say).</param>
+    public static ScoringTable Start(int seed = 7, IReadOnlyDictionary<string, string>? preferences = null, GameModel? game = null) =>
+        new(seed, preferences, game);
 
     /// <summary>Runs the deal until seat 0 may play its first card.</summary>
     public ScoringTable UntilUserTurn()
