@@ -7,11 +7,29 @@ namespace Pinochle.Desktop;
 /// <summary>Which service implementations this program runs on: the embedded ones, on the user's data folder.</summary>
 public static class ServiceSetup
 {
-    public static void ConfigureAll(GameEngine engine) => Firestore.Configure(new ServiceDependencies
+    /// <summary>The stored preference that keeps the local player's id across runs.</summary>
+    public const string UidKey = "uid";
+
+    public static void ConfigureAll(GameEngine engine)
     {
-        Preferences = engine.Preferences,
-        Log = engine.LoggerFactory.CreateLogger("Services"),
-        Random = engine.Random,
-        UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
-    });
+        Firestore.Configure(new ServiceDependencies
+        {
+            Preferences = engine.Preferences,
+            Log = engine.LoggerFactory.CreateLogger("Services"),
+            // A stream of its own from the same seed: a new account's random name and picture never move the deal.
+            Random = new Random(unchecked((engine.Seed * 31) + 17)),
+            UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+        });
+
+        // Until a main menu signs the player in, the table plays for the local guest of this data folder, so lives
+        // and coins are charged and the statistics are kept as the table expects of a signed-in user.
+        var uid = engine.Preferences.GetString(UidKey);
+        if (uid.Length == 0)
+        {
+            uid = Guid.NewGuid().ToString("N");
+            engine.Preferences.SetString(UidKey, uid);
+        }
+
+        Account.CheckUserInDatabase(uid, null);
+    }
 }

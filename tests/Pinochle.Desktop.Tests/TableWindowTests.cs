@@ -115,6 +115,6 @@ public sealed class TableRoundEndWindowTests : TableWindowTests
 
         AssertSameHand(hand, lines, at);
         Assert.Equal(240, lines.Where(l => Event(l) == "trick").Sum(l => JsonDocument.Parse(l).RootElement.GetProperty("points").GetInt32()));
-        Assert.True(CardShare(shot, 270, 880, 20) < 0.05, "cards are still fanned at the round summary");
+        Assert.True(CardShare(shot, 100, 860, 15) < 0.05, "cards are still fanned at the round summary");
     }
 }
