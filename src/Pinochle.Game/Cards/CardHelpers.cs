@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Pinochle.Game.Cards;
 
 /// <summary>
@@ -36,21 +34,12 @@ public static class CardHelpers
     }
 
     /// <summary>The rank as a number for ranking within a suit: ace 14, ten 13.5, king 13, queen 12, jack 11, nine 9.</summary>
-    public static double RankValue(string card)
+    public static double RankValue(string card) => RankNumber(card) switch
     {
-        var rank = Field(card, 1);
-        if (rank.SequenceEqual(Ace))
-        {
-            return 14;
-        }
-
-        if (rank.SequenceEqual(Ten))
-        {
-            return 13.5;
-        }
-
-        return int.TryParse(rank, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
-    }
+        1 => 14,
+        10 => 13.5,
+        var number => number,
+    };
 
     /// <summary>Counting points: ace 11, ten 10, king 4, queen 3, jack 2, anything else 0 (240 in a shoe).</summary>
     public static int GetCardScore(string card)
@@ -68,8 +57,27 @@ public static class CardHelpers
     }
 
     /// <summary>The rank field as a number (1 ace … 13 king), 0 when it is not one.</summary>
-    public static int RankNumber(string card) =>
-        int.TryParse(Field(card, 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : 0;
+    public static int RankNumber(string card)
+    {
+        var rank = Field(card, 1);
+        if (rank.IsEmpty || rank.Length > 2)
+        {
+            return 0;
+        }
+
+        var number = 0;
+        foreach (var digit in rank)
+        {
+            if (!char.IsAsciiDigit(digit))
+            {
+                return 0;
+            }
+
+            number = (number * 10) + (digit - '0');
+        }
+
+        return number;
+    }
 
     /// <summary>The suit letter, or '\0' when the suit field is not a single letter.</summary>
     public static char SuitLetter(string card)

@@ -4,7 +4,8 @@ namespace Pinochle.Game.Cards;
 /// The two hand orders, highest first. The comparisons answer −1 or 1 and never 0, which is not a consistent
 /// comparison (a card against itself answers 1), so they are not handed to <see cref="List{T}.Sort(Comparison{T})"/>:
 /// its introsort is unstable and only promises an order for consistent comparisons. The list sorts here are stable
-/// insertion sorts driven by the same comparisons; cards of equal value keep their previous order.
+/// insertion sorts on the same values (each card's value worked out once, since hands are sorted at every arrange);
+/// cards of equal value keep their previous order.
 /// </summary>
 public static class CardOrder
 {
@@ -26,9 +27,49 @@ public static class CardOrder
         ExtraAcesValue(a) > ExtraAcesValue(b) ? -1 : 1;
 
     /// <summary>Sorts in place: trumps first from ace to nine, then the other cards by value whatever their suit.</summary>
-    public static void SortListByValue(IList<string> cards, string? trumpCard) =>
-        StableSort.Sort(cards, (a, b) => SortByValue(a, b, trumpCard));
+    public static void SortListByValue(IList<string> cards, string? trumpCard)
+    {
+        Span<double> keys = cards.Count <= 64 ? stackalloc double[cards.Count] : new double[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            keys[i] = SortValue(cards[i], trumpCard);
+        }
+
+        SortByKeys(cards, keys);
+    }
 
     /// <summary>Sorts in place: aces, tens, kings, queens, jacks, nines.</summary>
-    public static void SortListByValueExtraAces(IList<string> cards) => StableSort.Sort(cards, SortByValueExtraAces);
+    public static void SortListByValueExtraAces(IList<string> cards)
+    {
+        Span<double> keys = cards.Count <= 64 ? stackalloc double[cards.Count] : new double[cards.Count];
+        for (var i = 0; i < cards.Count; i++)
+        {
+            keys[i] = ExtraAcesValue(cards[i]);
+        }
+
+        SortByKeys(cards, keys);
+    }
+
+    /// <summary>
+    /// Stable insertion sort, highest key first, each card's key worked out once: a card moves ahead only past a
+    /// strictly lower key, which is where its comparison above answers −1.
+    /// </summary>
+    private static void SortByKeys(IList<string> cards, Span<double> keys)
+    {
+        for (var i = 1; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            var key = keys[i];
+            var j = i - 1;
+            while (j >= 0 && key > keys[j])
+            {
+                cards[j + 1] = cards[j];
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            cards[j + 1] = card;
+            keys[j + 1] = key;
+        }
+    }
 }

@@ -46,8 +46,10 @@ public static class GameplayScreen
         stop.AddComponent(new GameplayStopButton());
 
         var knock = SceneParts.Pill(scene, canvas, "Button Knock", "pill-violet", "Knock", new Vector3(1.6f, -2.3f, 0f), 80f);
+        knock.AddComponent(new ButtonKnock());
         knock.Active = false;
         var checkmark = SceneParts.Pill(scene, canvas, "Button Checkmark", "pill-green", "\u2713", new Vector3(1.6f, -1.7f, 0f), 80f, width: 0.7f);
+        checkmark.AddComponent(new ButtonCheckmark());
         checkmark.Active = false;
 
         var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
@@ -68,8 +70,9 @@ public static class GameplayScreen
     {
         foreach (var name in new[] { "Helper 1", "Helper 2" })
         {
-            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.5f, 0.5f), DrawLayers.Canvas);
-            helper.Sprite!.Colour = Colour.White.WithAlpha(0.5f);
+            // Soft hints where the cards go; they sit over the turn-up and the fan, so they must not hide them.
+            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.4f, 0.4f), DrawLayers.Canvas);
+            helper.Sprite!.Colour = Colour.White.WithAlpha(0.4f);
             helper.UniformScale = 100f;
         }
 

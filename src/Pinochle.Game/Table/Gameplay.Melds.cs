@@ -89,14 +89,8 @@ public partial class Gameplay
 
                 LayMeld(index, chosen);
                 RemoveMeldTiles();
-                var round = scoringRound;
                 Wait(0.5f, () =>
                 {
-                    if (round != scoringRound)
-                    {
-                        return;
-                    }
-
                     SetLocalGameStatus(GameStatus.Animating, "Nothing. Animating");
                     DrawCardsEachPlayer(() =>
                     {

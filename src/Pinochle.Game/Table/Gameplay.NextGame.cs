@@ -7,16 +7,20 @@ namespace Pinochle.Game.Table;
 /// <summary>What follows a round end: the next round or a new game, and the advert between hands.</summary>
 public partial class Gameplay
 {
-    /// <summary>Starts the next round of this game, or a new game once one was won; only from a stopped table whose summary is up.</summary>
+    /// <summary>
+    /// Starts the next round of this game, or a new game once one was won; only from a stopped table whose summary
+    /// is up, and only for a user with a life for the hand.
+    /// </summary>
     public void NextGame(bool click)
     {
-        if (gameStatus != GameStatus.Stopped || roundSummaryPending)
+        if (gameStatus != GameStatus.Stopped || roundSummaryPending || !UserHasLife)
         {
             return;
         }
 
         HideRoundEnd();
         StartGame(true, isRound);
+        NoteRoundStart();
         GatherCardsToStock();
         Wait(0.7f, DealCards);
     }
@@ -27,7 +31,7 @@ public partial class Gameplay
     /// </summary>
     public void RestartGame()
     {
-        if (gameStatus != GameStatus.Stopped || roundSummaryPending)
+        if (gameStatus != GameStatus.Stopped || roundSummaryPending || !UserHasLife)
         {
             return;
         }
@@ -51,6 +55,7 @@ public partial class Gameplay
 
         HideRoundEnd();
         StartGame(false, false);
+        NoteRoundStart();
     }
 
     /// <summary>Takes the round end's texts, controls and tournament tiles away.</summary>

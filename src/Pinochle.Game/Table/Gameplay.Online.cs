@@ -83,7 +83,47 @@ public partial class Gameplay
         online.ScaleTo(0.45f, 0.2f, ease: Ease.InSine);
     }
 
+    /// <summary>The knock control: only on the user's turn; the user knocks and the turn moves on.</summary>
+    public void ButtonKnock()
+    {
+        if (currentTurnIndex != 0)
+        {
+            return;
+        }
+
+        lastRound = 1;
+        ShowUserKnocked(0);
+        ActivateTurn(-1, false, false);
+        if (gameModel.multiplayer)
+        {
+            Firestore.SendSFSAction("knock", "");
+            StopTurnTimer();
+        }
+    }
+
+    /// <summary>The checkmark control: passes whatever seat holds the turn and shrinks away.</summary>
+    public void ButtonCheckmark()
+    {
+        ActivateTurn(-1, false, false);
+        buttonCheckmark.ScaleTo(0f, 0.2f, ease: Ease.InSine, onComplete: () =>
+        {
+            buttonCheckmark.Active = false;
+            if (gameModel.multiplayer)
+            {
+                Firestore.SendSFSAction("pass", "");
+                StopTurnTimer();
+            }
+        });
+    }
+
     public override void OnDestroy() => Firestore.OnPlayMove -= OnPlayMove;
+
+    private void StopTurnTimer()
+    {
+        secondsLeft = 0;
+        Scene.Scheduler.Cancel(TurnTimerName);
+        bottomUserSection.Child("Time")!.Label!.Content = "";
+    }
 
     /// <summary>The round number the server sends with "end" and "pass"; its messages carry a decimal integer.</summary>
     private static int ParseRound(string param) => int.Parse(param, NumberStyles.Integer, CultureInfo.InvariantCulture);

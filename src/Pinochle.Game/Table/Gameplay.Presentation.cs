@@ -11,8 +11,8 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay
 {
     private const string CardPrefix = "card_";
-    private string statusBeforeRules = GameStatus.Playing;
     private int waitGeneration;
+    private readonly List<(double Key, string Card)> fanScratch = new(12);
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -105,7 +105,7 @@ public partial class Gameplay
         stockpileFace.Add(code);
         stockpileBack.Remove(code);
         var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
-        cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+        MoveCard(cardGO, target, delay, () =>
         {
             CardFlip(cardGO, code, num, 0.5f);
             callback?.Invoke();
@@ -151,7 +151,7 @@ public partial class Gameplay
             : stockpileFacePosition + jitter;
         cardGO.RotationZ = 0f;
         cardGO.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        cardGO.MoveTo(target with { Z = 0f }, 0.3f, onComplete: callback);
+        MoveCard(cardGO, target with { Z = 0f }, 0f, callback);
         CardPlayersArrange(index, 0f);
     }
 
@@ -163,25 +163,35 @@ public partial class Gameplay
             return;
         }
 
-        List<string> cards;
-        if (stockpileBack.Count == 0)
+        // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
+        var hand = playersCards[index];
+        var playOut = stockpileBack.Count == 0;
+        fanScratch.Clear();
+        foreach (var card in hand)
         {
-            CardOrder.SortListByValue(playersCards[index], trumpCardValue);
-            cards = [.. playersCards[index]];
-        }
-        else
-        {
-            cards = [.. playersCards[index].Where(card => !playersMelds[index].Contains(card))];
-            CardOrder.SortListByValue(cards, trumpCardValue);
+            if (playOut || !playersMelds[index].Contains(card))
+            {
+                fanScratch.Add((CardOrder.SortValue(card, trumpCardValue), card));
+            }
         }
 
+        StableSort.Sort(fanScratch, HigherSortValueFirst);
+        if (playOut)
+        {
+            for (var i = 0; i < fanScratch.Count; i++)
+            {
+                hand[i] = fanScratch[i].Card;
+            }
+        }
+
+        var cards = fanScratch;
         var n = cards.Count;
         var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
         var tilt = n == 0 ? 0f : 60f / n;
         var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
         for (var j = 0; j < n; j++)
         {
-            var cardGO = FindCard(cards[j])!;
+            var cardGO = FindCard(cards[j].Card)!;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
             var atMiddle = side == 0f;
@@ -197,13 +207,18 @@ public partial class Gameplay
 
                 ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
-                cardGO.MoveTo(target, 0.3f, delay, onComplete: () =>
+                var model = cardGO.GetRequiredComponent<CardModel>();
+                var moved = FanMoveTo(cardGO, target, delay, !model.isBack ? null : () =>
                 {
-                    if (cardGO.GetRequiredComponent<CardModel>().isBack)
+                    if (model.isBack)
                     {
-                        CardFlip(cardGO, cardGO.GetRequiredComponent<CardModel>().cardValue, 0f, 0.5f);
+                        CardFlip(cardGO, model.cardValue, 0f, 0.5f);
                     }
                 });
+                if (!moved && model.isBack)
+                {
+                    CardFlip(cardGO, model.cardValue, 0f, 0.5f);
+                }
                 continue;
             }
 
@@ -214,17 +229,17 @@ public partial class Gameplay
             if (section == topUserSection)
             {
                 cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, null);
             }
             else if (section == leftUserSection)
             {
                 cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
             }
             else
             {
                 cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
-                cardGO.MoveTo(new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), 0.3f, delay);
+                FanMoveTo(cardGO, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
             }
         }
     }
@@ -267,7 +282,11 @@ public partial class Gameplay
 
     public void SetRightSectionValue(string name, bool small) => SetSectionValue(rightUserSection, name, small, false);
 
-    /// <summary>Opens the rules panel over the darkened table, or closes it.</summary>
+    /// <summary>
+    /// Opens the rules panel over the darkened table, or closes it. While it is open the user's presses are held by
+    /// <see cref="blockClicks"/>, not by the local status: the hand's own steps (a draw, the melding window) go on
+    /// changing the status meanwhile, and closing the panel must not overwrite what they left.
+    /// </summary>
     public void ShowRules()
     {
         var overlay = Scene.FindRequired("Overlay");
@@ -279,8 +298,6 @@ public partial class Gameplay
             overlay.Active = true;
             overlay.FadeTo(0.7f, 0.4f);
             gamesPanel.ScaleTo(80f, 0.4f, ease: Ease.OutBack);
-            statusBeforeRules = localGameStatus;
-            localGameStatus = GameStatus.Animating;
             return;
         }
 
@@ -289,13 +306,7 @@ public partial class Gameplay
         gamesPanel.ScaleTo(0f, 0.4f, ease: Ease.OutCubic, onComplete: () =>
         {
             gamesPanel.Active = false;
-            // What the table was doing before the panel opened, unless it has moved on meanwhile: closing the panel
-            // must not open the hand while the melding window waits.
-            if (localGameStatus == GameStatus.Animating)
-            {
-                localGameStatus = statusBeforeRules == GameStatus.Animating ? GameStatus.Playing : statusBeforeRules;
-                AnnounceUserTurn();
-            }
+            AnnounceUserTurn();
         });
     }
 
@@ -358,11 +369,29 @@ public partial class Gameplay
             card.Sprite.Colour = Colour.White.WithAlpha(0f);
             card.FadeTo(1f, 0.3f);
             card.ScaleTo(0.5f, 0.3f);
-            card.MoveTo(new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0.3f);
+            MoveCard(card, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
             card.RotateTo(0f, 0.3f);
             ShowCardBack(card);
             stockpileBack.Add(code);
         }
+    }
+
+    private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
+
+    /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
+    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
+        card.GetRequiredComponent<CardModel>().lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
+
+    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
+    private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
+    {
+        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove is null or { IsFinished: true })
+        {
+            return false;
+        }
+
+        MoveCard(card, target, delay, done);
+        return true;
     }
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>

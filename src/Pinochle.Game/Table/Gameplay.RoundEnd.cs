@@ -25,6 +25,9 @@ public partial class Gameplay
     /// <summary>The next-round or next-game control shown at this round end, if any.</summary>
     private SceneObject? nextControl;
 
+    /// <summary>The user's tricks played and won in this game before the current round.</summary>
+    private (int Played, int Won) tricksBeforeRound;
+
     /// <summary>Set from the round end until its summary is up; the next controls wait for it.</summary>
     private bool roundSummaryPending;
 
@@ -41,7 +44,9 @@ public partial class Gameplay
 
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
-        scoringRound++;
+        // The round's own steps still on a timer (a trick to rank, its points, a draw, the computer's melding)
+        // would act on the stopped table; the points they announced are added here instead.
+        CancelWaits();
         AddPendingScores();
         foreach (var code in stockpileBack.Concat(stockpileFace))
         {
@@ -158,7 +163,13 @@ public partial class Gameplay
         awardGO.ScaleTo(80f, 0.2f, 1f, Ease.InSine);
     }
 
-    /// <summary>Back (and restart) after 1 s; then next round, or next game while the user has a life left.</summary>
+    /// <summary>
+    /// Every hand costs the user a life, so a user without one cannot start another: only the way back is left
+    /// (the restart control hides itself then). Without a signed-in user no lives are charged.
+    /// </summary>
+    public static bool UserHasLife => Account.user is not { lives: < 1 };
+
+    /// <summary>Back (and restart) after 1 s; then next round or next game, while the user has a life left.</summary>
     private void ShowRoundControls()
     {
         GrowControl(buttonBack, 1f, null);
@@ -169,7 +180,7 @@ public partial class Gameplay
 
         buttonNextRound.Active = false;
         buttonNextGame.Active = false;
-        nextControl = isRound ? buttonNextRound : Account.user is { lives: >= 1 } ? buttonNextGame : null;
+        nextControl = !UserHasLife ? null : isRound ? buttonNextRound : buttonNextGame;
         if (nextControl is { } next)
         {
             GrowControl(next, 1.2f, CheckForAd);
@@ -210,7 +221,11 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>The round's statistics; a won game also counts for the seat that won it at this table.</summary>
+    /// <summary>
+    /// The user's statistics of this round: the round's own points and tricks, whoever leads. The game's running
+    /// figures would count a round's tricks again at every later round end, since the posted records add up.
+    /// A won game also counts for the seat that won it at this table.
+    /// </summary>
     private void RecordRoundStats(int leader)
     {
         var stats = currentGameStats;
@@ -226,9 +241,12 @@ public partial class Gameplay
             gamesWon[leader] = gamesWon.GetValueOrDefault(leader) + 1;
         }
 
-        stats.TotalPoints += (int)Math.Round(scores[leader], MidpointRounding.ToEven);
-        stats.TotalTricks = totalTricks.GetValueOrDefault(leader);
-        stats.TricksWon = tricksWon.GetValueOrDefault(leader);
+        stats.TotalPoints += (int)Math.Round(roundScores.GetValueOrDefault(0), MidpointRounding.ToEven);
+        stats.TotalTricks = totalTricks.GetValueOrDefault(0) - tricksBeforeRound.Played;
+        stats.TricksWon = tricksWon.GetValueOrDefault(0) - tricksBeforeRound.Won;
         Firestore.PHPSaveStats(stats);
     }
+
+    /// <summary>Notes the game's trick counts as a round starts, so its round end posts only its own tricks.</summary>
+    private void NoteRoundStart() => tricksBeforeRound = (totalTricks.GetValueOrDefault(0), tricksWon.GetValueOrDefault(0));
 }

@@ -62,20 +62,10 @@ public partial class Gameplay
             roundScores[seat] = 0;
         }
 
-        DestroyLeftoverPlaceholders();
         roundSummaryPending = false;
         if (nextControl is not null)
         {
             RoundControlsShown?.Invoke();
-        }
-    }
-
-    /// <summary>Timers of the finished round that never fired die with it.</summary>
-    private void DestroyLeftoverPlaceholders()
-    {
-        foreach (var placeholder in Scene.Roots.Where(o => o.Name == SceneObject.DefaultName).ToList())
-        {
-            placeholder.Destroy();
         }
     }
 

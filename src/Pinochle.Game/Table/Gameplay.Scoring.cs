@@ -9,9 +9,6 @@ public partial class Gameplay
 {
     public const string PointsCaption = "Points";
 
-    /// <summary>Bumped at every round end, so steps of the finished round still on a timer never run in a later one.</summary>
-    private int scoringRound;
-
     /// <summary>Points announced by a caption and not yet added; a round end adds them before it ranks the seats.</summary>
     private readonly List<PendingScore> pendingScores = [];
 

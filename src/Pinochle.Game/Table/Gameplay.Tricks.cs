@@ -16,19 +16,20 @@ public partial class Gameplay
     /// <summary>Greys the cards of the seat's hand that may not be played.</summary>
     public void UpdatePossibleMoves(int index)
     {
-        var playable = PlayableCards(index);
         foreach (var card in playersCards[index])
         {
-            FindCard(card)!.Sprite!.Colour = playable.Contains(card) ? Colour.White : Palette.IllegalGrey;
+            FindCard(card)!.Sprite!.Colour = IsPlayable(index, card) ? Colour.White : Palette.IllegalGrey;
         }
     }
 
     /// <summary>The user tries to play <paramref name="card"/>; a press that breaks a rule is ignored, and so is one
-    /// before the trump is turned up (the starting seat already holds the turn while the cards fly in).</summary>
+    /// before the trump is turned up (the starting seat already holds the turn while the cards fly in) or while the
+    /// rules panel is open.</summary>
     public void CardClicked(string card)
     {
         if (gameStatus == GameStatus.Stopped
             || trumpCardValue.Length == 0
+            || blockClicks
             || localGameStatus == GameStatus.Animating
             || localGameStatus == GameStatus.Melding
             || currentTurnIndex != 0
@@ -36,7 +37,7 @@ public partial class Gameplay
             || stockpileFace.Contains(card)
             || !playersCards[0].Contains(card)
             || userDiscarded
-            || !PlayableCards(0).Contains(card))
+            || !IsPlayable(0, card))
         {
             return;
         }
@@ -60,6 +61,12 @@ public partial class Gameplay
         AddToTrick(card);
         Wait(0.3f, () =>
         {
+            // A table stopped meanwhile ranks no more tricks.
+            if (gameStatus == GameStatus.Stopped)
+            {
+                return;
+            }
+
             var winner = CheckTrickWinner(incomplete =>
             {
                 if (incomplete)
@@ -200,6 +207,11 @@ public partial class Gameplay
         {
             void DealAndFinish()
             {
+                if (gameStatus == GameStatus.Stopped)
+                {
+                    return;
+                }
+
                 for (var k = 0; k < order.Count; k++)
                 {
                     DrawOne(order[k], k * 0.4f, null);
@@ -298,7 +310,7 @@ public partial class Gameplay
         foreach (var t in trick)
         {
             var card = FindCard(t.Card)!;
-            card.MoveTo(target with { Z = 0f }, 0.3f);
+            MoveCard(card, target with { Z = 0f }, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }
@@ -306,6 +318,7 @@ public partial class Gameplay
 
     private string? LedCard() => trickCards.Count > 0 ? trickCards[0].Card : null;
 
-    private List<string> PlayableCards(int index) =>
-        LegalCards.GetPlayableCards(playersCards[index], stockpileBack.Count, LedCard(), trumpCardValue);
+    /// <summary>Whether the card is in the seat's hand and legal now (any card when the rule asks for none).</summary>
+    private bool IsPlayable(int index, string card) =>
+        LegalCards.IsPlayable(playersCards[index], card, stockpileBack.Count, LedCard(), trumpCardValue);
 }

@@ -91,7 +91,7 @@ public partial class Gameplay
         });
     }
 
-    private bool UserMayPlay() => currentTurnIndex == 0 && !userDiscarded && trumpCardValue.Length > 0 && gameStatus != GameStatus.Stopped
+    private bool UserMayPlay() => currentTurnIndex == 0 && !userDiscarded && !blockClicks && trumpCardValue.Length > 0 && gameStatus != GameStatus.Stopped
         && localGameStatus != GameStatus.Animating && localGameStatus != GameStatus.Melding && playersCards[0].Count > 0;
 
     /// <summary>Takes the mark off the seat whose turn it was; for the user also the meld tiles and the greying.</summary>

@@ -11,6 +11,8 @@ internal sealed class RecordingHistory : IHandHistory
 
     public List<int> TrickPoints { get; } = [];
 
+    public List<int> TrickWinners { get; } = [];
+
     public List<(IReadOnlyList<double> Scores, int Leader, string Status, bool IsRound)> RoundEnds { get; } = [];
 
     public List<(int Seat, string Nine, string Old)> Dixes { get; } = [];
@@ -26,6 +28,7 @@ internal sealed class RecordingHistory : IHandHistory
     {
         Events.Add("trick");
         TrickPoints.Add(points);
+        TrickWinners.Add(winner);
     }
 
     public void Meld(int seat, string meld, IReadOnlyList<string> cards, int score)

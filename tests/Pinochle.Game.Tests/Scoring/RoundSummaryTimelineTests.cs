@@ -1,6 +1,7 @@
 using Pinochle.Engine;
 using Pinochle.Game.Data;
 using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Scoring;
@@ -33,7 +34,6 @@ public sealed class RoundSummaryTimelineTests
         var posted = Assert.Single(t.WebApi.SavedStats).Stats;
         Assert.Equal((0, 0, 1, 1, 300, 8, 5), (posted.GamesPlayed, posted.GamesWon, posted.RoundsPlayed, posted.RoundsWon, posted.TotalPoints, posted.TotalTricks, posted.TricksWon));
         Assert.All(table.roundScores.Values, points => Assert.Equal(0, points));
-        Assert.DoesNotContain(t.Scene.Roots, o => o.Name == SceneObject.DefaultName);
 
         table.NextGame(true);
         Assert.False(table.bottomUserSection.Child("Round Points Value")!.Active);
@@ -60,6 +60,55 @@ public sealed class RoundSummaryTimelineTests
         Assert.Equal("Player 2 won!", t.Table.endGameStatus.Label!.Content);
         Assert.Equal("+2000", t.Table.awardGO.Label!.Content);
         Assert.DoesNotContain(t.WebApi.RankingInserts, r => r.Score > 0);
+    }
+
+    [Fact]
+    public void A_user_whose_last_life_went_on_this_hand_is_offered_no_next_round_and_cannot_start_one()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        var shown = 0;
+        t.Table.RoundControlsShown += () => shown++;
+        Account.user!.lives = 0;
+
+        t.Table.GameOver();
+        t.Host.Advance(2);
+        Assert.True(t.History.RoundEnds[0].IsRound);
+        Assert.True(t.Table.buttonBack.Active);
+        Assert.False(t.Table.buttonNextRound.Active);
+        Assert.False(t.Table.buttonNextGame.Active);
+        Assert.Equal(0, shown);
+
+        t.Table.NextGame(true);
+        t.Table.RestartGame();
+        t.Host.Advance(1);
+        Assert.Equal(GameStatus.Stopped, t.Table.gameStatus);
+        Assert.Equal(0, Account.user!.lives);
+        Assert.Single(t.History.Events, e => e == "deal");
+    }
+
+    [Fact]
+    public void The_posted_statistics_are_the_users_own_figures_of_each_round_even_when_the_computer_leads()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        var table = t.Table;
+        (table.scores[0], table.roundScores[0], table.tricksWon[0], table.totalTricks[0]) = (100, 100, 5, 8);
+        (table.scores[1], table.roundScores[1], table.tricksWon[1], table.totalTricks[1]) = (300, 300, 3, 8);
+        table.GameOver();
+        t.Host.Advance(1.6);
+        table.NextGame(true);
+        t.UntilUserTurn();
+
+        // The game's running figures go on from the first round: 12 tricks more, 4 of them the user's, 50 points.
+        (table.scores[0], table.roundScores[0], table.tricksWon[0], table.totalTricks[0]) = (150, 50, 9, 20);
+        (table.scores[1], table.roundScores[1], table.tricksWon[1], table.totalTricks[1]) = (400, 100, 11, 20);
+        table.GameOver();
+        t.Host.Advance(1.6);
+
+        var posted = t.WebApi.SavedStats.Select(p => (p.Stats.RoundsPlayed, p.Stats.RoundsWon, p.Stats.TotalPoints, p.Stats.TotalTricks, p.Stats.TricksWon));
+        Assert.Equal([(1, 0, 100, 8, 5), (1, 0, 50, 12, 4)], posted);
+        Assert.Equal(
+            ["Rounds Won: 0/2 (0%)", "Avg. Points Per Round: 75", "Tricks Won: 9/20 (45%)"],
+            new[] { table.stats2, table.stats3, table.stats4 }.Select(s => s.Label!.Content));
     }
 
     [Fact]

@@ -17,11 +17,11 @@ public sealed class StatsFiguresTests
 
     [Theory]
     [InlineData(0, 0, 0, 0)]
-    [InlineData(500, 2, 1, 250)]
+    [InlineData(500, 2, 1, 167)]
     [InlineData(250, 4, 0, 62)]
     [InlineData(270, 4, 0, 68)]
     [InlineData(1200, 0, 1, 1200)]
     [InlineData(900, 0, 0, 0)]
-    public void The_average_per_round_falls_back_to_the_games_when_no_plain_round_was_played(int points, int rounds, int games, int average) =>
+    public void The_average_is_per_hand_counting_the_hands_that_ended_a_game(int points, int rounds, int games, int average) =>
         Assert.Equal(average, StatsFigures.AveragePoints(points, rounds, games));
 }

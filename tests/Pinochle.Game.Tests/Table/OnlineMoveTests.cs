@@ -82,4 +82,28 @@ public sealed class OnlineMoveTests
         Assert.Equal(card, g.stockpileFace[^1]);
         Assert.Equal("test-uid", g.gameModel.turn);
     }
+
+    [Fact]
+    public void The_knock_control_acts_only_on_the_user_s_turn_and_the_checkmark_passes_any_seat()
+    {
+        using var table = OnlineTable("opp");
+        table.UntilDealt();
+        var g = table.Table;
+        Assert.Equal(1, g.currentTurnIndex);
+        g.ButtonKnock();
+        Assert.Equal(-1, g.lastRound);
+        Assert.False(g.bottomUserSection.Child("Knocked")!.Active);
+
+        g.buttonCheckmark.Active = true;
+        g.ButtonCheckmark();
+        Assert.Equal(0, g.currentTurnIndex);
+        table.Advance(0.3);
+        Assert.False(g.buttonCheckmark.Active);
+
+        g.ButtonKnock();
+        Assert.Equal(1, g.lastRound);
+        Assert.True(g.bottomUserSection.Child("Knocked")!.Active);
+        Assert.Equal(1, g.currentTurnIndex);
+        Assert.False(table.Scene.Scheduler.IsRepeating(Gameplay.TurnTimerName));
+    }
 }

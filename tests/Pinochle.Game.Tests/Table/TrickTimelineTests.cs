@@ -160,4 +160,36 @@ public sealed class TrickTimelineTests
         Assert.Equal([(0, first)], history.Of("play").Select(p => (p.Seat, p.Card!)));
         Assert.Contains(second, g.playersCards[0]);
     }
+
+    [Fact]
+    public void The_rules_panel_opened_and_closed_during_a_draw_leaves_the_hand_closed_until_the_draw_is_done()
+    {
+        var (table, history) = Start(3);
+        using var owned = table;
+        var g = table.Table;
+        _ = new UserDriver(table, meld: true);
+        table.RunUntil(() => history.Of("meld").Any(m => m.Seat == 0), 300);
+        var melded = history.Of("meld").First(m => m.Seat == 0).Time;
+
+        // The draw starts 0.5 s after the meld and its cards land 1.2 s later; the panel opens and closes in between.
+        table.AdvanceTo(melded + 0.55);
+        Assert.Equal(GameStatus.Animating, g.localGameStatus);
+        g.ShowRules();
+        Assert.True(g.blockClicks);
+        g.CardClicked(g.playersCards[0][^1]);
+        table.AdvanceTo(melded + 0.9);
+        g.ShowRules();
+        table.AdvanceTo(melded + 1.5);
+        Assert.False(g.gamesPanel.Active);
+        Assert.Equal(GameStatus.Animating, g.localGameStatus);
+        var plays = history.Of("play").Count();
+        g.CardClicked(g.playersCards[0][^1]);
+        Assert.Equal(plays, history.Of("play").Count());
+
+        // After the draw the user plays once, and the computer answers: one card a seat in the trick.
+        table.RunUntil(() => history.Of("trick").Count(t => t.Time > melded) == 1, 30);
+        var trick = history.Of("trick").First(t => t.Time > melded);
+        var (cards, _) = ((IReadOnlyList<(int Seat, string Card)>, int))trick.Detail!;
+        Assert.Equal([0, 1], cards.Select(c => c.Seat));
+    }
 }

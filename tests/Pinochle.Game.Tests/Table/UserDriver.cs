@@ -9,7 +9,8 @@ internal sealed class UserDriver
 {
     private readonly TableFixture table;
 
-    public UserDriver(TableFixture table, Func<Gameplay, string>? choose = null)
+    /// <param name="meld">Lay the first meld offered instead of "No Melding".</param>
+    public UserDriver(TableFixture table, Func<Gameplay, string>? choose = null, bool meld = false)
     {
         this.table = table;
         var pick = choose ?? (g => LegalCards.GetPlayableCards(g.playersCards[0], g.stockpileBack.Count,
@@ -30,7 +31,13 @@ internal sealed class UserDriver
         });
         gameplay.MeldWindowOpened += () => gameplay.Wait(0f, () =>
         {
-            if (table.Scene.Find("meld_element_none") is not null)
+            var offered = table.Scene.AllObjects().FirstOrDefault(o => o.Name.StartsWith("meld_element_", StringComparison.Ordinal)
+                && o.Name is not "meld_element_none" and not "meld_element_Switch 9");
+            if (meld && offered is not null)
+            {
+                table.Click(offered.Name);
+            }
+            else if (table.Scene.Find("meld_element_none") is not null)
             {
                 table.Click("meld_element_none");
             }

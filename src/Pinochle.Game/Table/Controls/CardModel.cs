@@ -11,6 +11,9 @@ public sealed class CardModel : Behaviour
     public string cardValue = "";
     public bool isBack = true;
 
+    /// <summary>The table's latest move of this card, so a re-lay can leave a card alone that already lies where it belongs.</summary>
+    public Tween? lastMove;
+
     private Sprite? shadow;
 
     public override void Start() => shadow = Owner.Child("Shadow")?.Sprite;

@@ -1,12 +1,11 @@
 using Pinochle.Engine;
-using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Table.Controls;
 
 /// <summary>"Button Restart": after a round end, abandons the game for a fresh one; hidden while the user has no lives.</summary>
 public sealed class GameOverRestartModel : TableControl
 {
-    private static bool NoLives => Account.user is not { lives: > 0 };
+    private static bool NoLives => !Gameplay.UserHasLife;
 
     public override void Step(float deltaSeconds)
     {

@@ -114,17 +114,38 @@ public static class ComputerChoice
         return choice;
     }
 
-    /// <summary>The highest card with aces first; "e" now and then leads the second highest instead.</summary>
+    /// <summary>
+    /// The highest card with aces first; "e" now and then leads the second highest instead. First and second are
+    /// those of the stable sort by that order: of equal values the earlier card comes first.
+    /// </summary>
     private static string PlayOutLead(ComputerMove move, Random random)
     {
-        var ordered = new List<string>(move.Candidates);
-        CardOrder.SortListByValueExtraAces(ordered);
-        if (move.Level == ComputerLevel.Easy && ordered.Count >= 2)
+        var cards = move.Candidates;
+        var first = Highest(cards, -1);
+        if (move.Level == ComputerLevel.Easy && cards.Count >= 2 && random.Next(2) == 1)
         {
-            return ordered[random.Next(2)];
+            return cards[Highest(cards, first)];
         }
 
-        return ordered[0];
+        return cards[first];
+    }
+
+    /// <summary>The position of the earliest card of the highest value with aces first, leaving out position <paramref name="skip"/>.</summary>
+    private static int Highest(IReadOnlyList<string> cards, int skip)
+    {
+        var best = -1;
+        var bestValue = double.MinValue;
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var value = CardOrder.ExtraAcesValue(cards[i]);
+            if (i != skip && value > bestValue)
+            {
+                best = i;
+                bestValue = value;
+            }
+        }
+
+        return best;
     }
 
     private static string PlayOutFollow(ComputerMove move, string ledCard) =>

@@ -22,7 +22,10 @@ public static class MeldDetection
     /// <summary>At most one meld per kind, in the order run, royal marriage, marriage, pinochle, double pinochle, four of a kind (aces, kings, queens, jacks).</summary>
     public static List<MeldObj> GetMelds(IReadOnlyList<string> hand, string? trumpCard)
     {
-        var cards = new ParsedHand(hand);
+        var count = hand.Count;
+        var cards = count <= 64
+            ? new ParsedHand(hand, stackalloc char[count], stackalloc int[count])
+            : new ParsedHand(hand, new char[count], new int[count]);
         var melds = new List<MeldObj>();
         var trump = string.IsNullOrEmpty(trumpCard) ? '\0' : CardHelpers.SuitLetter(trumpCard);
 
@@ -70,7 +73,7 @@ public static class MeldDetection
     }
 
     /// <summary>Every king against every queen in hand order; the last non-trump pair found is the one offered.</summary>
-    private static MeldObj? LastMarriage(ParsedHand cards, char trump)
+    private static MeldObj? LastMarriage(in ParsedHand cards, char trump)
     {
         var pairQueen = -1;
         var pairKing = -1;
@@ -95,7 +98,7 @@ public static class MeldDetection
     }
 
     /// <summary>The first card of the rank in each suit, in hand order; a meld only with all four suits.</summary>
-    private static void AddFourOfAKind(List<MeldObj> melds, ParsedHand cards, int rank, string name)
+    private static void AddFourOfAKind(List<MeldObj> melds, in ParsedHand cards, int rank, string name)
     {
         foreach (var suit in SuitLetters)
         {
@@ -117,18 +120,18 @@ public static class MeldDetection
         melds.Add(new MeldObj(name, kept));
     }
 
-    /// <summary>The hand with each card's suit letter and rank number read once.</summary>
-    private readonly struct ParsedHand
+    /// <summary>The hand with each card's suit letter and rank number read once, kept on the stack.</summary>
+    private readonly ref struct ParsedHand
     {
         private readonly IReadOnlyList<string> codes;
-        private readonly char[] suits;
-        private readonly int[] ranks;
+        private readonly Span<char> suits;
+        private readonly Span<int> ranks;
 
-        public ParsedHand(IReadOnlyList<string> hand)
+        public ParsedHand(IReadOnlyList<string> hand, Span<char> suits, Span<int> ranks)
         {
             codes = hand;
-            suits = new char[hand.Count];
-            ranks = new int[hand.Count];
+            this.suits = suits;
+            this.ranks = ranks;
             for (var i = 0; i < hand.Count; i++)
             {
                 suits[i] = CardHelpers.SuitLetter(hand[i]);

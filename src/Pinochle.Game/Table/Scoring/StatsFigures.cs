@@ -8,12 +8,12 @@ public static class StatsFigures
         won == 0 || played == 0 ? 0 : (int)Math.Round(100.0 * won / played, MidpointRounding.ToEven);
 
     /// <summary>
-    /// Points per round. Points also accumulate from hands that ended a game, so with no plain round yet the
-    /// games stand in as the divisor rather than showing nothing for a player who has points.
+    /// Points per hand: every posted round end is one hand, counted as a round when the game went on and as a game
+    /// when it ended there, and each adds the user's points of that hand.
     /// </summary>
     public static int AveragePoints(int totalPoints, int roundsPlayed, int gamesPlayed)
     {
-        var divisor = roundsPlayed > 0 ? roundsPlayed : gamesPlayed;
-        return totalPoints == 0 || divisor == 0 ? 0 : (int)Math.Round((double)totalPoints / divisor, MidpointRounding.ToEven);
+        var hands = roundsPlayed + gamesPlayed;
+        return totalPoints == 0 || hands == 0 ? 0 : (int)Math.Round((double)totalPoints / hands, MidpointRounding.ToEven);
     }
 }
