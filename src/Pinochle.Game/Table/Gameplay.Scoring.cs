@@ -74,7 +74,12 @@ public partial class Gameplay
         ScoreCaption()?.FadeTo(0f, 0.3f);
         scores[turn] = scores.GetValueOrDefault(turn) + points;
         roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
-        history?.Score(turn, points, text, scores[turn]);
+        if (points != 0)
+        {
+            // The history notes changes of a total; a trick without counting cards changes none.
+            history?.Score(turn, points, text, scores[turn]);
+        }
+
         if (scores[turn] >= gameModel.ruleFirstTo)
         {
             GameOver();

@@ -34,6 +34,20 @@ public sealed class RoundEndTimelineTests
     }
 
     [Fact]
+    public void A_trick_without_counting_cards_leaves_the_total_and_writes_no_score_line()
+    {
+        // Seed 12's hand has tricks of no counting points.
+        using var t = ScoringTable.Start(seed: 12);
+        t.AutoplayUser();
+
+        Assert.True(t.Host.RunUntil(() => t.Table.gameStatus == GameStatus.Stopped, 900));
+
+        Assert.Contains(0, t.History.TrickPoints);
+        Assert.DoesNotContain(t.History.Scores, s => s.Points == 0);
+        Assert.Equal(240 + t.History.Scores.Where(s => s.Text is not null).Sum(s => s.Points), t.History.Scores.Sum(s => s.Points));
+    }
+
+    [Fact]
     public void A_total_reaching_the_target_mid_hand_ends_the_game_at_once_and_pays_the_user()
     {
         using var t = ScoringTable.Start(preferences: new Dictionary<string, string> { ["ruleFirstTo"] = "11" }).UntilUserTurn();

@@ -1,4 +1,5 @@
 using Pinochle.Engine;
+using Pinochle.Game.Cards;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
@@ -52,9 +53,11 @@ public sealed class AutoplayDriver
         if (TileShown(Melds.Switch9) && ComputerMelding.ShouldSwitchDix(hand, table.trumpCardValue, table.stockpileBack.Count))
             table.MeldClicked(Melds.Switch9, 0);
 
-        var meld = ComputerMelding.ChooseMeld(hand, table.trumpCardValue, table.playersAllMelds[0]);
-        // After a Dix the hand differs from the one the tiles were made for; only a shown tile can be pressed.
-        table.MeldClicked(meld is not null && TileShown(meld.Meld) ? meld.Meld : Melds.None, 0);
+        // The computer's rule: its best eligible meld. After a Dix the hand differs from the one the tiles were made
+        // for, so the best is taken among the melds whose tile is up: only those can be pressed.
+        var shown = table.GetEligibleMelds(0).Where(m => TileShown(m.Meld)).ToList();
+        StableSort.Sort(shown, MeldObj.SortMeldsByScore);
+        table.MeldClicked(shown.Count > 0 ? shown[0].Meld : Melds.None, 0);
     }
 
     private void PressNext()
