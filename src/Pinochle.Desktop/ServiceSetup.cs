@@ -1,5 +1,7 @@
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
+using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Desktop;
@@ -10,8 +12,12 @@ public static class ServiceSetup
     /// <summary>The stored preference that keeps the local player's id across runs.</summary>
     public const string UidKey = "uid";
 
-    public static void ConfigureAll(GameEngine engine)
+    /// <summary>The configuration section that holds the deployment values (hosts, identifiers).</summary>
+    public const string DeploymentSection = "Pinochle";
+
+    public static void ConfigureAll(GameEngine engine, IConfiguration config)
     {
+        Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
         Firestore.Configure(new ServiceDependencies
         {
             Preferences = engine.Preferences,

@@ -1,4 +1,6 @@
+using Microsoft.Extensions.Configuration;
 using Pinochle.Engine;
+using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Desktop.Tests;
@@ -10,12 +12,12 @@ public sealed class ServiceSetupTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_local_guest_is_signed_in_with_lives_and_coins_and_keeps_its_id_across_runs()
+    public void The_deployment_values_are_read_and_the_local_guest_is_signed_in_and_keeps_its_id_across_runs()
     {
         string FirstRun()
         {
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-            ServiceSetup.ConfigureAll(engine);
+            ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Pinochle:BotPortraitHost"] = "https://portraits.test" }).Build());
             Assert.NotNull(Account.user);
             Assert.True(Account.user!.lives > 0);
             Assert.True(Account.user.coins >= 1000);
@@ -28,5 +30,6 @@ public sealed class ServiceSetupTests : IDisposable
         Assert.Equal(32, first.Length);
         Assert.Equal(first, second);
         Assert.Equal(first, Account.user!.uid);
+        Assert.Equal("https://portraits.test", Settings.BotPortraitHost);
     }
 }
