@@ -94,7 +94,7 @@ try
         ImageCodec = new TextureCodec(slot),
         ScreenCapture = capture,
     });
-    ServiceSetup.ConfigureAll(engine);
+    ServiceSetup.ConfigureAll(engine, config);
     ScreenSetup.RegisterAll(engine);
     if (commandLine.Autoplay is { } hands)
     {

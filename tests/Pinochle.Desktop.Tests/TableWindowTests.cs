@@ -4,9 +4,10 @@ using StbImageSharp;
 namespace Pinochle.Desktop.Tests;
 
 /// <summary>
-/// The table in the real window, the computer playing both seats (seed 3, eight times as fast). The captures are
-/// kept beside the test assembly in "screens/" for a person to look at; the hand history shows that the window
-/// played the very hand the headless table plays with that seed.
+/// The table in the real window, the computer playing both seats (seed 3, eight times as fast). The moment of each
+/// capture is found in the hand the headless table plays with that seed; the window's hand history must match it
+/// line for line up to the capture. The captures are kept beside the test assembly in "screens/" for a person to
+/// look at.
 /// </summary>
 public abstract class TableWindowTests : IDisposable
 {
@@ -14,9 +15,21 @@ public abstract class TableWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    protected (ImageResult Shot, List<JsonElement> Events) PlayAndCapture(string name, double seconds)
+    /// <summary>The hand history of seed 3's first hand, played headless.</summary>
+    protected List<string> HeadlessHand()
     {
-        WindowSmokeTests.RequireDisplay();
+        var trace = Path.Combine(folder, "headless.jsonl");
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "1", "--seed", "3", "--trace", trace);
+        Assert.True(code == 0, output);
+        return [.. File.ReadLines(trace)];
+    }
+
+    protected static double Time(string line) => JsonDocument.Parse(line).RootElement.GetProperty("t").GetDouble();
+
+    protected static string Event(string line) => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!;
+
+    protected (ImageResult Shot, List<string> Lines) PlayAndCapture(string name, double seconds)
+    {
         var screens = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
         var shot = Path.Combine(screens, name);
         var trace = Path.Combine(folder, "hands.jsonl");
@@ -28,8 +41,7 @@ public abstract class TableWindowTests : IDisposable
         Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        var events = File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-        return (image, events);
+        return (image, [.. File.ReadLines(trace)]);
     }
 
     /// <summary>The share of pixels in a box around a window pixel that are not the green felt: cards, markers.</summary>
@@ -54,8 +66,12 @@ public abstract class TableWindowTests : IDisposable
         return (double)drawn / all;
     }
 
-    protected static IEnumerable<JsonElement> Named(List<JsonElement> events, string name) =>
-        events.Where(e => e.GetProperty("event").GetString() == name);
+    /// <summary>Every line the window wrote up to its capture stands the same in the headless hand.</summary>
+    protected static void AssertSameHand(List<string> headless, List<string> window, double until)
+    {
+        var expected = headless.TakeWhile(l => Time(l) <= until).ToList();
+        Assert.Equal(expected, window.Take(expected.Count));
+    }
 }
 
 public sealed class TableMidHandWindowTests : TableWindowTests
@@ -63,14 +79,18 @@ public sealed class TableMidHandWindowTests : TableWindowTests
     [SkippableFact]
     public void Mid_hand_the_window_shows_the_fan_the_trick_the_meld_row_and_the_trump_marker()
     {
-        // At 68 s of this hand the user's "Run In Trump" lies beside its section and a trick of two cards is on the table.
-        var (shot, events) = PlayAndCapture("table-mid-hand.png", 68);
+        WindowSmokeTests.RequireDisplay();
+        var hand = HeadlessHand();
+        // The first trick completed after the user's first meld, while the stock lasts: the meld still lies beside
+        // the user's section and the trick stays on the table for two seconds.
+        var meld = hand.FindIndex(l => Event(l) == "meld" && l.Contains("\"seat\":0", StringComparison.Ordinal));
+        Assert.True(meld >= 0, "the user never melds in this hand");
+        var trick = hand.Skip(meld).First(l => Event(l) == "trick");
+        var at = Time(trick) + 0.4;
 
-        var melds = Named(events, "meld").Select(e => (e.GetProperty("t").GetDouble(), e.GetProperty("meld").GetString())).ToList();
-        Assert.Contains((64.4, "Run In Trump"), melds);
-        var trick = Named(events, "trick").Last();
-        Assert.Equal(67.6, trick.GetProperty("t").GetDouble());
+        var (shot, lines) = PlayAndCapture("table-mid-hand.png", at);
 
+        AssertSameHand(hand, lines, at);
         // Window pixels of world points: x = (wx + 2.8125) · 96, y = (5 − wy) · 96.
         Assert.True(CardShare(shot, 337, 538) > 0.5, "no card of the user's at the trick point (0.7, −0.6)");
         Assert.True(CardShare(shot, 203, 480) > 0.5, "no card of the computer's at the trick point (−0.7, 0)");
@@ -86,11 +106,15 @@ public sealed class TableRoundEndWindowTests : TableWindowTests
     [SkippableFact]
     public void After_the_hand_the_window_shows_the_round_summary()
     {
-        var (shot, events) = PlayAndCapture("table-round-summary.png", 112);
+        WindowSmokeTests.RequireDisplay();
+        var hand = HeadlessHand();
+        var roundEnd = hand.Single(l => Event(l) == "roundend");
+        var at = Time(roundEnd) + 5;
 
-        var roundEnd = Assert.Single(Named(events, "roundend"));
-        Assert.Equal(106.8, roundEnd.GetProperty("t").GetDouble());
-        Assert.Equal(240, Named(events, "trick").Sum(t => t.GetProperty("points").GetInt32()));
-        Assert.True(CardShare(shot, 270, 880, 20) < 0.05, "cards are still fanned at the round summary");
+        var (shot, lines) = PlayAndCapture("table-round-summary.png", at);
+
+        AssertSameHand(hand, lines, at);
+        Assert.Equal(240, lines.Where(l => Event(l) == "trick").Sum(l => JsonDocument.Parse(l).RootElement.GetProperty("points").GetInt32()));
+        Assert.True(CardShare(shot, 100, 860, 15) < 0.05, "cards are still fanned at the round summary");
     }
 }

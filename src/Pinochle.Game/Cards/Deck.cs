@@ -43,14 +43,7 @@ public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random
     }
 
     /// <summary>Fisher-Yates in place, drawing from the table's seeded source so a seed replays the same shoe.</summary>
-    public void Shuffle<T>(IList<T> list)
-    {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var j = random.Next(i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
+    public void Shuffle<T>(IList<T> list) => FisherYates.Shuffle(list, random);
 
     /// <summary>The face image of a card code ("S_9_0" shows "S9"; "back_" the back), or none for an unknown face.</summary>
     public Image? StringToSprite(string value) =>

@@ -12,10 +12,6 @@ public static class Account
 
     public static bool initialized;
 
-    public static AccountUser? User { get => user; set => user = value; }
-    public static GameModel? PlayGameModel { get => playGameModel; set => playGameModel = value; }
-    public static bool Initialized => initialized;
-
     /// <summary>
     /// Signs in the local user with the key <paramref name="uid"/>: its document is followed from now on (and
     /// created for a new user); <paramref name="callback"/>, when given, runs with every delivery of the record.

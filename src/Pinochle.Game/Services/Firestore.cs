@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
 
 namespace Pinochle.Game.Services;
@@ -43,14 +44,7 @@ public static partial class Firestore
         Services.Log.LogError(error, "{Message}", error.Message);
 
     /// <summary>Reorders <paramref name="list"/> in place (Fisher-Yates) from the seeded random source.</summary>
-    public static void Shuffle<T>(IList<T> list)
-    {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var k = Services.Random.Next(i + 1);
-            (list[k], list[i]) = (list[i], list[k]);
-        }
-    }
+    public static void Shuffle<T>(IList<T> list) => FisherYates.Shuffle(list, Services.Random);
 
     private static long UnixSeconds() => Services.UnixSeconds?.Invoke() ?? 0;
 }
