@@ -45,6 +45,12 @@ public static class GameplayScreen
         var stop = SceneParts.Pill(scene, canvas, "Button Stop", "pill-red", "Stop", Vector3.Zero, 80f);
         stop.AddComponent(new GameplayStopButton());
 
+        // The end-game control rests at 0.42 in world scale, so it is sized in those terms: about 1.1 by 0.38 units,
+        // in the bottom right corner below the user's fan.
+        var endGame = SceneParts.Pill(scene, canvas, "Button End Game", "pill-grey", "End Game", new Vector3(2.05f, -4.65f, 0f),
+            EndGameButton.RestingScale, width: 260f, height: 90f);
+        endGame.AddComponent(new EndGameButton());
+
         var knock = SceneParts.Pill(scene, canvas, "Button Knock", "pill-violet", "Knock", new Vector3(1.6f, -2.3f, 0f), 80f);
         knock.AddComponent(new ButtonKnock());
         knock.Active = false;

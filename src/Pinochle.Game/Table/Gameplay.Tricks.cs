@@ -44,7 +44,7 @@ public partial class Gameplay
 
         userDiscarded = true;
         SetLocalGameStatus(GameStatus.Animating, "Playing card. Animating");
-        playersMelds[0].Remove(card);
+        LeaveMeldRow(0, card);
         CardCenter(card, 0, true, null);
         AddToTrick(card);
         var winner = CheckTrickWinner(UserTrickContinuation);
@@ -81,6 +81,15 @@ public partial class Gameplay
         });
     }
 
+    /// <summary>A played card that lay in its seat's meld row leaves it, and the rest of the row closes up.</summary>
+    private void LeaveMeldRow(int seat, string card)
+    {
+        if (playersMelds[seat].Remove(card))
+        {
+            ArrangeMelds(seat);
+        }
+    }
+
     /// <summary>
     /// A table action for the seat whose turn it is: "discard" puts <paramref name="unwantedCard"/> on the table (the
     /// computer's card and a received one), "draw" takes a stock card, "pick" the top of the center pile, "end" knocks.
@@ -91,7 +100,7 @@ public partial class Gameplay
         switch (action)
         {
             case ComputerMove.DiscardAction:
-                playersMelds[seat].Remove(unwantedCard);
+                LeaveMeldRow(seat, unwantedCard);
                 CardCenter(unwantedCard, seat, true, callback);
                 break;
             case "draw" when stockpileBack.Count == 0:
