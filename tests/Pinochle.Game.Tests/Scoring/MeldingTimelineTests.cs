@@ -64,6 +64,26 @@ public sealed class MeldingTimelineTests
     }
 
     [Fact]
+    public void A_played_meld_card_leaves_no_gap_in_the_meld_row()
+    {
+        using var t = ScoringTable.Start().UntilUserTurn();
+        var king = t.Trump(CardHelpers.King);
+        var queen = t.Trump(CardHelpers.Queen);
+        t.WinTrickWithTrumpAce(king, queen);
+        t.Host.Click("meld_element_" + Melds.RoyalMarriage);
+        t.UntilUserTurn();
+        var section = t.Table.bottomUserSection.LocalPosition;
+        Assert.Equal(section.X + 0.8f + 0.3f, t.Table.cardsObj[queen].LocalPosition.X, 3);
+
+        t.Table.CardClicked(king);
+        t.Host.Advance(0.3);
+
+        Assert.Equal([queen], t.Table.playersMelds[0]);
+        Assert.Equal(section.X + 0.8f, t.Table.cardsObj[queen].LocalPosition.X, 3);
+        Assert.Equal(section.Y - 0.06f, t.Table.cardsObj[queen].LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void The_dix_swaps_the_nine_for_the_turn_up_scores_ten_and_leaves_the_window_open()
     {
         using var t = ScoringTable.Start().UntilUserTurn();
