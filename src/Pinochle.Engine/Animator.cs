@@ -15,7 +15,7 @@ public sealed class Animator
         var now = scheduler.Now;
         if (delay > 0)
         {
-            scheduler.ScheduleTween(tween, now + delay, isStart: true);
+            scheduler.ScheduleTween(tween, now + delay);
         }
         else
         {
@@ -39,7 +39,7 @@ public sealed class Animator
         tween.IsStarted = true;
         running.Add(tween);
         tween.Target.RunningTweens.Add(tween);
-        scheduler.ScheduleTween(tween, now + Math.Max(0, tween.Duration), isStart: false);
+        scheduler.ScheduleTween(tween, now + Math.Max(0, tween.Duration));
     }
 
     internal void Complete(Tween tween)

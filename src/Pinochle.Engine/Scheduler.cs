@@ -10,7 +10,9 @@ namespace Pinochle.Engine;
 /// </summary>
 public sealed class Scheduler
 {
-    private readonly PriorityQueue<ScheduledEvent, EventKey> queue = new(64);
+    // Holds timed callbacks (ScheduledEvent) and animations (Tween) themselves: an animation's next event is its
+    // start while it has not started, else its end, so it needs no event object of its own.
+    private readonly PriorityQueue<object, EventKey> queue = new(256);
     private readonly Dictionary<string, ScheduledEvent> repeating = [];
     private readonly ILogger log;
     private long sequence;
@@ -77,11 +79,7 @@ public sealed class Scheduler
         return true;
     }
 
-    internal void ScheduleTween(Tween tween, double due, bool isStart)
-    {
-        var ev = new ScheduledEvent { tween = tween, tweenStart = isStart, origin = tween.Origin };
-        Enqueue(ev, due);
-    }
+    internal void ScheduleTween(Tween tween, double due) => Enqueue(tween, due);
 
     /// <summary>Runs every event due up to <paramref name="target"/>; before each, the running animations are brought to its moment.</summary>
     internal void AdvanceTo(double target, Animator animator)
@@ -90,13 +88,29 @@ public sealed class Scheduler
         while (!ended && queue.TryPeek(out var ev, out var key) && key.Due <= target)
         {
             queue.Dequeue();
-            if (ev.cancelled)
+            if (ev is Tween tween)
+            {
+                Now = key.Due;
+                if (tween.IsStarted)
+                {
+                    animator.Complete(tween);
+                }
+                else
+                {
+                    animator.Start(tween, Now);
+                }
+
+                continue;
+            }
+
+            var timed = (ScheduledEvent)ev;
+            if (timed.cancelled)
             {
                 continue;
             }
 
             Now = key.Due;
-            Run(ev, animator);
+            Run(timed, animator);
         }
 
         if (!ended)
@@ -127,20 +141,6 @@ public sealed class Scheduler
 
     private void Run(ScheduledEvent ev, Animator animator)
     {
-        if (ev.tween is { } tween)
-        {
-            if (ev.tweenStart)
-            {
-                animator.Start(tween, Now);
-            }
-            else
-            {
-                animator.Complete(tween);
-            }
-
-            return;
-        }
-
         // Code that runs now sees every running animation at this very moment, whatever the frame rate.
         animator.ApplyAt(Now);
         if (ev.repeatName is not null)
@@ -152,7 +152,7 @@ public sealed class Scheduler
         Guard(ev.callback!, ev.origin);
     }
 
-    private void Enqueue(ScheduledEvent ev, double due)
+    private void Enqueue(object ev, double due)
     {
         if (ended)
         {
@@ -179,8 +179,6 @@ public sealed class Scheduler
 internal sealed class ScheduledEvent
 {
     public Action? callback;
-    public Tween? tween;
-    public bool tweenStart;
     public string? repeatName;
     public double interval;
     public bool cancelled;
