@@ -24,7 +24,12 @@ public sealed class WebClient : IDisposable
         this.log = log;
     }
 
+    private int pending;
+
     public TimeSpan Timeout => http.Timeout;
+
+    /// <summary>Requests made with a completion whose completion is not yet queued for the main thread.</summary>
+    public int Pending => Volatile.Read(ref pending);
 
     public Task<WebReply> DownloadAsync(string url, CancellationToken cancel = default) =>
         SendAsync(new HttpRequestMessage(HttpMethod.Get, url), cancel);
@@ -44,8 +49,17 @@ public sealed class WebClient : IDisposable
 
     public void Dispose() => http.Dispose();
 
-    private void Complete(Task<WebReply> request, Action<WebReply> done) =>
-        request.ContinueWith(t => mainThread.Post(() => done(t.Result)), TaskScheduler.Default);
+    private void Complete(Task<WebReply> request, Action<WebReply> done)
+    {
+        Interlocked.Increment(ref pending);
+        request.ContinueWith(
+            t =>
+            {
+                mainThread.Post(() => done(t.Result));
+                Interlocked.Decrement(ref pending);
+            },
+            TaskScheduler.Default);
+    }
 
     private async Task<WebReply> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {

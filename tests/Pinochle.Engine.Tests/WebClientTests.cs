@@ -50,6 +50,27 @@ public class WebClientTests
         Assert.Single(log.Errors);
     }
 
+    [Fact]
+    public async Task A_completion_reaches_the_main_thread_queue_before_the_request_stops_counting_as_pending()
+    {
+        var log = new RecordingLog();
+        var queue = new MainThreadQueue(log.CreateLogger("q"));
+        using var web = new WebClient(TimeSpan.FromSeconds(5), queue, log.CreateLogger("web"));
+        WebReply? reply = null;
+
+        web.Download($"http://127.0.0.1:{FreePort()}/nothing.png", r => reply = r);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (web.Pending > 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            await Task.Delay(5);
+        }
+
+        Assert.Equal(1, queue.Count);
+        Assert.Null(reply);
+        queue.Drain();
+        Assert.False(reply!.Ok);
+    }
+
     private static int FreePort()
     {
         using var socket = new TcpListener(IPAddress.Loopback, 0);

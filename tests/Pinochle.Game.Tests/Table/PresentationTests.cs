@@ -58,12 +58,12 @@ public sealed class PresentationTests
         g.LoadPicture(server.Url + "missing.png", holder, 100, 100);
         g.LoadPicture(server.Url + "broken.png", holder, 100, 100);
         g.LoadPicture("no-such-art", holder, 100, 100);
-        WhileWebReplies(table, () => server.Requests >= 2);
-        WhileWebReplies(table, () => false, 0.3);
+        WhileWebReplies(table);
+        Assert.Equal(2, server.Requests);
         Assert.Same(before, holder.Sprite.Image);
 
         g.LoadPicture(server.Url + "face.png", holder, 100, 100);
-        WhileWebReplies(table, () => !ReferenceEquals(holder.Sprite.Image, before));
+        WhileWebReplies(table);
         Assert.Equal((100, 100), (holder.Sprite.Image!.Width, holder.Sprite.Image.Height));
     }
 
@@ -86,15 +86,17 @@ public sealed class PresentationTests
         Assert.Equal(12, g.playersCards[0].Count);
     }
 
-    /// <summary>Frames on the wall clock, since web replies take real time: until <paramref name="done"/> or the time is up.</summary>
-    private static void WhileWebReplies(TableFixture table, Func<bool> done, double wallSeconds = 10)
+    /// <summary>Frames on the wall clock, since web replies take real time, until every reply has been handled on the main thread.</summary>
+    private static void WhileWebReplies(TableFixture table)
     {
+        var engine = table.Host.Engine;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < wallSeconds)
+        do
         {
-            table.Host.Frame();
             Thread.Sleep(5);
+            table.Host.Frame();
         }
+        while ((engine.Web.Pending > 0 || engine.MainThread.Count > 0) && watch.Elapsed.TotalSeconds < 30);
     }
 
     /// <summary>A web server on 127.0.0.1: "face.png" is a 300 × 200 PNG header, "broken.png" is not a picture, anything else is 404.</summary>
