@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Pinochle.Engine;
 using StbImageSharp;
 
 namespace Pinochle.Desktop.Textures;
@@ -12,14 +13,10 @@ public sealed record Picture(int Width, int Height, IReadOnlyList<byte[]> Levels
 /// </summary>
 public static class TextureFactory
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     /// <summary>Decodes PNG or JPEG bytes, off the main thread if need be; anything else throws <see cref="InvalidDataException"/>.</summary>
     public static Picture Decode(byte[] data, string name)
     {
-        var isPng = data.Length > 8 && data.AsSpan(0, 8).SequenceEqual(PngSignature);
-        var isJpeg = data.Length > 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
-        if (!isPng && !isJpeg)
+        if (ImageFormat.Sniff(data) is null)
         {
             throw new InvalidDataException($"\"{name}\" is neither a PNG nor a JPEG image.");
         }

@@ -5,8 +5,6 @@ namespace Pinochle.Engine.Headless;
 /// <summary>Reads only the size of PNG and JPEG files: the headless host has no pixels to keep.</summary>
 public sealed class HeadlessImageCodec : IImageCodec
 {
-    private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-
     public Image Decode(byte[] data, string name)
     {
         var (width, height) = ReadSize(data) ?? throw new InvalidDataException($"\"{name}\" is neither a PNG nor a JPEG image.");
@@ -17,12 +15,13 @@ public sealed class HeadlessImageCodec : IImageCodec
 
     internal static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> data)
     {
-        if (data.Length >= 24 && data[..8].SequenceEqual(PngSignature))
+        var kind = ImageFormat.Sniff(data);
+        if (kind == ImageKind.Png && data.Length >= 24)
         {
             return (BinaryPrimitives.ReadInt32BigEndian(data[16..]), BinaryPrimitives.ReadInt32BigEndian(data[20..]));
         }
 
-        if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8)
+        if (kind != ImageKind.Jpeg)
         {
             return null;
         }
