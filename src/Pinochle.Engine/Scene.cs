@@ -284,12 +284,20 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The screen is left: nothing of it runs again, and each behaviour hears of its end once, as a destroy.</summary>
     internal void End()
     {
         IsEnded = true;
         Scheduler.End();
         Animator.Clear();
         pressed = null;
+        foreach (var b in behaviours.ToArray())
+        {
+            Scheduler.Guard(b.OnDestroy, new CallbackOrigin(nameof(Behaviour.OnDestroy), b.GetType().Name, 0));
+        }
+
+        behaviours.Clear();
+        toStart.Clear();
     }
 
     private void StartPending()

@@ -121,6 +121,32 @@ public class ClockTests
         Assert.Equal("Other", t.Scene.Name);
     }
 
+    private sealed class EndProbe(List<string> log) : Behaviour
+    {
+        public override void OnDestroy()
+        {
+            log.Add("destroyed " + Owner.Name);
+            Scene.Wait(0, () => log.Add("scheduled after the end"));
+        }
+    }
+
+    [Fact]
+    public void Leaving_a_screen_tells_each_of_its_behaviours_once_and_runs_nothing_they_schedule_then()
+    {
+        var log = new List<string>();
+        using var t = new TestEngine(s =>
+        {
+            s.Create("table").AddComponent(new EndProbe(log));
+            s.Create("panel").AddComponent(new EndProbe(log));
+        });
+        t.Host.Frame();
+
+        t.Host.Engine.LoadScreen("Other");
+        t.Host.Advance(1);
+
+        Assert.Equal(["destroyed table", "destroyed panel"], log);
+    }
+
     [Fact]
     public void An_exception_in_a_callback_is_logged_with_its_origin_and_the_frame_goes_on()
     {

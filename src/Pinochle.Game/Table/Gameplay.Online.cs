@@ -11,13 +11,6 @@ public partial class Gameplay
     /// <summary>The receiver of the hub's <see cref="Firestore.OnPlayMove"/>: one move of an online table.</summary>
     public void OnPlayMove(string action, string param, string turn)
     {
-        // Loading another screen ends this one without destroying its objects: the table leaves the hub then.
-        if (Scene.IsEnded)
-        {
-            Firestore.OnPlayMove -= OnPlayMove;
-            return;
-        }
-
         Scene.Log.LogInformation("Action: {Action}, Param: {Param}", action, param);
         switch (action)
         {

@@ -26,6 +26,20 @@ public sealed class OnlineMoveTests
     }
 
     [Fact]
+    public void A_table_that_was_left_hears_no_more_room_moves()
+    {
+        using var table = OnlineTable("test-uid");
+        table.UntilDealt();
+        var g = table.Table;
+        table.Host.Engine.Screens.Register("Elsewhere", _ => { });
+
+        table.Host.Engine.LoadScreen("Elsewhere");
+        Firestore.PlayMove("gameover", "", "");
+
+        Assert.Equal(GameStatus.Playing, g.gameStatus);
+    }
+
+    [Fact]
     public void An_online_deal_keeps_the_record_s_shoe_starts_with_its_turn_and_turns_up_the_announced_card()
     {
         using var table = OnlineTable("opp");
