@@ -39,7 +39,17 @@ public sealed class Animator
         tween.IsStarted = true;
         running.Add(tween);
         tween.Target.RunningTweens.Add(tween);
-        scheduler.ScheduleTween(tween, now + Math.Max(0, tween.Duration));
+
+        // Only an animation with a completion needs an event at its end; the others are written to their end value
+        // by whichever pass first reaches that moment, and dropped then.
+        if (tween.OnComplete is not null)
+        {
+            scheduler.ScheduleTween(tween, tween.EndTime);
+        }
+        else if (tween.Duration <= 0)
+        {
+            ApplyObjectAt(tween.Target, now);
+        }
     }
 
     internal void Complete(Tween tween)
@@ -49,19 +59,11 @@ public sealed class Animator
             return;
         }
 
-        // Written in creation order with the object's other animations, so that a later one on the same property
-        // still has the last word; a completion callback sees the whole screen at this moment.
-        if (tween.OnComplete is { } done)
-        {
-            ApplyAt(scheduler.Now);
-            tween.IsFinished = true;
-            scheduler.Guard(done, tween.Origin);
-        }
-        else
-        {
-            ApplyObjectAt(tween.Target, scheduler.Now);
-            tween.IsFinished = true;
-        }
+        // Written in creation order with the others, so that a later one on the same property still has the last
+        // word; the completion sees the whole screen at this moment.
+        ApplyAt(scheduler.Now);
+        tween.IsFinished = true;
+        scheduler.Guard(tween.OnComplete!, tween.Origin);
     }
 
     /// <summary>Writes every running animation's value at <paramref name="time"/> and forgets the finished ones.</summary>
@@ -76,8 +78,10 @@ public sealed class Animator
                 continue;
             }
 
-            tween.ApplyAt(time);
-            running[kept++] = tween;
+            if (tween.ApplyAt(time))
+            {
+                running[kept++] = tween;
+            }
         }
 
         running.RemoveRange(kept, running.Count - kept);
@@ -97,8 +101,10 @@ public sealed class Animator
                 continue;
             }
 
-            tween.ApplyAt(time);
-            tweens[kept++] = tween;
+            if (tween.ApplyAt(time))
+            {
+                tweens[kept++] = tween;
+            }
         }
 
         tweens.RemoveRange(kept, tweens.Count - kept);

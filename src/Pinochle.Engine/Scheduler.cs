@@ -164,7 +164,7 @@ public sealed class Scheduler
 
     // Times are kept to the nanosecond, so that sixty frames of 1/60 s reach a wait of 1 s exactly as one frame of
     // 1 s does, whatever the rounding of the sums on the way.
-    private static double Quantise(double seconds) => Math.Round(seconds, 9);
+    internal static double Quantise(double seconds) => Math.Round(seconds, 9);
 
     private readonly record struct EventKey(double Due, long Sequence) : IComparable<EventKey>
     {

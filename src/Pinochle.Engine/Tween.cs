@@ -59,10 +59,27 @@ public sealed class Tween
     /// <summary>Stops it where it is; its completion never runs.</summary>
     public void Kill() => IsKilled = true;
 
-    internal void ApplyAt(double time)
+    internal double EndTime => Scheduler.Quantise(StartTime + Duration);
+
+    /// <summary>Writes the value at <paramref name="time"/>; false once an animation without a completion has reached its
+    /// end, which finishes it (one with a completion finishes at its end event).</summary>
+    internal bool ApplyAt(double time)
     {
-        var t = Duration <= 0 ? 1f : (float)Math.Clamp((time - StartTime) / Duration, 0, 1);
-        Write(t >= 1f ? To : Vector4.Lerp(From, To, Easing.Evaluate(Ease, t)));
+        if (time >= EndTime)
+        {
+            Write(To);
+            if (OnComplete is null)
+            {
+                IsFinished = true;
+                return false;
+            }
+
+            return true;
+        }
+
+        var t = (float)Math.Clamp((time - StartTime) / Duration, 0, 1);
+        Write(Vector4.Lerp(From, To, Easing.Evaluate(Ease, t)));
+        return true;
     }
 
     internal Vector4 Read()
