@@ -6,6 +6,10 @@ public sealed class Animator
     private readonly List<Tween> running = new(256);
     private readonly Scheduler scheduler;
 
+    // The moment the whole screen was last brought to. A second pass at that moment would only undo what code wrote in
+    // between (started animations already stand at their start values), so it is left out.
+    private double appliedAt = double.NaN;
+
     internal Animator(Scheduler scheduler) => this.scheduler = scheduler;
 
     public int RunningCount => running.Count;
@@ -60,8 +64,10 @@ public sealed class Animator
         }
 
         // Written in creation order with the others, so that a later one on the same property still has the last
-        // word; the completion sees the whole screen at this moment.
+        // word; the completion sees the whole screen at this moment, and its own object even when this animation
+        // started after the screen was last brought here.
         ApplyAt(scheduler.Now);
+        ApplyObjectAt(tween.Target, scheduler.Now);
         tween.IsFinished = true;
         scheduler.Guard(tween.OnComplete!, tween.Origin);
     }
@@ -69,6 +75,12 @@ public sealed class Animator
     /// <summary>Writes every running animation's value at <paramref name="time"/> and forgets the finished ones.</summary>
     internal void ApplyAt(double time)
     {
+        if (time == appliedAt)
+        {
+            return;
+        }
+
+        appliedAt = time;
         var kept = 0;
         for (var i = 0; i < running.Count; i++)
         {

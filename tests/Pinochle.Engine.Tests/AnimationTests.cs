@@ -101,6 +101,23 @@ public class AnimationTests
     }
 
     [Fact]
+    public void An_instant_animation_started_by_code_has_its_end_value_when_its_completion_runs_at_that_same_moment()
+    {
+        SceneObject? card = null;
+        Vector3? seen = null;
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveTo(new Vector3(9, 0, 0), 2f);
+            s.Wait(0.5, () => card.MoveTo(new Vector3(1, 2, 0), 0f, onComplete: () => seen = card.LocalPosition));
+        });
+
+        t.Host.AdvanceAtOnce(0.5);
+
+        Assert.Equal(new Vector3(1, 2, 0), seen);
+    }
+
+    [Fact]
     public void A_delayed_animation_starts_from_the_value_at_its_start_not_at_its_creation()
     {
         SceneObject? card = null;
