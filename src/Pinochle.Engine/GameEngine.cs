@@ -89,6 +89,8 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
+    private readonly List<Action> frameHooks = [];
+
     /// <summary>Ends the current screen with everything it scheduled, then builds the named one.</summary>
     public Scene LoadScreen(string name)
     {
@@ -102,11 +104,17 @@ public sealed class GameEngine : IDisposable
         return scene;
     }
 
-    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, then the screen.</summary>
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, after the main-thread queue, for as long as
+    /// the engine lives (the services look for outside changes there).</summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, the frame hooks, then the screen.</summary>
     public void Frame(double deltaSeconds)
     {
         FrameCount++;
         MainThread.Drain();
+        for (var i = 0; i < frameHooks.Count; i++)
+            frameHooks[i]();
         current?.Frame(deltaSeconds);
     }
 
