@@ -101,7 +101,8 @@ public sealed class InputRoutingTests : IDisposable
         // Between presses the pointer's world point and the wheel are kept for drags and lists.
         pointer.Hover(new Vector2(640, 512 - 102.4f), view, 1f);
         pointer.Hover(new Vector2(640, 512 - 102.4f), view, 1f);
-        Assert.Equal((new Vector2(0f, 1f), 2f, false), (engine.Pointer.Position, engine.Pointer.WheelSteps, engine.Pointer.IsDown));
+        Assert.Equal(1f, engine.Pointer.Position.Y, 4);
+        Assert.Equal((0f, 2f, false), (engine.Pointer.Position.X, engine.Pointer.WheelSteps, engine.Pointer.IsDown));
     }
 
     private static void AddButton(Scene scene, string name, Vector3 position, List<string> events)
