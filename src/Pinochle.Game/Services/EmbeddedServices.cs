@@ -56,7 +56,9 @@ public sealed class EmbeddedServices : IDisposable
         Firestore.Configure(dependencies);
         if (store.Warning is { } warning)
             Firestore.storageWarning = warning;
-        engine.AddFrameHook(Firestore.PollDocuments);
+        // Only a file can be written by another process; a database in memory is this run's alone.
+        if (!store.InMemory)
+            engine.AddFrameHook(Firestore.PollDocuments);
         return new EmbeddedServices(store, documents, dependencies);
     }
 
