@@ -6,6 +6,7 @@ using Microsoft.Xna.Framework.Input;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
+using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Hosting;
 
@@ -58,7 +59,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
         windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
-        art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y).Height));
+        art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y).Height), ArtCatalog.PaintedAhead);
         ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)
         {
