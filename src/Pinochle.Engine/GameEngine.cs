@@ -93,6 +93,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>Half the visible height in world units: 5, or more on a screen narrower than the design area.</summary>
     public float HalfWorldHeight => HalfWorldWidth * Math.Max(1, ScreenHeight) / Math.Max(1, ScreenWidth);
 
+    /// <summary>The pointer as the host saw it before this frame.</summary>
+    public PointerState Pointer { get; } = new();
+
+    /// <summary>The system clipboard, where the host offers one.</summary>
+    public IClipboard? Clipboard { get; set; }
+
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
     /// <summary>The widget that takes keyboard text, if any.</summary>
     public ITextInput? FocusedInput { get; set; }
 
@@ -119,6 +127,7 @@ public sealed class GameEngine : IDisposable
         FrameCount++;
         MainThread.Drain();
         current?.Frame(deltaSeconds);
+        Pointer.WheelSteps = 0f;
     }
 
     public void Dispose() => Web.Dispose();
