@@ -79,8 +79,19 @@ public sealed class GameEngine : IDisposable
 
     public int ScreenHeight { get; set; } = 960;
 
-    /// <summary>Half the visible width in world units: the camera shows y from −5 to 5.</summary>
-    public float HalfWorldWidth => 5f * ScreenWidth / ScreenHeight;
+    /// <summary>
+    /// The camera shows at least the screens' design area, a portrait of 2·2.8125 by 2·5 world units (540 × 960
+    /// at 96 pixels a unit), and as much more in the other direction as the screen's shape gives.
+    /// </summary>
+    public const float LeastHalfWorldWidth = 2.8125f;
+
+    public const float LeastHalfWorldHeight = 5f;
+
+    /// <summary>Half the visible width in world units.</summary>
+    public float HalfWorldWidth => MathF.Max(LeastHalfWorldWidth, LeastHalfWorldHeight * ScreenWidth / Math.Max(1, ScreenHeight));
+
+    /// <summary>Half the visible height in world units: 5, or more on a screen narrower than the design area.</summary>
+    public float HalfWorldHeight => HalfWorldWidth * Math.Max(1, ScreenHeight) / Math.Max(1, ScreenWidth);
 
     /// <summary>The pointer as the host saw it before this frame.</summary>
     public PointerState Pointer { get; } = new();
