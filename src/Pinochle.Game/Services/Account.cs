@@ -3,7 +3,7 @@ using Pinochle.Game.Data;
 namespace Pinochle.Game.Services;
 
 /// <summary>The signed-in user and the game the table plays next; lives for the whole run.</summary>
-public static class Account
+public static partial class Account
 {
     public static AccountUser? user;
 
