@@ -94,7 +94,7 @@ try
         ImageCodec = new TextureCodec(slot),
         ScreenCapture = capture,
     });
-    ServiceSetup.ConfigureAll(engine, config);
+    using var services = ServiceSetup.ConfigureAll(engine, config);
     ScreenSetup.RegisterAll(engine);
     if (commandLine.Autoplay is { } hands)
     {

@@ -25,7 +25,17 @@ public sealed class LeaderboardScrollView : Behaviour
     {
         content ??= Owner.Child(ScrollView.ContentChild);
         Destroy();
-        var players = Firestore.GetPlayersByLeaderboard(slug);
+        List<LeaderboardPlayer> players;
+        try
+        {
+            players = slug is null ? [] : Firestore.GetPlayersByLeaderboard(slug);
+        }
+        catch (InvalidOperationException)
+        {
+            // The tiles offer only active tournaments; one that ended since shows no rows.
+            players = [];
+        }
+
         try
         {
             players.Sort(static (a, b) => a.Position < b.Position ? -1 : 1);

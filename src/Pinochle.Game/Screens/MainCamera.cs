@@ -11,7 +11,7 @@ namespace Pinochle.Game.Screens;
 /// coins counting towards their values, lays out the tournament tiles, slides its controls in and out and opens
 /// its five panels.
 /// </summary>
-public sealed partial class MainCamera : Behaviour
+public sealed partial class MainCamera : Behaviour, ISignInScreen
 {
     public const string ScreenName = "Main";
     public const string LeadTemplate = "Lead Background";
@@ -112,7 +112,7 @@ public sealed partial class MainCamera : Behaviour
 
     public override void OnDestroy()
     {
-        if (Account.mainCamera == this)
+        if (ReferenceEquals(Account.mainCamera, this))
         {
             Account.mainCamera = null;
         }
@@ -164,6 +164,8 @@ public sealed partial class MainCamera : Behaviour
         LoadImage(user.picture, avatar, 100, 100);
         AnimateLogin(user.guest);
     }
+
+    void ISignInScreen.LoginGuest(AccountUser user) => LoginGuest();
 
     public void LoginGoogle()
     {

@@ -1,32 +1,68 @@
 using Microsoft.Extensions.Logging;
-using Pinochle.Game.Screens;
+using Pinochle.Game.Data;
+using Pinochle.Platform.SignIn;
 
 namespace Pinochle.Game.Services;
 
 public static partial class Account
 {
-    /// <summary>The main menu that hears of sign-ins: the one on screen now, not the first of the run.</summary>
-    public static MainCamera? mainCamera;
+    public const string GoogleProvider = "google.com";
+    public const string FacebookProvider = "facebook.com";
 
-    /// <summary>Remembers the menu to call back and marks the services as started.</summary>
-    public static void Init(MainCamera main)
+    /// <summary>Signs in a new anonymous user, then follows their document.</summary>
+    public static void SignInGuest(Action<AccountUser>? callback)
     {
-        mainCamera = main;
-        initialized = true;
+        if (auth is not { } service)
+            return;
+        Complete(service.SignInAnonymouslyAsync(), signedIn =>
+        {
+            authUser = signedIn;
+            CheckUserInDatabase(authUser, callback);
+        }, error => Firestore.Log.LogError("SignInAnonymouslyAsync encountered an error: {Message}", error.Message));
     }
 
-    /// <summary>Google sign-in needs a client id from the deployment; without one nothing happens.</summary>
-    public static void SignInWithGoogle(Action<Data.AccountUser>? callback) =>
-        Firestore.Log.LogInformation("Google sign-in is not configured on this machine");
-
-    /// <summary>Facebook sign-in needs an application id from the deployment; without one nothing happens.</summary>
-    public static void SignInWithFacebook(Action<Data.AccountUser>? callback) =>
-        Firestore.Log.LogInformation("User cancelled login");
-
-    public static void SignOut(Action? callback)
+    /// <summary>Facebook sign-in through the browser; a user who gives up is logged, not signed in.</summary>
+    public static void SignInWithFacebook(Action<AccountUser>? callback)
     {
-        Firestore.Log.LogInformation("User will logout");
-        user = null;
-        callback?.Invoke();
+        if (auth is not { } service)
+            return;
+        Complete(service.SignInWithProviderAsync(FacebookProvider), signedIn =>
+        {
+            Firestore.Log.LogInformation("Signed in {UserId}", signedIn.UserId);
+            authUser = signedIn;
+            CheckUserInDatabase(authUser, callback);
+            Firestore.Log.LogInformation("User signed in successfully: {Name} ({UserId})", signedIn.DisplayName, signedIn.UserId);
+        }, error => Firestore.Log.LogInformation(error is OperationCanceledException ? "User cancelled login" : "SignInWithCredentialAsync encountered an error: " + error.Message));
+    }
+
+    /// <summary>Google sign-in through the browser; a failed or cancelled step ends it silently.</summary>
+    public static void SignInWithGoogle(Action<AccountUser>? callback)
+    {
+        if (auth is not { } service)
+            return;
+        Complete(service.SignInWithProviderAsync(GoogleProvider), signedIn =>
+        {
+            authUser = signedIn;
+            CheckUserInDatabase(authUser, callback);
+        }, static _ => { });
+    }
+
+    /// <summary>Hands the outcome of a sign-in to the main thread, where the shared state is written.</summary>
+    private static void Complete(Task<SignInUser> signIn, Action<SignInUser> succeeded, Action<Exception> failed)
+    {
+        var mainThread = Firestore.MainThread;
+        void Finish(Task<SignInUser> t)
+        {
+            if (t.IsCompletedSuccessfully)
+                succeeded(t.Result);
+            else
+                failed(t.Exception?.GetBaseException() ?? new OperationCanceledException());
+        }
+
+        // A local sign-in is done at once: its user is loaded before the caller goes on.
+        if (signIn.IsCompleted && mainThread.IsMainThread)
+            Finish(signIn);
+        else
+            signIn.ContinueWith(t => mainThread.Run(() => Finish(t)), TaskScheduler.Default);
     }
 }

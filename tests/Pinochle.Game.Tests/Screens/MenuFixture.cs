@@ -12,6 +12,7 @@ namespace Pinochle.Game.Tests.Screens;
 public sealed class MenuFixture : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-menu-").FullName;
+    private readonly EmbeddedServices services;
 
     public MenuFixture(int lives = 5, int coins = 15000, IReadOnlyDictionary<string, string>? preferences = null, string screen = MainScreen.Name)
     {
@@ -22,8 +23,8 @@ public sealed class MenuFixture : IDisposable
             Host.Engine.Preferences.SetString(key, value);
         }
 
-        Dependencies = new ServiceDependencies { Preferences = Host.Engine.Preferences, Log = NullLogger.Instance, Random = new Random(3) };
-        Firestore.Configure(Dependencies);
+        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, Random = new Random(3) });
+        Dependencies = services.Dependencies;
         Account.CheckUserInDatabase("menu-uid", null);
         User.lives = lives;
         User.coins = coins;
@@ -67,6 +68,7 @@ public sealed class MenuFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        services.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }
