@@ -82,6 +82,14 @@ public sealed class GameEngine : IDisposable
     /// <summary>Half the visible width in world units: the camera shows y from −5 to 5.</summary>
     public float HalfWorldWidth => 5f * ScreenWidth / ScreenHeight;
 
+    /// <summary>The pointer as the host saw it before this frame.</summary>
+    public PointerState Pointer { get; } = new();
+
+    /// <summary>The system clipboard, where the host offers one.</summary>
+    public IClipboard? Clipboard { get; set; }
+
+    public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
+
     /// <summary>The widget that takes keyboard text, if any.</summary>
     public ITextInput? FocusedInput { get; set; }
 
@@ -108,6 +116,7 @@ public sealed class GameEngine : IDisposable
         FrameCount++;
         MainThread.Drain();
         current?.Frame(deltaSeconds);
+        Pointer.WheelSteps = 0f;
     }
 
     public void Dispose() => Web.Dispose();

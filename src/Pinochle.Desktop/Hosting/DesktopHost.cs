@@ -37,6 +37,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool firstFrameDrawn;
     private double runSeconds;
+    private int wheelValue;
 
     public DesktopHost(GameEngine engine, GraphicsDeviceSlot slot, ArtTextureStore art, FrameCapture capture, LabelRenderer labels, HostOptions options)
     {
@@ -50,6 +51,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         keyboard = new KeyboardRouter(engine);
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
+        engine.TextMeasure = labels;
+        engine.Clipboard = WindowClipboard.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         mouseButtons = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         if (mouseButtons is null)
         {
@@ -159,6 +162,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var bounds = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
         var toPixels = new System.Numerics.Vector2((float)pp.BackBufferWidth / Math.Max(1, bounds.Width), (float)pp.BackBufferHeight / Math.Max(1, bounds.Height));
+        if (IsActive)
+        {
+            // The position and the wheel for drags and lists, polled; presses come from the event stream below.
+            var state = Mouse.GetState();
+            var wheel = state.ScrollWheelValue - wheelValue;
+            wheelValue = state.ScrollWheelValue;
+            pointer.Hover(new System.Numerics.Vector2(state.X, state.Y) * toPixels, view, wheel / 120f);
+        }
+
         if (mouseButtons is not null)
         {
             while (mouseButtons.TryTake(out var down, out var position))
@@ -191,7 +203,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         else
         {
-            keyboard.KeyDown(key);
+            var keys = Keyboard.GetState();
+            keyboard.KeyDown(key, keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl));
         }
     }
 
