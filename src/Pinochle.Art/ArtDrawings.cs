@@ -14,11 +14,19 @@ internal static class ArtDrawings
     private const float Card = CardGeometry.Width;
     private const float CardTall = CardGeometry.Height;
 
+    // The four-colour deck's faces: "four-C9" is the nine of clubs in green.
+    private const string FourColourPrefix = "four-";
+
     public static ArtDrawing? Find(string name)
     {
         if (TryCard(name, out var suit, out var rank))
         {
-            return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank));
+            return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: false));
+        }
+
+        if (name.StartsWith(FourColourPrefix, StringComparison.Ordinal) && TryCard(name[FourColourPrefix.Length..], out suit, out rank))
+        {
+            return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: true));
         }
 
         return name switch

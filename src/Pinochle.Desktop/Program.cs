@@ -108,7 +108,7 @@ try
 
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-    ServiceSetup.ConfigureAll(engine, config);
+    using var services = ServiceSetup.ConfigureAll(engine, config);
     HandHistoryTrace.Path = commandLine.Trace;
 
     // Blocking, not awaiting: the window must stay on the main thread.

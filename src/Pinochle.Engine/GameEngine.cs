@@ -88,8 +88,19 @@ public sealed class GameEngine : IDisposable
 
     public int ScreenHeight { get; set; } = 960;
 
-    /// <summary>Half the visible width in world units: the camera shows y from −5 to 5.</summary>
-    public float HalfWorldWidth => 5f * ScreenWidth / ScreenHeight;
+    /// <summary>
+    /// The camera shows at least the screens' design area, a portrait of 2·2.8125 by 2·5 world units (540 × 960
+    /// at 96 pixels a unit), and as much more in the other direction as the screen's shape gives.
+    /// </summary>
+    public const float LeastHalfWorldWidth = 2.8125f;
+
+    public const float LeastHalfWorldHeight = 5f;
+
+    /// <summary>Half the visible width in world units.</summary>
+    public float HalfWorldWidth => MathF.Max(LeastHalfWorldWidth, LeastHalfWorldHeight * ScreenWidth / Math.Max(1, ScreenHeight));
+
+    /// <summary>Half the visible height in world units: 5, or more on a screen narrower than the design area.</summary>
+    public float HalfWorldHeight => HalfWorldWidth * Math.Max(1, ScreenHeight) / Math.Max(1, ScreenWidth);
 
     /// <summary>The pointer as the host saw it before this frame.</summary>
     public PointerState Pointer { get; } = new();
@@ -106,6 +117,8 @@ public sealed class GameEngine : IDisposable
 
     public long FrameCount { get; private set; }
 
+    private readonly List<Action> frameHooks = [];
+
     /// <summary>Ends the current screen with everything it scheduled, then builds the named one.</summary>
     public Scene LoadScreen(string name)
     {
@@ -119,11 +132,17 @@ public sealed class GameEngine : IDisposable
         return scene;
     }
 
-    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, then the screen.</summary>
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, after the main-thread queue, for as long as
+    /// the engine lives (the services look for outside changes there).</summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, the frame hooks, then the screen.</summary>
     public void Frame(double deltaSeconds)
     {
         FrameCount++;
         MainThread.Drain();
+        for (var i = 0; i < frameHooks.Count; i++)
+            frameHooks[i]();
         current?.Frame(deltaSeconds);
         Pointer.WheelSteps = 0f;
     }

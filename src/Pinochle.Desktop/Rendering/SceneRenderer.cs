@@ -14,9 +14,16 @@ public sealed class SceneRenderer(GraphicsDevice device, LabelRenderer labels) :
     private readonly Texture2D white = CreateWhite(device);
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    public void Draw(Scene scene, in TableView view)
+    /// <summary>Builds what the scene shows now; the fingerprint tells whether it differs from an earlier frame.</summary>
+    public int Prepare(Scene scene, in TableView view)
     {
         drawList.Build(scene);
+        return FrameFingerprint.Of(drawList.Items, view);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> built last.</summary>
+    public void Draw(in TableView view)
+    {
         var items = drawList.Items;
         var clip = WorldRect.Everything;
         Begin(clip, view);

@@ -39,6 +39,16 @@ public static class ArtCatalog
     /// <summary>The trump marker's pip of a suit letter: "suit-S" and so on.</summary>
     public static string SuitPip(string suit) => $"suit-{suit}";
 
+    /// <summary>The four-colour deck's face of a face name: "C9" gives "four-C9", the nine of clubs in green.</summary>
+    public static string FourColourFace(string faceName) => FourColourPrefix + faceName;
+
+    /// <summary>
+    /// Whether the art is painted while the window opens; the four-colour faces are painted only when that deck is chosen.
+    /// </summary>
+    public static bool PaintedAhead(string name) => !name.StartsWith(FourColourPrefix, StringComparison.Ordinal);
+
+    private const string FourColourPrefix = "four-";
+
     /// <summary>All names with their sizes.</summary>
     public static IReadOnlyDictionary<string, (int Width, int Height)> Sizes { get; } = BuildSizes();
 
@@ -65,6 +75,7 @@ public static class ArtCatalog
             for (var rank = 1; rank <= 13; rank++)
             {
                 sizes[suit + rank] = (CardWidth, CardHeight);
+                sizes[FourColourFace(suit + rank)] = (CardWidth, CardHeight);
             }
 
             sizes[SuitPip(suit)] = (100, 100);

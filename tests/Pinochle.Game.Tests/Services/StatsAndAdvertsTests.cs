@@ -63,7 +63,8 @@ public sealed class StatsAndAdvertsTests : IDisposable
     [Fact]
     public void Without_an_options_document_the_options_stay_absent()
     {
-        Firestore.Configure(hub.Dependencies with { Documents = new InMemoryDocuments() });
+        using var empty = new Platform.Documents.SqliteDocumentDatabase(Platform.Storage.SqliteStore.InMemoryOnly(EmbeddedServices.Schema), hub.Dependencies.MainThread);
+        Firestore.Configure(hub.Dependencies with { Documents = empty });
         Assert.Null(Firestore.options);
     }
 }
