@@ -13,6 +13,7 @@ public sealed class Animator
     private readonly Scheduler scheduler;
     private readonly Stack<Tween> spare = new(256);
     private readonly List<Tween> endedScratch = new(8);
+    private readonly DecimalSeconds seconds = new();
     private bool cleared;
 
     internal Animator(Scheduler scheduler) => this.scheduler = scheduler;
@@ -20,10 +21,11 @@ public sealed class Animator
     /// <summary>Started animations whose objects have not yet been brought past their end, killed, or destroyed.</summary>
     public int RunningCount { get; private set; }
 
-    internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, double duration, double delay, Ease ease, Callback onComplete)
+    internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, float duration, float delaySeconds, Ease ease, Callback onComplete)
     {
         var tween = spare.Count > 0 ? spare.Pop() : new Tween();
-        tween.Set(target, property, to, duration, ease, onComplete);
+        tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
+        var delay = seconds.FromFloat(delaySeconds);
         var handle = new TweenHandle(tween);
         if (delay > 0)
         {
