@@ -21,12 +21,27 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(Path.GetFullPath("/from/file"), settings.DataFolder);
     }
 
+    [Theory]
+    [InlineData("""{ "Computer": "rules" }""", "--expert", true)]
+    [InlineData("""{ "Computer": "expert" }""", null, true)]
+    [InlineData("""{ "Computer": "Rules" }""", null, false)]
+    public void The_expert_computer_is_a_setting_and_a_flag(string json, string? flag, bool expert)
+    {
+        File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);
+        var commandLine = CommandLine.Parse(flag is null ? [] : [flag]);
+
+        var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, commandLine), () => folder);
+
+        Assert.Equal(expert, settings.Expert);
+    }
+
     [Fact]
     public void Without_any_source_the_defaults_hold()
     {
         var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])), () => Path.Combine(folder, "data"));
 
         Assert.Null(settings.Seed);
+        Assert.Null(settings.Expert);
         Assert.Equal(TimeSpan.FromSeconds(15), settings.WebTimeout);
         Assert.Equal(Path.Combine(folder, "data"), settings.DataFolder);
     }
@@ -52,6 +67,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{ "Seed": "lucky" }""", "Seed")]
     [InlineData("""{ "WebTimeoutSeconds": "soon" }""", "WebTimeoutSeconds")]
     [InlineData("""{ "WebTimeoutSeconds": 0 }""", "WebTimeoutSeconds")]
+    [InlineData("""{ "Computer": "grandmaster" }""", "Computer")]
     public void A_bad_setting_is_named(string json, string key)
     {
         File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);

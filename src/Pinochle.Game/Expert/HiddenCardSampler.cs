@@ -2,8 +2,13 @@ using System.Numerics;
 
 namespace Pinochle.Game.Expert;
 
-/// <summary>One way the hidden cards could lie: the opponent's whole hand and the stock's face-down cards, top last.</summary>
-public readonly record struct HiddenDeal(ulong OpponentHand, byte[] Stock);
+/// <summary>One way the hidden cards could lie: the opponent's unseen cards, in the order they take its hand's unseen
+/// places, and the stock's face-down cards, top last.</summary>
+public readonly record struct HiddenDeal(byte[] OpponentHidden, byte[] Stock)
+{
+    /// <summary>The opponent's unseen cards as a set; with the cards it was seen to hold, its whole hand.</summary>
+    public ulong OpponentHiddenSet => CardBits.Of(OpponentHidden);
+}
 
 /// <summary>
 /// Deals the hidden cards at random among the places the seat cannot see: each deal is one the seat could not tell
@@ -19,7 +24,7 @@ public static class HiddenCardSampler
             throw new ArgumentException("The counts of hidden places do not fit the hidden cards.", nameof(knowledge));
         }
 
-        Span<byte> hidden = stackalloc byte[CardBits.Cards];
+        Span<byte> hidden = stackalloc byte[Cards.Card.Count];
         var count = 0;
         for (var set = knowledge.Hidden; set != 0; set &= set - 1)
         {
@@ -33,13 +38,7 @@ public static class HiddenCardSampler
             (hidden[i], hidden[j]) = (hidden[j], hidden[i]);
         }
 
-        var opponent = knowledge.OpponentKnown;
         var toOpponent = knowledge.OpponentHiddenCount;
-        for (var i = 0; i < toOpponent; i++)
-        {
-            opponent |= 1UL << hidden[i];
-        }
-
-        return new HiddenDeal(opponent, hidden[toOpponent..count].ToArray());
+        return new HiddenDeal(hidden[..toOpponent].ToArray(), hidden[toOpponent..count].ToArray());
     }
 }

@@ -1,30 +1,30 @@
 using Pinochle.Game.Cards;
-using Pinochle.Game.Table.Rules;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Expert;
 
 /// <summary>
-/// The play-out's rules for one trump suit as tables over <see cref="CardBits"/>, filled from the table's own rules
-/// (<see cref="TrickStrength"/>, <see cref="CardHelpers.GetCardScore"/>) so the exact search asks a table, not a
-/// second copy of them. The reply rule is the play-out's: the led suit, else trump, else anything.
+/// The play-out's rules for one trump suit as tables over card numbers, filled from the table's own rules
+/// (<see cref="PlayRules"/>, <see cref="Card.Points(byte)"/>) so the exact search's inner loop reads a table. The reply
+/// rule is the play-out's, over bit sets: the led suit, else trump, else anything.
 /// </summary>
 public sealed class PlayOutRules
 {
     private static readonly PlayOutRules[] BySuit = [new(0), new(1), new(2), new(3)];
 
-    private readonly bool[] beats = new bool[CardBits.Cards * CardBits.Cards];
-    private readonly int[] points = new int[CardBits.Cards];
+    private readonly bool[] beats = new bool[Card.Count * Card.Count];
+    private readonly int[] points = new int[Card.Count];
 
     private PlayOutRules(int trumpSuit)
     {
         TrumpSuit = trumpSuit;
-        var trumpCard = CardBits.Code(trumpSuit * 12);
-        for (var led = 0; led < CardBits.Cards; led++)
+        var trumpCard = Card.Of(trumpSuit, Card.Nine, 0);
+        for (var led = 0; led < Card.Count; led++)
         {
-            points[led] = CardHelpers.GetCardScore(CardBits.Code(led));
-            for (var reply = 0; reply < CardBits.Cards; reply++)
+            points[led] = Card.Points((byte)led);
+            for (var reply = 0; reply < Card.Count; reply++)
             {
-                beats[(led * CardBits.Cards) + reply] = TrickStrength.Beats(CardBits.Code(reply), CardBits.Code(led), trumpCard);
+                beats[(led * Card.Count) + reply] = PlayRules.Beats((byte)reply, (byte)led, trumpCard);
             }
         }
     }
@@ -34,16 +34,7 @@ public sealed class PlayOutRules
     public ulong TrumpMask => CardBits.SuitMask(TrumpSuit);
 
     /// <summary>The rules for the trump suit of <paramref name="trumpCard"/>.</summary>
-    public static PlayOutRules For(string trumpCard)
-    {
-        var index = CardBits.Index(trumpCard);
-        if (index < 0)
-        {
-            throw new ArgumentException($"\"{trumpCard}\" is not a card of the shoe.", nameof(trumpCard));
-        }
-
-        return BySuit[CardBits.Suit(index)];
-    }
+    public static PlayOutRules For(byte trumpCard) => BySuit[Card.Suit(trumpCard)];
 
     public int Points(int card) => points[card];
 
@@ -59,12 +50,12 @@ public sealed class PlayOutRules
     }
 
     /// <summary>Whether the second card takes the trick led by the first.</summary>
-    public bool Beats(int reply, int led) => beats[(led * CardBits.Cards) + reply];
+    public bool Beats(int reply, int led) => beats[(led * Card.Count) + reply];
 
     /// <summary>The cards of <paramref name="hand"/> that may answer <paramref name="led"/> once the stock is gone.</summary>
     public ulong LegalReplies(ulong hand, int led)
     {
-        var follow = hand & CardBits.SuitMask(CardBits.Suit(led));
+        var follow = hand & CardBits.SuitMask(led / 12);
         if (follow != 0)
         {
             return follow;

@@ -6,20 +6,26 @@ namespace Pinochle.Game.Expert;
 /// Exact search of the play-out, where both hands are known: alpha-beta over whole tricks with a table of the bounds
 /// found for each pair of hands (the same pair is reached by many orders of play). Values are the counting points the
 /// side to move takes from the cards still in the hands; the play-out adds no bonus, so that is the whole story.
-/// One solver serves one trump suit; its table is kept between the moves of a hand.
+/// One solver serves one trump suit; its table is kept between the moves of a hand. A search that would take more
+/// than <paramref name="nodeLimit"/> positions gives up (<see cref="GaveUp"/>) and leaves its table empty.
 /// </summary>
-public sealed class PlayOutSolver(PlayOutRules rules)
+public sealed class PlayOutSolver(PlayOutRules rules, long nodeLimit = long.MaxValue)
 {
     private readonly Dictionary<UInt128, Bounds> bounds = [];
+    private long searchStart;
 
     /// <summary>Positions searched since the solver was made: the work the search did.</summary>
     public long Nodes { get; private set; }
+
+    /// <summary>The last search ran out of positions before it was sure: its answer means nothing.</summary>
+    public bool GaveUp { get; private set; }
 
     public PlayOutRules Rules => rules;
 
     /// <summary>The best card to lead from <paramref name="me"/> and the points it secures.</summary>
     public (int Card, int Points) BestLead(ulong me, ulong opponent)
     {
+        Begin();
         var total = rules.Points(me) + rules.Points(opponent);
         var best = (Card: -1, Points: -1);
         foreach (var led in Ordered(CardBits.OnePerFace(me)))
@@ -31,13 +37,14 @@ public sealed class PlayOutSolver(PlayOutRules rules)
             }
         }
 
-        return best;
+        return End(best);
     }
 
     /// <summary>The best answer from <paramref name="me"/> to the <paramref name="led"/> card (already out of the
     /// opponent's hand) and the points it secures, that trick's included.</summary>
     public (int Card, int Points) BestReply(ulong me, ulong opponent, int led)
     {
+        Begin();
         var total = rules.Points(me) + rules.Points(opponent) + rules.Points(led);
         var best = (Card: -1, Points: -1);
         foreach (var reply in Ordered(CardBits.OnePerFace(rules.LegalReplies(me, led))))
@@ -49,15 +56,21 @@ public sealed class PlayOutSolver(PlayOutRules rules)
             }
         }
 
-        return best;
+        return End(best);
     }
 
     /// <summary>The points <paramref name="me"/> takes, leading, from both hands' cards, within the window.</summary>
     public int Lead(ulong me, ulong opponent, int alpha, int beta)
     {
         Nodes++;
-        if (me == 0)
+        if (me == 0 || GaveUp)
         {
+            return 0;
+        }
+
+        if (Nodes - searchStart > nodeLimit)
+        {
+            GaveUp = true;
             return 0;
         }
 
@@ -112,6 +125,23 @@ public sealed class PlayOutSolver(PlayOutRules rules)
         }
 
         bounds[key] = known.Narrowed(best, bestCard, lowerAlpha, beta);
+        return best;
+    }
+
+    private void Begin()
+    {
+        GaveUp = false;
+        searchStart = Nodes;
+    }
+
+    private (int Card, int Points) End((int Card, int Points) best)
+    {
+        if (GaveUp)
+        {
+            // Bounds found after the search gave up are not bounds at all.
+            bounds.Clear();
+        }
+
         return best;
     }
 

@@ -31,15 +31,16 @@ public sealed class HiddenCardSamplerTests
         for (var round = 0; round < 300; round++)
         {
             var deal = HiddenCardSampler.Deal(knowledge, random);
-            var stock = CardBits.Of(deal.Stock.Select(c => CardBits.Code(c)));
+            var stock = CardBits.Of(deal.Stock);
+            var opponentHand = knowledge.OpponentKnown | deal.OpponentHiddenSet;
 
-            Assert.Equal(knowledge.OpponentCount, BitOperations.PopCount(deal.OpponentHand));
+            Assert.Equal(knowledge.OpponentCount, BitOperations.PopCount(opponentHand));
             Assert.Equal(stockCount, deal.Stock.Length);
-            Assert.Equal(knowledge.OpponentKnown, deal.OpponentHand & knowledge.OpponentKnown);
-            Assert.Equal(0UL, (deal.OpponentHand | stock) & (knowledge.Own | knowledge.Gone | knowledge.TurnUpBit));
-            Assert.Equal(0UL, stock & deal.OpponentHand);
-            Assert.Equal(knowledge.Hidden, (deal.OpponentHand & ~knowledge.OpponentKnown) | stock);
-            toOpponent |= deal.OpponentHand & ~knowledge.OpponentKnown;
+            Assert.Equal(knowledge.OpponentKnown, opponentHand & knowledge.OpponentKnown);
+            Assert.Equal(0UL, (opponentHand | stock) & (knowledge.Own | knowledge.Gone | knowledge.TurnUpBit));
+            Assert.Equal(0UL, stock & opponentHand);
+            Assert.Equal(knowledge.Hidden, (opponentHand & ~knowledge.OpponentKnown) | stock);
+            toOpponent |= opponentHand & ~knowledge.OpponentKnown;
             toStock |= stock;
         }
 
@@ -66,7 +67,7 @@ public sealed class HiddenCardSamplerTests
         var own = shoe.Take(inHands / 2).ToList();
         var gone = shoe.Skip(inHands / 2).Take(played).ToList();
         var rest = shoe.Skip((inHands / 2) + played).ToList();
-        var turnUp = turnUpLies ? CardBits.Index(rest[^1]) : -1;
+        var turnUp = turnUpLies ? Card.ParseRequired(rest[^1]) : -1;
         return new SeatKnowledge(CardBits.Of(own), CardBits.Of(gone), CardBits.Of(rest.Take(shown)), turnUp, inHands / 2, stockCount);
     }
 }

@@ -1,4 +1,5 @@
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Table.Rules;
 
@@ -23,12 +24,12 @@ public sealed class PlayOutSolverTests
     [MemberData(nameof(KnownLines))]
     public void The_search_finds_the_known_line(string trump, string[] me, string[] opponent, string? led, string[] best, int points)
     {
-        var solver = new PlayOutSolver(PlayOutRules.For(trump));
+        var solver = new PlayOutSolver(PlayOutRules.For(Card.ParseRequired(trump)));
         var (card, value) = led is null
             ? solver.BestLead(CardBits.Of(me), CardBits.Of(opponent))
-            : solver.BestReply(CardBits.Of(me), CardBits.Of(opponent), CardBits.Index(led));
+            : solver.BestReply(CardBits.Of(me), CardBits.Of(opponent), Card.ParseRequired(led));
 
-        Assert.Contains(CardBits.Code(card), best);
+        Assert.Contains(Card.Code((byte)card), best);
         Assert.Equal(points, value);
         Assert.Equal(points, Naive(trump, [.. me], [.. opponent], led));
     }
@@ -44,12 +45,12 @@ public sealed class PlayOutSolverTests
             var me = shoe.Take(size).ToList();
             var opponent = shoe.Skip(size).Take(size).ToList();
             var trump = shoe[^1];
-            var solver = new PlayOutSolver(PlayOutRules.For(trump));
+            var solver = new PlayOutSolver(PlayOutRules.For(Card.ParseRequired(trump)));
 
             var (card, value) = solver.BestLead(CardBits.Of(me), CardBits.Of(opponent));
 
             Assert.Equal(Naive(trump, me, opponent, null), value);
-            Assert.Contains(CardBits.Code(card), me);
+            Assert.Contains(Card.Code((byte)card), me);
         }
     }
 
