@@ -13,10 +13,11 @@ public sealed class ExpertPolicy : ISeatPolicy
 {
     /// <summary>The work of one decision at the default budget (see <see cref="StockSearch"/>): about 50 ms on one
     /// core of the build machine.</summary>
-    public const int DefaultBudget = 480_000;
+    public const int DefaultBudget = 900_000;
 
-    /// <summary>Positions of the exact search worth one unit of the stock search's work, by their cost.</summary>
-    public const int NodesPerWork = 1;
+    /// <summary>The exact search may take a quarter of the budget, counting a position as a unit of work (their costs
+    /// are alike); a search too big for that leaves the move to play-outs over half the budget.</summary>
+    public const int ExactShare = 4;
 
     private readonly StockSearch search;
     private readonly PlayOutPlayer playOut;
@@ -25,12 +26,13 @@ public sealed class ExpertPolicy : ISeatPolicy
     public ExpertPolicy(int seed, int budget = DefaultBudget)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(budget, 1);
-        search = new StockSearch(new Random(seed), budget);
-        playOut = new PlayOutPlayer((long)budget * NodesPerWork, search);
+        var random = new Random(seed);
+        search = new StockSearch(random, budget);
+        playOut = new PlayOutPlayer(budget / ExactShare, new StockSearch(random, budget / 2));
     }
 
     /// <summary>The work done so far: the stock search's (weighed cards) and the exact search's (positions).</summary>
-    public (long Search, long Nodes) Work => (search.Work, playOut.Nodes);
+    public (long Search, long Nodes) Work => (search.Work + playOut.FallbackWork, playOut.Nodes);
 
     public byte ChooseCard(in TableState state, int seat)
     {

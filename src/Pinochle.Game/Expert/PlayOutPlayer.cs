@@ -17,6 +17,9 @@ public sealed class PlayOutPlayer(long nodeLimit, StockSearch fallback)
     /// <summary>Positions searched since this player was made.</summary>
     public long Nodes { get; private set; }
 
+    /// <summary>The work of the play-outs that took over from the exact search.</summary>
+    public long FallbackWork => fallback.Work;
+
     public byte ChooseCard(in TableState state, int seat)
     {
         var knowledge = SeatKnowledgeReader.Read(state, seat);

@@ -13,9 +13,11 @@ namespace Pinochle.Game.Expert;
 /// </summary>
 public sealed class StockSearch(Random random, long budget)
 {
-    /// <summary>A card chosen while the stock lasts weighs the meld rules in; one of the play-out is a few compares.</summary>
-    public const int StockCardWork = 48;
-    public const int PlayOutCardWork = 1;
+    /// <summary>A card chosen while the stock lasts weighs the meld rules in; one of the play-out is a few compares;
+    /// each play-out also deals and copies a table. The weights follow what each costs.</summary>
+    public const int StockCardWork = 24;
+    public const int PlayOutCardWork = 2;
+    public const int PlayOutWork = 16;
 
     /// <summary>What a game won or lost inside a play-out is worth beside the hand's points.</summary>
     public const int GameWeight = 150;
@@ -45,6 +47,7 @@ public sealed class StockSearch(Random random, long budget)
             var imagined = state.WithHiddenCards(seat, knowledge.OpponentKnown, deal.OpponentHidden, deal.Stock);
             for (var i = 0; i < choices.Length; i++)
             {
+                rollout.Work += PlayOutWork;
                 var copy = apply(imagined, choices[i], seat);
                 CorePlay.PlayToRoundEnd(ref copy, rollout, rollout);
                 totals[i] += Value(copy, seat);
@@ -79,7 +82,7 @@ public sealed class StockSearch(Random random, long budget)
     /// <summary>The computer's rules, weighing the cards they choose: the search's measure of work.</summary>
     private sealed class CountingPolicy(ISeatPolicy rules) : ISeatPolicy
     {
-        public long Work { get; private set; }
+        public long Work { get; set; }
 
         public byte ChooseCard(in TableState state, int seat)
         {
