@@ -15,9 +15,14 @@ internal static class CardText
     // Narrowing beyond this looks squashed; a text still too wide is drawn smaller instead.
     private const float MostSqueeze = 0.84f;
 
+    // A letter narrower than this share of its height (a jack's hook) is widened to it, so it still reads as a letter when small.
+    private const float LeastWidthShare = 0.62f;
+
     /// <summary>
-    /// Draws text whose capitals are capHeight tall with their tops at top, centred on x, no wider than maxWidth.
-    /// Characters sit close together by their ink, as on a printed index, and are narrowed, then shrunk, only if still too wide.
+    /// Draws text whose ink fills the box from top to top + capHeight, centred on x, no wider than maxWidth.
+    /// A letter that reaches below the line (the hook of a J, the tail of a Q) is fitted into the same box, so every
+    /// index keeps the same gap to the pip under it. Characters sit close together by their ink, as on a printed
+    /// index, and are narrowed, then shrunk, only if still too wide.
     /// </summary>
     public static void DrawCapCentred(SKCanvas canvas, string text, float x, float top, float capHeight, float maxWidth, SKPaint paint)
     {
@@ -28,12 +33,17 @@ internal static class CardText
             font.MeasureText(c.ToString(), out var bounds);
             return bounds;
         }).ToArray();
+        var inkTop = inks.Min(b => b.Top);
+        var inkBottom = Math.Max(0, inks.Max(b => b.Bottom));
+        var fit = Math.Min(1, capHeight / (inkBottom - inkTop));
         var width = inks.Sum(b => b.Width) + (gap * (inks.Length - 1));
-        var squeeze = Math.Clamp(maxWidth / width, MostSqueeze, 1);
-        var shrink = Math.Min(1, maxWidth / (width * squeeze));
+        var widen = Math.Max(1, capHeight * LeastWidthShare / (width * fit));
+        var squeeze = Math.Clamp(maxWidth / (width * fit * widen), MostSqueeze, 1) * widen;
+        var shrink = Math.Min(1, maxWidth / (width * fit * squeeze)) * fit;
 
         canvas.Save();
-        canvas.Translate(x - (width * squeeze * shrink / 2), top + (capHeight * shrink));
+        // A text shrunk to its width keeps its foot on the box's foot, so the gap to what lies below stays the same.
+        canvas.Translate(x - (width * squeeze * shrink / 2), top + capHeight - (inkBottom * shrink));
         canvas.Scale(squeeze * shrink, shrink);
         var pen = 0f;
         for (var i = 0; i < text.Length; i++)

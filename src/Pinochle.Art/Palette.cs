@@ -14,7 +14,17 @@ internal static class Palette
     public static readonly SKColor GoldLight = new(255, 226, 130);
     public static readonly SKColor GoldDark = new(150, 100, 25);
 
-    public static SKColor SuitColour(char suit) => suit is 'H' or 'D' ? SuitRed : SuitBlack;
+    public static readonly SKColor SuitGreen = new(20, 125, 55);
+    public static readonly SKColor SuitBlue = new(25, 75, 190);
+
+    /// <summary>The ink of a suit: two colours as usual, or in the four-colour deck a colour for every suit.</summary>
+    public static SKColor SuitColour(char suit, bool fourColour = false) => (suit, fourColour) switch
+    {
+        ('C', true) => SuitGreen,
+        ('D', true) => SuitBlue,
+        ('H' or 'D', _) => SuitRed,
+        _ => SuitBlack,
+    };
 
     public static SKColor Mix(SKColor a, SKColor b, float t) => new(
         (byte)(a.Red + ((b.Red - a.Red) * t)),

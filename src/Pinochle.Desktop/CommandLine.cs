@@ -13,16 +13,25 @@ public sealed record CommandLine
     /// <summary>Faster than this, frames of the window span whole card movements and the table is no longer watchable.</summary>
     public const double MaxSpeed = 20;
 
+    /// <summary>Larger than any display, and than the textures a graphics card can draw the window into.</summary>
+    public const int MaxWindowPixels = 16384;
+
+    /// <summary>An hour of game time: more than any screen needs to reach the moment to capture.</summary>
+    public const double MaxAfterSeconds = 3600;
+
+    /// <summary>More threads than this would only wait for cores.</summary>
+    public const int MaxThreads = 256;
+
     public static readonly string Usage = $$"""
         Usage: Pinochle [options]
 
           --data DIR            the data folder (preferences, art cache, databases)
-          --seed N              seed every random draw of the game with N
-          --width PIXELS        the window's width (default 540)
-          --height PIXELS       the window's height (default 960)
+          --seed N              seed every random draw of the game with N (0 to 2147483647)
+          --width PIXELS        the window's width (default 540; at most the display's)
+          --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time to run before the screenshot (default 0)
+          --after SECONDS       game time to run before the screenshot (default 0, at most 3600)
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
           --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
@@ -108,19 +117,19 @@ public sealed record CommandLine
                     settings[DesktopSettings.DataKey] = Value();
                     break;
                 case "--seed":
-                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), int.MinValue).ToString(CultureInfo.InvariantCulture);
+                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
                     break;
                 case "--width":
-                    result = result with { Width = WholeNumber(option, Value(), 1) };
+                    result = result with { Width = WholeNumber(option, Value(), 1, MaxWindowPixels) };
                     break;
                 case "--height":
-                    result = result with { Height = WholeNumber(option, Value(), 1) };
+                    result = result with { Height = WholeNumber(option, Value(), 1, MaxWindowPixels) };
                     break;
                 case "--screen":
                     result = result with { Screen = Value() };
                     break;
                 case "--screenshot":
-                    result = result with { Screenshot = Value() };
+                    result = result with { Screenshot = FileName(option, Value()) };
                     break;
                 case "--after":
                     after = Seconds(option, Value());
@@ -130,10 +139,10 @@ public sealed record CommandLine
                     result = result with { Headless = true };
                     break;
                 case "--autoplay":
-                    result = result with { Autoplay = WholeNumber(option, Value(), 1) };
+                    result = result with { Autoplay = WholeNumber(option, Value(), 1, int.MaxValue) };
                     break;
                 case "--trace":
-                    result = result with { Trace = Value() };
+                    result = result with { Trace = FileName(option, Value()) };
                     break;
                 case "--speed":
                     result = result with { Speed = Factor(option, Value()) };
@@ -146,19 +155,19 @@ public sealed record CommandLine
                     result = result with { Match = Players(option, Value()) };
                     break;
                 case "--games":
-                    result = result with { Games = WholeNumber(option, Value(), 1) };
+                    result = result with { Games = WholeNumber(option, Value(), 1, int.MaxValue) };
                     matchOption ??= option;
                     break;
                 case "--first":
-                    result = result with { FirstGame = WholeNumber(option, Value(), 0) };
+                    result = result with { FirstGame = WholeNumber(option, Value(), 0, int.MaxValue) };
                     matchOption ??= option;
                     break;
                 case "--threads":
-                    result = result with { Threads = WholeNumber(option, Value(), 1) };
+                    result = result with { Threads = WholeNumber(option, Value(), 1, MaxThreads) };
                     matchOption ??= option;
                     break;
                 case "--budget":
-                    result = result with { Budget = WholeNumber(option, Value(), 1) };
+                    result = result with { Budget = WholeNumber(option, Value(), 1, int.MaxValue) };
                     break;
                 default:
                     throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
@@ -180,6 +189,11 @@ public sealed record CommandLine
         if (c.Match.HasValue && (!c.Headless || c.Autoplay.HasValue))
         {
             throw new UsageException("--match goes with --headless and without --autoplay.");
+        }
+
+        if (c.Games > int.MaxValue - c.FirstGame)
+        {
+            throw new UsageException($"--first and --games number the games past {int.MaxValue}.");
         }
 
         if (c.Budget.HasValue && !c.Match.HasValue && (!c.Settings.TryGetValue(DesktopSettings.ComputerKey, out var computer) || computer != DesktopSettings.ExpertComputer))
@@ -208,6 +222,29 @@ public sealed record CommandLine
         }
     }
 
+    /// <summary>Refuses output files that could only fail once the run is over: a folder, or one in a folder that is not there.</summary>
+    public void CheckFiles()
+    {
+        foreach (var (option, path, folderMade) in new[] { ("--screenshot", Screenshot, false), ("--trace", Trace, true) })
+        {
+            if (path is null)
+            {
+                continue;
+            }
+
+            if (Directory.Exists(path))
+            {
+                throw new UsageException($"{option} needs a file, but \"{path}\" is a folder.");
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!folderMade && folder is not null && !Directory.Exists(folder))
+            {
+                throw new UsageException($"{option} \"{path}\": the folder {folder} does not exist.");
+            }
+        }
+    }
+
     private static (string Option, string? Value) Split(string arg)
     {
         var eq = arg.IndexOf('=', StringComparison.Ordinal);
@@ -222,10 +259,17 @@ public sealed record CommandLine
         }
     }
 
-    private static int WholeNumber(string option, string text, int min) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+    private static string FileName(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal)
+            ? throw new UsageException($"{option} needs a file name, not \"{text}\".")
+            : text;
+
+    private static int WholeNumber(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
-            : throw new UsageException(min > 0 ? $"{option} needs a whole number of at least {min}, not \"{text}\"." : $"{option} needs a whole number, not \"{text}\".");
+            : throw new UsageException(max == int.MaxValue && min > 0
+                ? $"{option} needs a whole number of at least {min}, not \"{text}\"."
+                : $"{option} needs a whole number from {min} to {max}, not \"{text}\".");
 
     /// <summary>"A:B", each a player a match can seat.</summary>
     private static (string A, string B) Players(string option, string text)
@@ -240,9 +284,9 @@ public sealed record CommandLine
     }
 
     private static double Seconds(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxAfterSeconds
             ? s
-            : throw new UsageException($"{option} needs a number of seconds (0 or more), not \"{text}\".");
+            : throw new UsageException($"{option} needs a number of seconds from 0 to {MaxAfterSeconds}, not \"{text}\".");
 
     private static double Factor(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSpeed

@@ -9,7 +9,7 @@ public enum DrawKind
 }
 
 /// <summary>One thing for the host to draw, in world units.</summary>
-public readonly struct DrawItem(DrawKind kind, Matrix3x2 world, Sprite? sprite, Label? label, DrawKey key)
+public readonly struct DrawItem(DrawKind kind, Matrix3x2 world, Sprite? sprite, Label? label, DrawKey key, WorldRect clip)
 {
     public DrawKind Kind { get; } = kind;
 
@@ -21,6 +21,9 @@ public readonly struct DrawItem(DrawKind kind, Matrix3x2 world, Sprite? sprite, 
     public Label? Label { get; } = label;
 
     public DrawKey Key { get; } = key;
+
+    /// <summary>The world rectangle the item is cut to; <see cref="WorldRect.Everything"/> when no ancestor clips.</summary>
+    public WorldRect Clip { get; } = clip;
 }
 
 /// <summary>Draw order: layer, then sorting order, then the larger z first (smaller z lies on top), then creation.</summary>
@@ -64,13 +67,13 @@ public sealed class DrawListBuilder
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            Visit(roots[i], Matrix3x2.Identity, 0f);
+            Visit(roots[i], Matrix3x2.Identity, 0f, WorldRect.Everything);
         }
 
         Items.Sort(ByKey);
     }
 
-    private void Visit(SceneObject o, Matrix3x2 parent, float parentZ)
+    private void Visit(SceneObject o, Matrix3x2 parent, float parentZ, WorldRect clip)
     {
         if (!o.Active || o.IsDestroyed)
         {
@@ -84,18 +87,23 @@ public sealed class DrawListBuilder
         var z = parentZ + o.LocalPosition.Z;
         if (o.Sprite is { } s && s.Colour.A > 0f)
         {
-            Items.Add(new DrawItem(DrawKind.Sprite, world, s, null, new DrawKey(s.Layer, s.SortingOrder, z, o.CreationIndex, 0)));
+            Items.Add(new DrawItem(DrawKind.Sprite, world, s, null, new DrawKey(s.Layer, s.SortingOrder, z, o.CreationIndex, 0), clip));
         }
 
         if (o.Label is { } l && l.Colour.A > 0f && l.Content.Length > 0)
         {
-            Items.Add(new DrawItem(DrawKind.Label, world, null, l, new DrawKey(l.Layer, l.SortingOrder, z, o.CreationIndex, 1)));
+            Items.Add(new DrawItem(DrawKind.Label, world, null, l, new DrawKey(l.Layer, l.SortingOrder, z, o.CreationIndex, 1), clip));
+        }
+
+        if (o.ClipArea is { } area)
+        {
+            clip = clip.Intersect(area.WorldBounds(world));
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], world, z);
+            Visit(children[i], world, z, clip);
         }
     }
 }

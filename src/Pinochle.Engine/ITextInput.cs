@@ -9,6 +9,9 @@ public enum EditKey
     Right,
     Home,
     End,
+
+    /// <summary>Ctrl+V: the clipboard's text is typed in.</summary>
+    Paste,
 }
 
 /// <summary>A widget that takes keyboard text while it has the focus.</summary>

@@ -231,7 +231,8 @@ public sealed class Scene
                 continue;
             }
 
-            if (!Matrix3x2.Invert(o.WorldMatrix, out var inverse) || !area.Contains(Vector2.Transform(worldPoint, inverse)))
+            if (!Matrix3x2.Invert(o.WorldMatrix, out var inverse) || !area.Contains(Vector2.Transform(worldPoint, inverse))
+                || !o.IsInsideClips(worldPoint))
             {
                 continue;
             }

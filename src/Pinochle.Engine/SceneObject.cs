@@ -53,6 +53,8 @@ public sealed class SceneObject
 
     public PressArea? PressArea { get; private set; }
 
+    public ClipArea? ClipArea { get; private set; }
+
     public bool ActiveInHierarchy
     {
         get
@@ -92,6 +94,9 @@ public sealed class SceneObject
                 break;
             case PressArea area:
                 PressArea = area;
+                break;
+            case ClipArea clip:
+                ClipArea = clip;
                 break;
             case Behaviour behaviour:
                 Scene.RegisterBehaviour(behaviour);
@@ -202,6 +207,20 @@ public sealed class SceneObject
                 * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
             return Parent is null ? local : local * Parent.WorldMatrix;
         }
+    }
+
+    /// <summary>Whether the point lies inside the clip box of every ancestor that has one.</summary>
+    public bool IsInsideClips(Vector2 worldPoint)
+    {
+        for (var p = Parent; p is not null; p = p.Parent)
+        {
+            if (p.ClipArea is { } clip && !clip.WorldBounds(p.WorldMatrix).Contains(worldPoint))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public float WorldZ => Parent is null ? LocalPosition.Z : LocalPosition.Z + Parent.WorldZ;

@@ -101,8 +101,11 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
         WindowSmokeTests.RequireDisplay();
         window.Run(device =>
         {
-            var catalogue = new Dictionary<string, (int Width, int Height)> { ["felt"] = (54, 96), ["dot"] = (8, 8) };
-            var pngs = new Dictionary<(int, int), byte[]> { [(81, 144)] = Png(device, 81, 144, Color.Green), [(12, 12)] = Png(device, 12, 12, Color.White) };
+            var catalogue = new Dictionary<string, (int Width, int Height)> { ["felt"] = (54, 96), ["dot"] = (8, 8), ["later"] = (4, 4) };
+            var pngs = new Dictionary<(int, int), byte[]>
+            {
+                [(81, 144)] = Png(device, 81, 144, Color.Green), [(12, 12)] = Png(device, 12, 12, Color.White), [(6, 6)] = Png(device, 6, 6, Color.Blue),
+            };
             var asked = new System.Collections.Concurrent.ConcurrentQueue<(string, int, int)>();
             var store = new ArtTextureStore(Slot(device), catalogue, (name, w, h) =>
             {
@@ -110,7 +113,7 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
                 return pngs[(w, h)];
             }, NullLogger.Instance);
 
-            store.Prefetch(1.5f);
+            store.Prefetch(1.5f, name => name != "later");
             var felt = store.Get("felt")!;
             var dot = store.Get("dot")!;
 
@@ -118,6 +121,10 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
             Assert.Equal(81, ((TextureHandle)felt.Native!).Texture!.Width);
             Assert.Equal(12, ((TextureHandle)dot.Native!).Texture!.Width);
             Assert.Equal([("dot", 12, 12), ("felt", 81, 144)], asked.OrderBy(a => a.Item1));
+
+            // Art left out of the early painting is painted when first asked for.
+            Assert.Equal(6, ((TextureHandle)store.Get("later")!.Native!).Texture!.Width);
+            Assert.Equal(("later", 6, 6), asked.Last());
         });
     }
 

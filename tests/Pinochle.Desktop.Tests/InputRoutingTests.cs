@@ -63,7 +63,11 @@ public sealed class InputRoutingTests : IDisposable
 
         keyboard.KeyDown(Keys.A);
         keyboard.KeyDown(Keys.F11);
+        keyboard.KeyDown(Keys.V);
         Assert.Empty(input.Edits);
+        keyboard.KeyDown(Keys.V, control: true);
+        Assert.Equal([EditKey.Paste], input.Edits);
+        input.Edits.Clear();
 
         engine.FocusedInput = null;
         keyboard.KeyDown(Keys.Back);
@@ -93,6 +97,12 @@ public sealed class InputRoutingTests : IDisposable
         pointer.Update(false, new Vector2(640, 512), view);
 
         Assert.Equal(["press Right", "release Right", "press Left", "release Left"], events);
+
+        // Between presses the pointer's world point and the wheel are kept for drags and lists.
+        pointer.Hover(new Vector2(640, 512 - 102.4f), view, 1f);
+        pointer.Hover(new Vector2(640, 512 - 102.4f), view, 1f);
+        Assert.Equal(1f, engine.Pointer.Position.Y, 4);
+        Assert.Equal((0f, 2f, false), (engine.Pointer.Position.X, engine.Pointer.WheelSteps, engine.Pointer.IsDown));
     }
 
     private static void AddButton(Scene scene, string name, Vector3 position, List<string> events)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Desktop.Hosting;
+using Pinochle.Engine;
 
 namespace Pinochle.Desktop.Tests;
 
@@ -7,14 +8,41 @@ public class TableViewTests
 {
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]      // the default window: no bars
-    [InlineData(720, 960, 0, 0, 720, 960)]      // 0.75 exactly: still no bars
-    [InlineData(1280, 1024, 256, 0, 768, 1024)] // wide: bars left and right
-    [InlineData(1920, 1080, 555, 0, 810, 1080)]
-    [InlineData(450, 1200, 0, 100, 450, 1000)]  // narrow: bars above and below
+    [InlineData(720, 960, 0, 0, 720, 960)]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]    // landscape: the felt fills the window
+    [InlineData(450, 1200, 0, 100, 450, 1000)]  // narrower than 0.45: bars above and below
     [InlineData(432, 960, 0, 0, 432, 960)]      // 0.45 exactly
-    public void The_table_keeps_an_allowed_ratio_centred_in_the_window(int w, int h, int x, int y, int width, int height)
+    public void The_table_fills_the_window_down_to_the_narrowest_ratio(int w, int h, int x, int y, int width, int height)
     {
         Assert.Equal(new TableView(x, y, width, height), TableView.Fit(w, h));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 96f, 2.8125f, 5f)]       // the design area exactly
+    [InlineData(432, 960, 76.8f, 2.8125f, 6.25f)]  // narrow: the design's width, more felt above and below
+    [InlineData(400, 950, 71.11f, 2.8125f, 6.25f)]
+    [InlineData(720, 960, 96f, 3.75f, 5f)]         // wide: the design's height, more felt at the sides
+    [InlineData(1280, 720, 72f, 8.889f, 5f)]
+    public void The_camera_always_shows_the_whole_design_area(int w, int h, float pixelsPerUnit, float halfWidth, float halfHeight)
+    {
+        var view = TableView.Fit(w, h);
+
+        Assert.Equal(pixelsPerUnit, view.PixelsPerUnit, 2);
+        Assert.Equal(halfWidth, view.HalfWorldWidth, 2);
+        Assert.Equal(halfHeight, view.HalfWorldHeight, 2);
+
+        // The screens lay out and fill the felt by the engine's figures, so they must agree with the camera's.
+        var folder = Directory.CreateTempSubdirectory("pinochle-view-").FullName;
+        try
+        {
+            using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 }) { ScreenWidth = view.Width, ScreenHeight = view.Height };
+            Assert.Equal(halfWidth, engine.HalfWorldWidth, 2);
+            Assert.Equal(halfHeight, engine.HalfWorldHeight, 2);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -32,12 +60,12 @@ public class TableViewTests
     [Fact]
     public void Window_pixels_map_through_the_bars_to_world_units()
     {
-        var view = TableView.Fit(1280, 1024); // table 768 x 1024 from x = 256
+        var view = TableView.Fit(450, 1200); // table 450 x 1000 from y = 100, 80 pixels a unit
 
-        Assert.Equal(102.4f, view.PixelsPerUnit, 4);
-        AssertNear(new Vector2(-3.75f, 5f), view.ToWorld(new Vector2(256, 0)));
-        AssertNear(new Vector2(0f, 2.5f), view.ToWorld(new Vector2(640, 256)));
-        AssertNear(new Vector2(-4.0f, 0f), view.ToWorld(new Vector2(256 - 25.6f, 512)));
+        Assert.Equal(80f, view.PixelsPerUnit, 4);
+        AssertNear(new Vector2(-2.8125f, 6.25f), view.ToWorld(new Vector2(0, 100)));
+        AssertNear(new Vector2(0f, 2.5f), view.ToWorld(new Vector2(225, 400)));
+        AssertNear(new Vector2(0f, 6.5f), view.ToWorld(new Vector2(225, 80)));
     }
 
     [Theory]
@@ -67,6 +95,14 @@ public class TableViewTests
     [InlineData(0, 540, 960)]     // the display's size unknown
     public void The_default_window_fits_the_display(int displayHeight, int width, int height) =>
         Assert.Equal((width, height), WindowSize.For(displayHeight));
+
+    [Theory]
+    [InlineData(20000, 20000, 1280, 1024, 1280, 1024)]
+    [InlineData(1000, 600, 1280, 1024, 1000, 600)]
+    [InlineData(540, 2000, 1920, 1080, 540, 1080)]
+    [InlineData(20000, 20000, 0, 0, 20000, 20000)]  // the display's size unknown
+    public void An_asked_window_is_bounded_by_the_display(int width, int height, int displayWidth, int displayHeight, int boundedWidth, int boundedHeight) =>
+        Assert.Equal((boundedWidth, boundedHeight), WindowSize.Bounded(width, height, displayWidth, displayHeight));
 
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {

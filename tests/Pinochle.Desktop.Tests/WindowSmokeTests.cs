@@ -28,21 +28,48 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_wide_window_letterboxes_the_table_between_black_bars()
+    public void A_landscape_window_is_felt_from_edge_to_edge_and_a_narrower_one_than_the_table_gets_bars()
     {
         RequireDisplay();
-        var shot = Path.Combine(folder, "wide.png");
+        var wide = Path.Combine(folder, "wide.png");
+        var narrow = Path.Combine(folder, "narrow.png");
 
-        var (code, output) = DesktopProgram.Run("--data", folder, "--screen", "Title", "--screenshot", shot, "--width", "1000", "--height", "600");
+        var (code, output) = DesktopProgram.Run("--data", folder, "--screen", "Title", "--screenshot", wide, "--width", "1000", "--height", "600");
+        Assert.True(code == 0, output);
+        (code, output) = DesktopProgram.Run("--data", folder, "--screen", "Title", "--screenshot", narrow, "--width", "400", "--height", "1000");
+        Assert.True(code == 0, output);
+
+        var landscape = Load(wide);
+        Assert.Equal((1000, 600), (landscape.Width, landscape.Height));
+        foreach (var (x, y) in new[] { (2, 2), (997, 2), (2, 597), (997, 597), (100, 300), (900, 300) })
+        {
+            Assert.True(IsFelt(Pixel(landscape, x, y)), $"no felt at ({x}, {y}) of the landscape window: {Pixel(landscape, x, y)}");
+        }
+
+        // Below the ratio 0.45 the table is 400 × 889 pixels, from y = 55.
+        var portrait = Load(narrow);
+        Assert.Equal((0, 0, 0), Pixel(portrait, 200, 20));
+        Assert.Equal((0, 0, 0), Pixel(portrait, 200, 980));
+        Assert.True(IsFelt(Pixel(portrait, 2, 60)));
+        Assert.True(IsFelt(Pixel(portrait, 397, 940)));
+    }
+
+    private static bool IsFelt((int R, int G, int B) p) => p.G > p.R + 25 && p.G > p.B + 10;
+
+    [SkippableFact]
+    public void A_screen_that_does_not_change_is_not_drawn_again()
+    {
+        RequireDisplay();
+        var shot = Path.Combine(folder, "still.png");
+
+        var (code, output) = DesktopProgram.Run("--data", folder, "--screen", "Title", "--screenshot", shot, "--after", "3");
 
         Assert.True(code == 0, output);
-        var image = Load(shot);
-        Assert.Equal((1000, 600), (image.Width, image.Height));
-        // The table is 450 pixels wide (ratio 0.75), from x = 275 to 725.
-        Assert.Equal((0, 0, 0), Pixel(image, 100, 300));
-        Assert.Equal((0, 0, 0), Pixel(image, 900, 300));
-        Assert.NotEqual((0, 0, 0), Pixel(image, 285, 590));
-        Assert.NotEqual((0, 0, 0), Pixel(image, 715, 10));
+        var counts = System.Text.RegularExpressions.Regex.Match(output, @"Drew (\d+) of (\d+) frames");
+        Assert.True(counts.Success, output);
+        var (drawn, frames) = (int.Parse(counts.Groups[1].Value), int.Parse(counts.Groups[2].Value));
+        // The still title is drawn when it first shows and for the capture; every other frame only steps the engine.
+        Assert.True(drawn <= 3 && frames > drawn * 5, $"drew {drawn} of {frames} frames");
     }
 
     internal static void RequireDisplay()

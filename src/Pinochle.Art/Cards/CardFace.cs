@@ -19,29 +19,29 @@ internal static class CardFace
         _ => rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    public static void Draw(SKCanvas canvas, char suit, int rank)
+    public static void Draw(SKCanvas canvas, char suit, int rank, bool fourColour)
     {
         CardGeometry.DrawBlank(canvas);
-        CornerIndex.Draw(canvas, RankText(rank), suit);
+        CornerIndex.Draw(canvas, RankText(rank), suit, fourColour);
         switch (rank)
         {
             case 1:
-                DrawAce(canvas, suit);
+                DrawAce(canvas, suit, fourColour);
                 break;
             case >= 11:
-                CourtPanel.Draw(canvas, suit, rank);
+                CourtPanel.Draw(canvas, suit, rank, fourColour);
                 break;
             default:
-                DrawPips(canvas, suit, rank);
+                DrawPips(canvas, suit, rank, fourColour);
                 break;
         }
     }
 
-    private static void DrawAce(SKCanvas canvas, char suit)
+    private static void DrawAce(SKCanvas canvas, char suit, bool fourColour)
     {
         const float cx = CardGeometry.Width / 2;
         const float cy = CardGeometry.Height / 2;
-        using var paint = ShadedPip(suit);
+        using var paint = ShadedPip(suit, fourColour);
         if (suit != 'S')
         {
             SuitShapes.Draw(canvas, suit, cx, cy, AcePipWidth, paint);
@@ -63,10 +63,10 @@ internal static class CardFace
         SuitShapes.Draw(canvas, suit, cx, cy, AcePipWidth, paint);
     }
 
-    private static void DrawPips(SKCanvas canvas, char suit, int rank)
+    private static void DrawPips(SKCanvas canvas, char suit, int rank, bool fourColour)
     {
         var width = rank >= 9 ? 30f : 33f;
-        using var paint = ShadedPip(suit);
+        using var paint = ShadedPip(suit, fourColour);
         foreach (var (column, row) in PipLayout.For(rank))
         {
             var x = (CardGeometry.Width / 2) + (column * ColumnSpacing);
@@ -76,9 +76,9 @@ internal static class CardFace
     }
 
     /// <summary>The suit colour, a touch lighter at the pip's top, in the pip's own unit box.</summary>
-    public static SKPaint ShadedPip(char suit)
+    public static SKPaint ShadedPip(char suit, bool fourColour = false)
     {
-        var colour = Palette.SuitColour(suit);
+        var colour = Palette.SuitColour(suit, fourColour);
         return new SKPaint
         {
             IsAntialias = true,

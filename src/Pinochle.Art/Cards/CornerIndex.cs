@@ -15,11 +15,11 @@ internal static class CornerIndex
     public const float PipCentreY = RankTop + RankCapHeight + 7 + (PipWidth / 2);
 
     // Wide ranks ("10") are narrowed to this width so they stay within the corner column.
-    private const float MaxRankWidth = 38;
+    private const float MaxRankWidth = 42;
 
-    public static void Draw(SKCanvas canvas, string rankText, char suit)
+    public static void Draw(SKCanvas canvas, string rankText, char suit, bool fourColour)
     {
-        using var paint = new SKPaint { IsAntialias = true, Color = Palette.SuitColour(suit) };
+        using var paint = new SKPaint { IsAntialias = true, Color = Palette.SuitColour(suit, fourColour) };
         CardGeometry.DrawBothEnds(canvas, () =>
         {
             CardText.DrawCapCentred(canvas, rankText, CentreX, RankTop, RankCapHeight, MaxRankWidth, paint);

@@ -11,14 +11,14 @@ internal static class CourtPanel
     private static readonly SKRect Frame = new(50, 16, 150, 264);
     private const float Middle = CardGeometry.Height / 2;
 
-    public static void Draw(SKCanvas canvas, char suit, int rank)
+    public static void Draw(SKCanvas canvas, char suit, int rank, bool fourColour)
     {
-        var colour = Palette.SuitColour(suit);
+        var colour = Palette.SuitColour(suit, fourColour);
         DrawFrame(canvas, colour);
 
         using var letterPaint = new SKPaint { IsAntialias = true, Color = colour };
         using var letterShadow = Shading.Shadow(Palette.GoldDark.WithAlpha(110), 1.2f);
-        using var pipPaint = CardFace.ShadedPip(suit);
+        using var pipPaint = CardFace.ShadedPip(suit, fourColour);
         const float x = CardGeometry.Width / 2;
         var letter = CardFace.RankText(rank);
         CardGeometry.DrawBothEnds(canvas, () =>

@@ -6,17 +6,25 @@ using Microsoft.Xna.Framework.Input;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
+using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Hosting;
 
 /// <summary>
-/// The window: runs the engine with a variable step (each frame's real duration, clamped), draws every frame
-/// into an off-screen target of the window's real pixels, then copies it to the window.
+/// The window: runs the engine with a variable step (each frame's real duration, clamped) at most at the display's
+/// refresh rate, and draws a frame that differs from the last one into an off-screen target of the window's real
+/// pixels, then copies it to the window. A frame that looks like the last one is not drawn again.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
     /// <summary>A stalled frame (a dragged window, a debugger) moves the game on by no more than this.</summary>
     public const double MaxFrameSeconds = 0.1;
+
+    /// <summary>An unchanged picture is still drawn this often, in case the window system lost it unannounced.</summary>
+    public const double RedrawSeconds = 10.0;
+
+    /// <summary>A picture unchanged this long counts as idle, and the frames slow down.</summary>
+    public const double IdleAfterSeconds = 0.25;
 
     private readonly GraphicsDeviceManager graphics;
     private readonly GameEngine engine;
@@ -31,12 +39,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly AllocationProbe allocations;
     private readonly MouseButtonEvents? mouseButtons;
     private SceneRenderer? renderer;
+    private FramePacer? pacer;
+    private int preparedFingerprint;
+    private int? drawnFingerprint;
+    private long lastDrawTimestamp;
+    private long lastChangeTimestamp;
+    private long drawnFrames;
     private RenderTarget2D? frame;
     private TableView view;
     private Point windowedSize;
     private bool resizing;
     private bool firstFrameDrawn;
     private double runSeconds;
+    private int wheelValue;
 
     public DesktopHost(GameEngine engine, GraphicsDeviceSlot slot, ArtTextureStore art, FrameCapture capture, LabelRenderer labels, HostOptions options)
     {
@@ -50,15 +65,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         keyboard = new KeyboardRouter(engine);
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
+        engine.TextMeasure = labels;
+        engine.Clipboard = WindowClipboard.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         mouseButtons = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         if (mouseButtons is null)
         {
             log.LogInformation("Mouse button events are not available; the mouse is polled once a frame");
         }
 
-        var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
-        windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
-        art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y).Height));
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (defaultWidth, defaultHeight) = WindowSize.For(display.Height);
+        var (askedWidth, askedHeight) = (options.Width ?? defaultWidth, options.Height ?? defaultHeight);
+        var (width, height) = WindowSize.Bounded(askedWidth, askedHeight, display.Width, display.Height);
+        if ((width, height) != (askedWidth, askedHeight))
+        {
+            log.LogWarning("The window asked for, {AskedWidth}x{AskedHeight}, is larger than the display ({DisplayWidth}x{DisplayHeight}); it opens at {Width}x{Height}",
+                askedWidth, askedHeight, display.Width, display.Height, width, height);
+        }
+
+        windowedSize = new Point(width, height);
+        art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y)), ArtCatalog.PaintedAhead);
         ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -83,19 +109,41 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         slot.Device = GraphicsDevice;
         renderer = new SceneRenderer(GraphicsDevice, labels);
+        pacer = new FramePacer(FramePacer.DisplayRate(typeof(Microsoft.Xna.Framework.Game).Assembly));
+        log.LogInformation("Frames held to {Rate} a second", pacer.FramesPerSecond);
         UpdateView();
         engine.LoadScreen(options.FirstScreen);
     }
 
     protected override void Update(GameTime gameTime)
     {
+        pacer?.WaitForFrame(idle: Stopwatch.GetElapsedTime(lastChangeTimestamp).TotalSeconds >= IdleAfterSeconds);
         var dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds) * options.Speed;
         UpdateView();
         RoutePointer();
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);
+        if (engine.CurrentScene is { } scene)
+        {
+            preparedFingerprint = renderer!.Prepare(scene, view);
+            if (preparedFingerprint != drawnFingerprint)
+            {
+                lastChangeTimestamp = Stopwatch.GetTimestamp();
+            }
+
+            if (!MustDraw())
+            {
+                SuppressDraw();
+            }
+        }
     }
+
+    private bool MustDraw() =>
+        preparedFingerprint != drawnFingerprint
+        || mouseButtons?.TakeExposed() == true
+        || (options.Screenshot is not null && runSeconds >= options.ScreenshotAfter)
+        || Stopwatch.GetElapsedTime(lastDrawTimestamp).TotalSeconds >= RedrawSeconds;
 
     protected override void Draw(GameTime gameTime)
     {
@@ -112,8 +160,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (engine.CurrentScene is { } scene)
         {
             GraphicsDevice.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
-            renderer!.Draw(scene, view);
+            renderer!.Draw(view);
         }
+
+        drawnFingerprint = preparedFingerprint;
+        drawnFrames++;
+        lastDrawTimestamp = Stopwatch.GetTimestamp();
 
         GraphicsDevice.SetRenderTarget(null);
         renderer!.Present(frame);
@@ -125,6 +177,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (disposing)
         {
+            log.LogInformation("Drew {Drawn} of {Frames} frames; the others showed nothing new", drawnFrames, engine.FrameCount);
             mouseButtons?.Dispose();
             frame?.Dispose();
             renderer?.Dispose();
@@ -159,6 +212,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var bounds = Window.ClientBounds;
         var pp = GraphicsDevice.PresentationParameters;
         var toPixels = new System.Numerics.Vector2((float)pp.BackBufferWidth / Math.Max(1, bounds.Width), (float)pp.BackBufferHeight / Math.Max(1, bounds.Height));
+        if (IsActive)
+        {
+            // The position and the wheel for drags and lists, polled; presses come from the event stream below.
+            var state = Mouse.GetState();
+            var wheel = state.ScrollWheelValue - wheelValue;
+            wheelValue = state.ScrollWheelValue;
+            pointer.Hover(new System.Numerics.Vector2(state.X, state.Y) * toPixels, view, wheel / 120f);
+        }
+
         if (mouseButtons is not null)
         {
             while (mouseButtons.TryTake(out var down, out var position))
@@ -180,7 +242,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         view = TableView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         engine.ScreenWidth = view.Width;
         engine.ScreenHeight = view.Height;
-        art.RaiseDensity(ArtDensity.For(view.Height));
+        art.RaiseDensity(ArtDensity.For(view));
     }
 
     private void OnKeyDown(Keys key)
@@ -191,7 +253,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         else
         {
-            keyboard.KeyDown(key);
+            var keys = Keyboard.GetState();
+            keyboard.KeyDown(key, keys.IsKeyDown(Keys.LeftControl) || keys.IsKeyDown(Keys.RightControl));
         }
     }
 

@@ -20,10 +20,14 @@ public sealed class KeyboardRouter(GameEngine engine)
         _ => null,
     };
 
-    /// <summary>A key went down (repeats included).</summary>
-    public void KeyDown(Keys key)
+    /// <summary>A key went down (repeats included); Ctrl+V pastes.</summary>
+    public void KeyDown(Keys key, bool control = false)
     {
-        if (EditKeyOf(key) is { } edit)
+        if (control && key == Keys.V)
+        {
+            engine.FocusedInput?.Edit(EditKey.Paste);
+        }
+        else if (EditKeyOf(key) is { } edit)
         {
             engine.FocusedInput?.Edit(edit);
         }

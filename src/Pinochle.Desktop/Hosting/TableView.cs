@@ -1,35 +1,30 @@
 using System.Numerics;
+using Pinochle.Engine;
 
 namespace Pinochle.Desktop.Hosting;
 
 /// <summary>
-/// Where the table lies in the window and how world units map to its pixels. The camera shows y from −5 to 5;
-/// its width follows the window between the ratios <see cref="MinRatio"/> and <see cref="MaxRatio"/>
-/// (width over height), and beyond them the table keeps the nearest ratio between black bars.
+/// Where the table lies in the window and how world units map to its pixels. The camera always shows the
+/// table's design area, <see cref="GameEngine.LeastHalfWorldWidth"/> either side and 5 units up and down:
+/// a wider window shows more felt at the sides, a narrower one more above and below. Only below the ratio
+/// <see cref="MinRatio"/> (width over height) does the table keep that ratio between black bars.
 /// </summary>
 public readonly record struct TableView(int X, int Y, int Width, int Height)
 {
     public const float MinRatio = 0.45f;
-    public const float MaxRatio = 0.75f;
-    public const float HalfWorldHeight = 5f;
 
-    public float PixelsPerUnit => Height / (2f * HalfWorldHeight);
+    public float PixelsPerUnit => MathF.Min(Height / (2f * GameEngine.LeastHalfWorldHeight), Width / (2f * GameEngine.LeastHalfWorldWidth));
 
-    public float HalfWorldWidth => HalfWorldHeight * Width / Height;
+    public float HalfWorldWidth => Width / (2f * PixelsPerUnit);
+
+    public float HalfWorldHeight => Height / (2f * PixelsPerUnit);
 
     /// <summary>The largest table of an allowed ratio centred in a window of that many pixels.</summary>
     public static TableView Fit(int windowWidth, int windowHeight)
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var ratio = (float)w / h;
-        if (ratio > MaxRatio)
-        {
-            var width = Math.Max(1, (int)MathF.Round(h * MaxRatio));
-            return new TableView((w - width) / 2, 0, width, h);
-        }
-
-        if (ratio < MinRatio)
+        if ((float)w / h < MinRatio)
         {
             var height = Math.Max(1, (int)MathF.Round(w / MinRatio));
             return new TableView(0, (h - height) / 2, w, height);

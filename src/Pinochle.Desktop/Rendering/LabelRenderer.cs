@@ -12,7 +12,7 @@ namespace Pinochle.Desktop.Rendering;
 /// centred or right about the object's position, and the block of lines is centred on it vertically.
 /// Split lines, fonts and measured widths are cached, so a steady frame allocates nothing.
 /// </summary>
-public sealed class LabelRenderer : IDisposable
+public sealed class LabelRenderer : IDisposable, ITextMeasure
 {
     private const int CacheLimit = 2048;
 
@@ -57,6 +57,15 @@ public sealed class LabelRenderer : IDisposable
         {
             DrawLine(batch, weight, index, font, lines[i], i, lines.Length, label.Alignment, place, scale, colour);
         }
+    }
+
+    /// <summary>The width of a line at line height <paramref name="size"/>, measured at a mid font size.</summary>
+    public float Width(string text, float size, bool bold)
+    {
+        var weight = bold ? this.bold : regular;
+        var index = FontSizeSteps.IndexOf(48f);
+        var font = weight.Font(index);
+        return text.Length == 0 ? 0f : weight.Width(index, font, text) / font.LineHeight * size;
     }
 
     public void Dispose()
@@ -116,9 +125,23 @@ public sealed class LabelRenderer : IDisposable
 
         public Weight(string path)
         {
-            system.AddFont(File.ReadAllBytes(path));
             const float probe = 100f;
-            LineHeightPerSize = system.GetFont(probe).LineHeight / probe;
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (FontFileCheck.Problem(bytes) is { } problem)
+                {
+                    throw new InvalidDataException(problem);
+                }
+
+                system.AddFont(bytes);
+                LineHeightPerSize = system.GetFont(probe).LineHeight / probe;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                system.Dispose();
+                throw new FontNotFoundException($"The font file {path} cannot be used, so no text can be drawn: {e.Message}");
+            }
         }
 
         /// <summary>Line height over font size: the fonts are asked for by size, labels give a line height.</summary>

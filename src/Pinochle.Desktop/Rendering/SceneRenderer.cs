@@ -12,15 +12,32 @@ public sealed class SceneRenderer(GraphicsDevice device, LabelRenderer labels) :
     private readonly DrawListBuilder drawList = new();
     private readonly SpriteBatch batch = new(device);
     private readonly Texture2D white = CreateWhite(device);
+    private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
 
-    public void Draw(Scene scene, in TableView view)
+    /// <summary>Builds what the scene shows now; the fingerprint tells whether it differs from an earlier frame.</summary>
+    public int Prepare(Scene scene, in TableView view)
     {
         drawList.Build(scene);
+        return FrameFingerprint.Of(drawList.Items, view);
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> built last.</summary>
+    public void Draw(in TableView view)
+    {
         var items = drawList.Items;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var clip = WorldRect.Everything;
+        Begin(clip, view);
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.Clip != clip)
+            {
+                // A clipped list cuts the batch: the scissor box is state of the whole batch.
+                batch.End();
+                clip = item.Clip;
+                Begin(clip, view);
+            }
+
             if (item.Kind == DrawKind.Sprite)
             {
                 DrawSprite(item.Sprite!, item.World, view);
@@ -32,6 +49,23 @@ public sealed class SceneRenderer(GraphicsDevice device, LabelRenderer labels) :
         }
 
         batch.End();
+    }
+
+    private void Begin(WorldRect clip, in TableView view)
+    {
+        if (clip.IsEverything)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            return;
+        }
+
+        var topLeft = view.ToTablePixel(new System.Numerics.Vector2(clip.Left, clip.Top));
+        var bottomRight = view.ToTablePixel(new System.Numerics.Vector2(clip.Right, clip.Bottom));
+        var x = view.X + (int)MathF.Floor(topLeft.X);
+        var y = view.Y + (int)MathF.Floor(topLeft.Y);
+        device.ScissorRectangle = new Rectangle(x, y, Math.Max(0, view.X + (int)MathF.Ceiling(bottomRight.X) - x),
+            Math.Max(0, view.Y + (int)MathF.Ceiling(bottomRight.Y) - y));
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
     }
 
     /// <summary>Copies a finished frame to the window unchanged.</summary>
@@ -46,6 +80,7 @@ public sealed class SceneRenderer(GraphicsDevice device, LabelRenderer labels) :
     {
         batch.Dispose();
         white.Dispose();
+        clipped.Dispose();
     }
 
     private void DrawSprite(Sprite sprite, in System.Numerics.Matrix3x2 world, in TableView view)

@@ -21,11 +21,11 @@ public sealed class ArtTextureStore(
 
     public float Density { get; private set; } = 1f;
 
-    /// <summary>Starts painting every catalogue name at <paramref name="density"/> on the thread pool.</summary>
-    public void Prefetch(float density)
+    /// <summary>Starts painting the catalogue names that <paramref name="ahead"/> picks at <paramref name="density"/> on the thread pool.</summary>
+    public void Prefetch(float density, Func<string, bool> ahead)
     {
         Density = density;
-        foreach (var (name, size) in catalogue)
+        foreach (var (name, size) in catalogue.Where(entry => ahead(entry.Key)))
         {
             var (width, height) = PixelSize(size);
             prefetched[name] = (width, height, Task.Run(() => PaintPicture(name, width, height)));

@@ -65,13 +65,17 @@ public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random
         yield return BackFace;
     }
 
-    /// <summary>The face table from the screen's art; a face the store lacks is left out (it then shows nothing).</summary>
-    public static Dictionary<string, Image> LoadFaces(IImageStore images)
+    /// <summary>
+    /// The face table from the screen's art; <paramref name="artOfFace"/> names another art for the faces (another
+    /// deck's colours) under the same face names. A face the store lacks is left out (it then shows nothing).
+    /// </summary>
+    public static Dictionary<string, Image> LoadFaces(IImageStore images, Func<string, string>? artOfFace = null)
     {
         var table = new Dictionary<string, Image>();
         foreach (var name in FaceNames())
         {
-            if (images.Get(name) is { } image)
+            var art = artOfFace is not null && name != BackFace ? artOfFace(name) : name;
+            if (images.Get(art) is { } image)
             {
                 table[name] = image;
             }

@@ -41,14 +41,16 @@ public static class MatchRunner
     public static MatchTally Play(MatchOptions options)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(options.Games);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.FirstGame);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Games, int.MaxValue - options.FirstGame);
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Threads, 1);
         var parts = new MatchTally[options.Threads];
         Parallel.For(0, options.Threads, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, part =>
         {
             var tally = MatchTally.Empty;
-            for (var g = options.FirstGame + part; g < options.FirstGame + options.Games; g += options.Threads)
+            for (long g = options.FirstGame + part; g < (long)options.FirstGame + options.Games; g += options.Threads)
             {
-                tally = tally.Add(PlayGame(options, g));
+                tally = tally.Add(PlayGame(options, (int)g));
             }
 
             parts[part] = tally;

@@ -15,8 +15,9 @@ public static class GameplayScreen
     public static void Build(Scene scene)
     {
         var felt = SceneParts.SpriteObject(scene, null, "Felt", ArtCatalog.Felt,
-            new Vector2(2f * MathF.Max(scene.Engine.HalfWorldWidth, 3.75f), 10f), DrawLayers.Table, -1000);
+            new Vector2(2f * scene.Engine.HalfWorldWidth, 2f * scene.Engine.HalfWorldHeight), DrawLayers.Table, -1000);
         felt.LocalPosition = new Vector3(0f, 0f, 10f);
+        felt.AddComponent(new FillCamera());
 
         var canvas = scene.Create("Canvas");
         foreach (var section in new[] { "Top User Section", "Left User Section", "Right User Section", "Bottom User Section" })
@@ -28,9 +29,10 @@ public static class GameplayScreen
         BuildTexts(scene, canvas);
         BuildRoundEnd(scene, canvas);
 
-        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(14f, 12f), DrawLayers.Overlay);
+        // The dimming covers any window's shape, the widest landscape and the narrowest portrait alike.
+        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(40f, 30f), DrawLayers.Overlay);
         overlay.Sprite!.Colour = Colour.Black.WithAlpha(0f);
-        overlay.AddComponent(new PressArea { Size = new Vector2(14f, 12f) });
+        overlay.AddComponent(new PressArea { Size = new Vector2(40f, 30f) });
         overlay.Active = false;
         RulesPanelBuilder.Build(scene, canvas);
 

@@ -12,6 +12,7 @@ public partial class Gameplay
 {
     private const string CardPrefix = "card_";
     private int waitGeneration;
+    private Random? cosmeticRandom;
     private readonly List<(double Key, string Card)> fanScratch = new(12);
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
@@ -434,8 +435,9 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand.</summary>
-    private int Jitter() => Scene.Engine.Random.Next(-10, 10);
+    /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand. They
+    /// come from a stream of their own of the seed, so how the pile looks never moves a deal or a choice.</summary>
+    private int Jitter() => (cosmeticRandom ??= new Random(unchecked((Scene.Engine.Seed * 31) + 29))).Next(-10, 10);
 
     /// <summary>The screen's height over its width in whole numbers: 2 or more on tall phones.</summary>
     private int ScreenRatioIndex() => Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Pinochle.Engine;
 
-namespace Pinochle.Desktop.Screens;
+namespace Pinochle.Engine;
 
 /// <summary>Keeps a background sprite as large as the camera's view, whatever the window's shape.</summary>
 public sealed class FillCamera : Behaviour
@@ -14,7 +13,7 @@ public sealed class FillCamera : Behaviour
     {
         if (Owner.Sprite is { } sprite)
         {
-            sprite.Size = new Vector2(2f * Scene.Engine.HalfWorldWidth, 10f);
+            sprite.Size = new Vector2(2f * Scene.Engine.HalfWorldWidth, 2f * Scene.Engine.HalfWorldHeight);
         }
     }
 }
