@@ -108,6 +108,10 @@ public sealed class GameEngine : IDisposable
     /// <summary>The system clipboard, where the host offers one.</summary>
     public IClipboard? Clipboard { get; set; }
 
+    public ILinkOpener? Links { get; set; }
+
+    public IFileDialog? FileDialog { get; set; }
+
     public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 
     /// <summary>The widget that takes keyboard text, if any.</summary>
