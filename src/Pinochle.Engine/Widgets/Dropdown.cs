@@ -27,6 +27,9 @@ public sealed class Dropdown : Behaviour
 
     public bool IsOpen => list is { IsDestroyed: false };
 
+    /// <summary>Shown while no option is chosen.</summary>
+    public string Placeholder { get; set; } = "";
+
     public string ShownValue => Owner.Child(LabelChild)?.Label?.Content ?? "";
 
     public void ClearOptions()
@@ -44,12 +47,12 @@ public sealed class Dropdown : Behaviour
         RefreshShownValue();
     }
 
-    /// <summary>Writes the chosen option's text into "Label"; none chosen shows an empty text.</summary>
+    /// <summary>Writes the chosen option's text into "Label"; none chosen shows the placeholder.</summary>
     public void RefreshShownValue()
     {
         if (Owner.Child(LabelChild)?.Label is { } label)
         {
-            label.Content = Value >= 0 ? options[Value] : "";
+            label.Content = Value >= 0 ? options[Value] : Placeholder;
         }
     }
 

@@ -27,7 +27,7 @@ public static class MainPanels
         var panel = MenuParts.Panel(scene, canvas, "Games List Panel", "Your Games", Size, new GamesButton { unblocked = true });
         var view = MenuParts.ScrollArea(scene, panel, ListWindow, Unit3(0f, -0.3f));
         view.AddComponent(new ContainerGamesScrollView { type = "finished", firstRowY = MenuTemplates.FirstRowY(ListWindow.Y), rowStep = MenuTemplates.RowStep });
-        var note = MenuParts.Text(scene, view, "Empty Note", "Your finished games show here.\nPlay one from the menu!", 0.1f, Vector3.Zero);
+        var note = MenuParts.Text(scene, view, "Empty Note", "Games against other players\nshow here once they end.", 0.1f, Vector3.Zero);
         note.Active = false;
     }
 
