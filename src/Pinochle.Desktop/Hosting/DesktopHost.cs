@@ -69,6 +69,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         allocations = new AllocationProbe(log);
         engine.TextMeasure = labels;
         engine.Clipboard = WindowClipboard.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
+        engine.Links = new Shell.SystemLinks(log);
+        engine.FileDialog = Shell.PictureDialog.For(engine.MainThread, log);
         mouseButtons = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         if (mouseButtons is null)
         {
