@@ -31,7 +31,7 @@ public sealed class TableFixture : IDisposable
             Host.Engine.Preferences.SetString(key, value);
         }
 
-        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi });
+        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi.Wrap });
         Account.CheckUserInDatabase("test-uid", null);
         Host.Load(GameplayScreen.Name);
         Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
@@ -41,8 +41,8 @@ public sealed class TableFixture : IDisposable
 
     public Gameplay Table { get; }
 
-    /// <summary>The in-process statistics and ranking API: what the table posted.</summary>
-    public InMemoryGameApi WebApi { get; } = new();
+    /// <summary>The statistics and ranking API in this process: what the table posted.</summary>
+    public RecordingGameApi WebApi { get; } = new();
 
     public Scene Scene => Host.Scene;
 

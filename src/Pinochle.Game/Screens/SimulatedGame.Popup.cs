@@ -7,7 +7,7 @@ namespace Pinochle.Game.Screens;
 
 public sealed partial class SimulatedGame
 {
-    private Tween? popupGrow;
+    private TweenHandle popupGrow;
 
     private float R => Scene.Engine.HalfWorldWidth;
 
@@ -130,7 +130,7 @@ public sealed partial class SimulatedGame
         container.MoveXTo(2f * R, 0f, onComplete: () =>
         {
             // A grow still under way would win over the new scale.
-            popupGrow?.Kill();
+            popupGrow.Kill();
             if (popup is not null)
             {
                 popup.UniformScale = 0f;

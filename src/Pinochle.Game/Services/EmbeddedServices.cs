@@ -5,6 +5,8 @@ using Pinochle.Platform.Crashes;
 using Pinochle.Platform.Documents;
 using Pinochle.Platform.SignIn;
 using Pinochle.Platform.Storage;
+using Pinochle.Platform.Web;
+using Pinochle.WebApi;
 
 namespace Pinochle.Game.Services;
 
@@ -14,11 +16,14 @@ namespace Pinochle.Game.Services;
 /// </summary>
 public sealed class EmbeddedServices : IDisposable
 {
-    private EmbeddedServices(SqliteStore store, SqliteDocumentDatabase documents, ServiceDependencies dependencies)
+    private readonly List<IDisposable> owned;
+
+    private EmbeddedServices(SqliteStore store, SqliteDocumentDatabase documents, ServiceDependencies dependencies, List<IDisposable> owned)
     {
         Store = store;
         Documents = documents;
         Dependencies = dependencies;
+        this.owned = owned;
     }
 
     public SqliteStore Store { get; }
@@ -27,7 +32,9 @@ public sealed class EmbeddedServices : IDisposable
 
     public ServiceDependencies Dependencies { get; }
 
-    public static IReadOnlyList<SchemaStep> Schema => DocumentSchema.Steps;
+    /// <summary>The tables of the documents and of the web API, in one file.</summary>
+    public static IReadOnlyList<SchemaStep> Schema { get; } =
+        [.. DocumentSchema.Steps, .. GameApiSchema.Steps.Select(s => new SchemaStep(GameApiSchema.Layer, s.Version, s.Sql))];
 
     /// <summary>Opens the services on <paramref name="engine"/>'s data folder, or wholly in memory when
     /// <paramref name="inMemory"/>, seeds a fresh database and configures the hub on them.</summary>
@@ -38,6 +45,7 @@ public sealed class EmbeddedServices : IDisposable
         var store = options.InMemory ? SqliteStore.InMemoryOnly(Schema) : SqliteStore.Open(folder, log, Schema);
         var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
         var documents = new SqliteDocumentDatabase(store, mainThread);
+        var owned = new List<IDisposable>();
         var now = options.UnixSeconds?.Invoke() ?? 0;
         EmbeddedSeed.Apply(documents, now);
         var dependencies = new ServiceDependencies
@@ -51,7 +59,7 @@ public sealed class EmbeddedServices : IDisposable
             SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log),
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
-            WebApi = options.WebApi ?? new InMemoryGameApi(),
+            WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
         };
         Firestore.Configure(dependencies);
         if (store.Warning is { } warning)
@@ -59,13 +67,30 @@ public sealed class EmbeddedServices : IDisposable
         // Only a file can be written by another process; a database in memory is this run's alone.
         if (!store.InMemory)
             engine.AddFrameHook(Firestore.PollDocuments);
-        return new EmbeddedServices(store, documents, dependencies);
+        return new EmbeddedServices(store, documents, dependencies, owned);
     }
 
     public void Dispose()
     {
+        foreach (var part in owned)
+            part.Dispose();
         Documents.Dispose();
         Store.Dispose();
+    }
+
+    /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file.</summary>
+    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, List<IDisposable> owned)
+    {
+        if (Data.Settings.PHPEndpoint.Length > 0)
+        {
+            var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            owned.Add(http);
+            return new HttpGameApi(new FormPoster(http, engine.Options.WebTimeout), Data.Settings.PHPEndpoint);
+        }
+
+        var connection = store.OpenConnection();
+        owned.Add(connection);
+        return new InProcessGameApi(new GameApiHandlers(connection));
     }
 }
 
@@ -82,5 +107,6 @@ public sealed record EmbeddedOptions
 
     public Func<long>? UnixSeconds { get; init; }
 
-    public InMemoryGameApi? WebApi { get; init; }
+    /// <summary>Wraps the web API the services use (a test keeps what was posted).</summary>
+    public Func<IGameApi, IGameApi>? WebApi { get; init; }
 }

@@ -37,5 +37,6 @@ public sealed record ServiceDependencies
     /// <summary>This store makes its own weekly tournaments (the embedded deployment); a server keeps its own.</summary>
     public bool KeepsTournaments { get; init; }
 
-    public InMemoryGameApi WebApi { get; init; } = new();
+    /// <summary>The statistics and ranking web API.</summary>
+    public required IGameApi WebApi { get; init; }
 }

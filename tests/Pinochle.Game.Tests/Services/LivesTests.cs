@@ -78,7 +78,7 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(1500, Account.user!.coins);
         Assert.Equal(8, Account.user.lives);
         Assert.Equal(1500, DocumentMap.ToInt32(hub.UserDocument("u1")!["coins"], "coins"));
-        Assert.Equal(("u1", -500), Assert.Single(hub.Dependencies.WebApi.RankingInserts));
+        Assert.Equal(("u1", -500), Assert.Single(hub.WebApi.RankingInserts));
     }
 
     [Fact]

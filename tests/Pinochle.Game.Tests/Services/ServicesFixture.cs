@@ -11,10 +11,11 @@ public sealed class ServicesFixture : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-services-").FullName;
     private readonly EmbeddedServices services;
 
-    public ServicesFixture()
+    /// <param name="webApi">Another web API in place of the handlers in this process.</param>
+    public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null)
     {
         Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5 });
-        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now });
+        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap });
     }
 
     public long Now { get; set; } = 1_700_000_000;
@@ -27,9 +28,21 @@ public sealed class ServicesFixture : IDisposable
 
     public RecordingLog Log { get; } = new();
 
+    /// <summary>The web API's handlers in this process, on the same database: what the services posted.</summary>
+    public RecordingGameApi WebApi { get; } = new();
+
     public ServiceDependencies Dependencies => services.Dependencies;
 
     public IReadOnlyDictionary<string, object?>? UserDocument(string uid) => Dependencies.Documents.Read("users", uid);
+
+    /// <summary>A request of another player, signed in elsewhere, to the same web API tables.</summary>
+    public string PostAs(string playerId, string action, params (string Key, string Value)[] fields)
+    {
+        using var connection = services.Store.OpenConnection();
+        var form = new List<KeyValuePair<string, string>> { new("action", action), new("game", "pinochle"), new("playerId", playerId) };
+        form.AddRange(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
+        return new WebApi.GameApiHandlers(connection).Handle(form, playerId);
+    }
 
     public void Dispose()
     {

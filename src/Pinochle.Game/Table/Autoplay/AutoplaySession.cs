@@ -72,7 +72,6 @@ public sealed class AutoplaySession : IDisposable
         {
             InMemory = true,
             Log = log,
-            WebApi = new InMemoryGameApi(keepPosts: false),
         });
         var fee = RulePreferences.ToGameModel(engine.Preferences).coins;
         services.Documents.Merge("users", UserId, new AccountUser
