@@ -121,6 +121,15 @@ public sealed class GameEngine : IDisposable
         return scene;
     }
 
+    /// <summary>A key for the current screen; while a text input has the focus the keys are its own.</summary>
+    public void KeyDown(InputKey key)
+    {
+        if (FocusedInput is null)
+        {
+            current?.PressKey(key);
+        }
+    }
+
     /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, then the screen.</summary>
     public void Frame(double deltaSeconds)
     {
