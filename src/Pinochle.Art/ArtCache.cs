@@ -4,18 +4,22 @@ namespace Pinochle.Art;
 
 /// <summary>
 /// Keeps drawn art as PNG files under {folder}/art/v{ArtVersion}/, so a start after the first reads files
-/// instead of drawing. A file that is missing, unreadable, damaged or not of the asked size is drawn again.
+/// instead of drawing. A file that is missing, unreadable, damaged or not of the asked size is drawn again; each
+/// such repair of a file that was there is reported.
 /// Safe to call from a background thread while other threads use it too: every write goes to its own
 /// temporary file and is renamed into place, so a reader sees either no file or a whole one.
 /// </summary>
 public sealed class ArtCache
 {
     private readonly ArtPainter painter;
+    private readonly Action<string> report;
 
-    public ArtCache(string folder, ArtPainter painter)
+    /// <param name="report">told, in a sentence, of every cached file that had to be drawn again</param>
+    public ArtCache(string folder, ArtPainter painter, Action<string>? report = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         this.painter = painter ?? throw new ArgumentNullException(nameof(painter));
+        this.report = report ?? (_ => { });
         Folder = Path.Combine(folder, "art", "v" + ArtPainter.ArtVersion.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -50,17 +54,45 @@ public sealed class ArtCache
         return png;
     }
 
-    private static byte[]? TryRead(string path, int width, int height)
+    /// <summary>Removes the temporary files a killed run left; only for a program that knows no other one writes here.</summary>
+    public void RemoveTemporaryFiles()
     {
-        try
+        if (!Directory.Exists(Folder))
         {
-            var bytes = File.ReadAllBytes(path);
-            return PngCheck.IsWhole(bytes, width, height) ? bytes : null;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.tmp"))
+        {
+            TryDelete(file);
+        }
+    }
+
+    private byte[]? TryRead(string path, int width, int height)
+    {
+        if (!File.Exists(path))
         {
             return null;
         }
+
+        string problem;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            if (PngCheck.Problem(bytes, width, height) is not { } found)
+            {
+                return bytes;
+            }
+
+            problem = found;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+
+        report($"The cached art {path} could not be used ({problem}); it is drawn again.");
+        return null;
     }
 
     private void Write(string path, byte[] png)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pinochle.Art.Badges;
 using Pinochle.Art.Cards;
 using Pinochle.Art.Controls;
+using Pinochle.Art.Menu;
 using Pinochle.Art.People;
 using Pinochle.Art.Table;
 using SkiaSharp;
@@ -43,9 +44,31 @@ internal static class ArtDrawings
             "dot" => Square(Dot.DesignSize, Dot.Draw),
             "ring-white" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.White)),
             "ring-orange" => Square(Ring.DesignSize, canvas => Ring.Draw(canvas, Ring.Orange)),
-            _ => FindNumbered(name),
+            _ => FindMenu(name) ?? FindNumbered(name),
         };
     }
+
+    private static ArtDrawing? FindMenu(string name) => name switch
+    {
+        "menu-background" => new ArtDrawing(MenuBackground.DesignWidth, MenuBackground.DesignHeight, MenuBackground.Draw),
+        "badge-lives" => new ArtDrawing(340, 100, c => MenuControls.Badge(c, c2 => MenuIcons.Heart(c2, 50, 53, 50))),
+        "badge-coins" => new ArtDrawing(340, 100, c => MenuControls.Badge(c, c2 => MenuIcons.Coin(c2, 50, 51, 30))),
+        "tile-games" => Square(100, c => MenuControls.Tile(c, new(255, 196, 60), new(236, 136, 12), MenuIcons.List)),
+        "tile-profile" => Square(100, c => MenuControls.Tile(c, new(78, 150, 240), new(28, 92, 200), MenuIcons.Person)),
+        "tile-guide" => Square(100, c => MenuControls.Tile(c, new(160, 104, 232), new(106, 52, 180), MenuIcons.Book)),
+        "icon-gift" => Square(100, c => MenuControls.Round(c, new(255, 140, 50), new(240, 88, 0), MenuIcons.Gift)),
+        "icon-wheel" => Square(100, c => MenuControls.Round(c, new(78, 150, 240), new(28, 92, 200), MenuIcons.Wheel)),
+        "icon-more" => Square(100, c => MenuControls.Round(c, new(84, 200, 100), new(30, 140, 60), MenuIcons.More)),
+        "glow" => Square(100, MenuControls.Glow),
+        "lead-tile" => new ArtDrawing(MenuFrames.TileWidth, MenuFrames.TileHeight, MenuFrames.LeadTile),
+        "panel-frame" => new ArtDrawing(MenuFrames.PanelWidth, MenuFrames.PanelHeight, MenuFrames.PanelFrame),
+        "row" => new ArtDrawing(340, 62, MenuControls.Row),
+        "field" => new ArtDrawing(200, 52, MenuControls.Field),
+        "close" => Square(100, MenuControls.Close),
+        "toggle-off" => new ArtDrawing(120, 64, c => MenuControls.Toggle(c, false)),
+        "toggle-on" => new ArtDrawing(120, 64, c => MenuControls.Toggle(c, true)),
+        _ => null,
+    };
 
     private static ArtDrawing? FindNumbered(string name)
     {

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Pinochle.Game.Expert;
+using Pinochle.Game.Match;
 
 namespace Pinochle.Desktop;
 
@@ -11,20 +13,37 @@ public sealed record CommandLine
     /// <summary>Faster than this, frames of the window span whole card movements and the table is no longer watchable.</summary>
     public const double MaxSpeed = 20;
 
-    public const string Usage = """
+    /// <summary>Larger than any display, and than the textures a graphics card can draw the window into.</summary>
+    public const int MaxWindowPixels = 16384;
+
+    /// <summary>An hour of game time: more than any screen needs to reach the moment to capture.</summary>
+    public const double MaxAfterSeconds = 3600;
+
+    /// <summary>More threads than this would only wait for cores.</summary>
+    public const int MaxThreads = 256;
+
+    public static readonly string Usage = $$"""
         Usage: Pinochle [options]
 
           --data DIR            the data folder (preferences, art cache, databases)
-          --seed N              seed every random draw of the game with N
-          --width PIXELS        the window's width (default 540)
-          --height PIXELS       the window's height (default 960)
+          --seed N              seed every random draw of the game with N (0 to 2147483647)
+          --width PIXELS        the window's width (default 540; at most the display's)
+          --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time to run before the screenshot (default 0)
+          --after SECONDS       game time to run before the screenshot (default 0, at most 3600)
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
-          --headless            no window; with --autoplay
+          --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
           --trace FILE          write every table event of the hands played to FILE (JSON lines)
+          --expert              the computer plays at the expert level (window and --autoplay)
+          --match A:B           with --headless: whole games of player A against B on the table's core, then one
+                                JSON line; players: random, e, n, h (the computer at that level), spec (the
+                                computer as it plays), expert
+          --games N             games of the match (default 1000)
+          --first K             number the match's games from K (default 0): runs of 0..N-1 and N..2N-1 make one run
+          --threads T           play the match's games on T threads (default 1)
+          --budget WORK         the expert's work per decision (default {{ExpertPolicy.DefaultBudget}})
           --help                print this text
 
         Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
@@ -51,6 +70,17 @@ public sealed record CommandLine
 
     public string? Trace { get; init; }
 
+    /// <summary>The two players of <c>--match A:B</c>.</summary>
+    public (string A, string B)? Match { get; init; }
+
+    public int Games { get; init; } = 1000;
+
+    public int FirstGame { get; init; }
+
+    public int Threads { get; init; } = 1;
+
+    public int? Budget { get; init; }
+
     /// <summary>Game seconds per wall-clock second in the window; the table's events stay the same, only sooner.</summary>
     public double Speed { get; init; } = 1;
 
@@ -59,6 +89,7 @@ public sealed record CommandLine
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         var result = new CommandLine { Settings = settings };
         double? after = null;
+        string? matchOption = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (option, inlineValue) = Split(args[i]);
@@ -86,19 +117,19 @@ public sealed record CommandLine
                     settings[DesktopSettings.DataKey] = Value();
                     break;
                 case "--seed":
-                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), int.MinValue).ToString(CultureInfo.InvariantCulture);
+                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
                     break;
                 case "--width":
-                    result = result with { Width = WholeNumber(option, Value(), 1) };
+                    result = result with { Width = WholeNumber(option, Value(), 1, MaxWindowPixels) };
                     break;
                 case "--height":
-                    result = result with { Height = WholeNumber(option, Value(), 1) };
+                    result = result with { Height = WholeNumber(option, Value(), 1, MaxWindowPixels) };
                     break;
                 case "--screen":
                     result = result with { Screen = Value() };
                     break;
                 case "--screenshot":
-                    result = result with { Screenshot = Value() };
+                    result = result with { Screenshot = FileName(option, Value()) };
                     break;
                 case "--after":
                     after = Seconds(option, Value());
@@ -108,13 +139,35 @@ public sealed record CommandLine
                     result = result with { Headless = true };
                     break;
                 case "--autoplay":
-                    result = result with { Autoplay = WholeNumber(option, Value(), 1) };
+                    result = result with { Autoplay = WholeNumber(option, Value(), 1, int.MaxValue) };
                     break;
                 case "--trace":
-                    result = result with { Trace = Value() };
+                    result = result with { Trace = FileName(option, Value()) };
                     break;
                 case "--speed":
                     result = result with { Speed = Factor(option, Value()) };
+                    break;
+                case "--expert":
+                    NoValue(option, inlineValue);
+                    settings[DesktopSettings.ComputerKey] = DesktopSettings.ExpertComputer;
+                    break;
+                case "--match":
+                    result = result with { Match = Players(option, Value()) };
+                    break;
+                case "--games":
+                    result = result with { Games = WholeNumber(option, Value(), 1, int.MaxValue) };
+                    matchOption ??= option;
+                    break;
+                case "--first":
+                    result = result with { FirstGame = WholeNumber(option, Value(), 0, int.MaxValue) };
+                    matchOption ??= option;
+                    break;
+                case "--threads":
+                    result = result with { Threads = WholeNumber(option, Value(), 1, MaxThreads) };
+                    matchOption ??= option;
+                    break;
+                case "--budget":
+                    result = result with { Budget = WholeNumber(option, Value(), 1, int.MaxValue) };
                     break;
                 default:
                     throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
@@ -123,19 +176,39 @@ public sealed record CommandLine
 
         result = result with { After = after ?? 0 };
         Check(result, after.HasValue);
+        if (matchOption is not null && result.Match is null)
+        {
+            throw new UsageException($"{matchOption} goes with --match.");
+        }
+
         return result;
     }
 
     private static void Check(CommandLine c, bool afterGiven)
     {
+        if (c.Match.HasValue && (!c.Headless || c.Autoplay.HasValue))
+        {
+            throw new UsageException("--match goes with --headless and without --autoplay.");
+        }
+
+        if (c.Games > int.MaxValue - c.FirstGame)
+        {
+            throw new UsageException($"--first and --games number the games past {int.MaxValue}.");
+        }
+
+        if (c.Budget.HasValue && !c.Match.HasValue && (!c.Settings.TryGetValue(DesktopSettings.ComputerKey, out var computer) || computer != DesktopSettings.ExpertComputer))
+        {
+            throw new UsageException("--budget goes with --expert or --match.");
+        }
+
         if (afterGiven && c.Screenshot is null)
         {
             throw new UsageException("--after goes with --screenshot.");
         }
 
-        if (c.Headless && !c.Autoplay.HasValue)
+        if (c.Headless && !c.Autoplay.HasValue && !c.Match.HasValue)
         {
-            throw new UsageException("--headless goes with --autoplay.");
+            throw new UsageException("--headless goes with --autoplay or --match.");
         }
 
         if (c.Headless && c.Speed != 1)
@@ -146,6 +219,29 @@ public sealed record CommandLine
         if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
         {
             throw new UsageException("--headless opens no window: --screen, --screenshot, --width and --height do not apply.");
+        }
+    }
+
+    /// <summary>Refuses output files that could only fail once the run is over: a folder, or one in a folder that is not there.</summary>
+    public void CheckFiles()
+    {
+        foreach (var (option, path, folderMade) in new[] { ("--screenshot", Screenshot, false), ("--trace", Trace, true) })
+        {
+            if (path is null)
+            {
+                continue;
+            }
+
+            if (Directory.Exists(path))
+            {
+                throw new UsageException($"{option} needs a file, but \"{path}\" is a folder.");
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!folderMade && folder is not null && !Directory.Exists(folder))
+            {
+                throw new UsageException($"{option} \"{path}\": the folder {folder} does not exist.");
+            }
         }
     }
 
@@ -163,15 +259,34 @@ public sealed record CommandLine
         }
     }
 
-    private static int WholeNumber(string option, string text, int min) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+    private static string FileName(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal)
+            ? throw new UsageException($"{option} needs a file name, not \"{text}\".")
+            : text;
+
+    private static int WholeNumber(string option, string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max
             ? n
-            : throw new UsageException(min > 0 ? $"{option} needs a whole number of at least {min}, not \"{text}\"." : $"{option} needs a whole number, not \"{text}\".");
+            : throw new UsageException(max == int.MaxValue && min > 0
+                ? $"{option} needs a whole number of at least {min}, not \"{text}\"."
+                : $"{option} needs a whole number from {min} to {max}, not \"{text}\".");
+
+    /// <summary>"A:B", each a player a match can seat.</summary>
+    private static (string A, string B) Players(string option, string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length != 2 || !MatchPolicies.IsKnown(parts[0]) || !MatchPolicies.IsKnown(parts[1]))
+        {
+            throw new UsageException($"{option} needs two players A:B, each one of {string.Join(", ", MatchPolicies.Names)}; not \"{text}\".");
+        }
+
+        return (parts[0], parts[1]);
+    }
 
     private static double Seconds(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxAfterSeconds
             ? s
-            : throw new UsageException($"{option} needs a number of seconds (0 or more), not \"{text}\".");
+            : throw new UsageException($"{option} needs a number of seconds from 0 to {MaxAfterSeconds}, not \"{text}\".");
 
     private static double Factor(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSpeed

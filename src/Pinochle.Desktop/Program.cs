@@ -7,14 +7,19 @@ using Pinochle.Desktop.Hosting;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
+using Pinochle.Game.Expert;
+using Pinochle.Game.Match;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
 // The composition root: settings, logging, the engine and its services, the screens, then the window.
+// Whatever can be refused is refused here, in one line, before a window opens or a file is written:
+// exit 2 for a bad option or setting, 1 for a data folder that cannot be used.
 CommandLine commandLine;
 DesktopSettings settings;
 IConfigurationRoot config;
+ILoggerFactory loggerFactory;
 try
 {
     commandLine = CommandLine.Parse(args);
@@ -24,66 +29,76 @@ try
         return 0;
     }
 
+    commandLine.CheckFiles();
     config = DesktopSettings.BuildConfiguration(AppContext.BaseDirectory, commandLine);
-    settings = DesktopSettings.Read(config, UserDataFolder.Default);
+    settings = DesktopSettings.Read(config, UserDataFolder.Default, commandLine.Settings.ContainsKey(DesktopSettings.DataKey));
+    loggerFactory = LoggingSetup.Create(config);
 }
-catch (Exception e) when (e is UsageException or InvalidDataException or FormatException)
+catch (UsageException e)
 {
-    Console.Error.WriteLine($"Pinochle: {e.Message}");
-    Console.Error.WriteLine();
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
+    return Startup.Refuse(e.Message, 2, withUsage: true);
+}
+catch (SettingsException e)
+{
+    return Startup.Refuse(e.Message, 2);
+}
+catch (DataFolderException e)
+{
+    return Startup.Refuse(e.Message, 1);
+}
+
+using var loggers = loggerFactory;
+
+if (commandLine.Match is { } match)
+{
+    // The strength report: whole games on the table's core, no table, no services, one JSON line.
+    return MatchRunner.Run(new MatchOptions
+    {
+        PolicyA = match.A,
+        PolicyB = match.B,
+        Games = commandLine.Games,
+        FirstGame = commandLine.FirstGame,
+        Threads = commandLine.Threads,
+        Seed = settings.Seed ?? 1,
+        ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
+    }, Console.Out);
 }
 
 if (commandLine.Headless)
 {
     // No window and no fonts: the computer plays both seats through the real table, then one JSON line.
     // Only a data folder that was asked for is used; else the run keeps its preferences in a temporary one.
+    var dataFolder = string.IsNullOrWhiteSpace(config[DesktopSettings.DataKey]) ? null : settings.DataFolder;
     try
     {
+        using var hold = dataFolder is null ? null : Startup.HoldDataFolder(dataFolder);
         return AutoplayRunner.Run(new AutoplayOptions
         {
             Hands = commandLine.Autoplay!.Value,
             Seed = settings.Seed,
             TracePath = commandLine.Trace,
-            DataFolder = string.IsNullOrWhiteSpace(config[DesktopSettings.DataKey]) ? null : settings.DataFolder,
+            DataFolder = dataFolder,
         }, Console.Out, Console.Error);
+    }
+    catch (DataFolderException e)
+    {
+        return Startup.Refuse(e.Message, 1);
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"Pinochle: the autoplay run stopped: {e.Message}");
-        return 1;
+        return Startup.Refuse($"the autoplay run stopped: {e.Message}", 1);
     }
 }
 
-// The fonts are found and read while the rest starts up.
-var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-
-using var loggerFactory = LoggerFactory.Create(b => b
-    .AddConfiguration(config.GetSection("Logging"))
-    .AddSimpleConsole(o =>
-    {
-        o.SingleLine = true;
-        o.TimestampFormat = "HH:mm:ss.fff ";
-    }));
 var log = loggerFactory.CreateLogger("Pinochle");
-
 try
 {
-    Directory.CreateDirectory(settings.DataFolder);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    log.LogError("The data folder {Folder} cannot be used: {Message}", settings.DataFolder, e.Message);
-    return 1;
-}
-
-try
-{
+    Startup.MakeDataFolder(settings.DataFolder);
     var slot = new GraphicsDeviceSlot();
     var capture = new FrameCapture();
-    var artCache = new ArtCache(settings.DataFolder, new ArtPainter());
-    var art = new ArtTextureStore(slot, ArtCatalog.Sizes, artCache.GetPng, loggerFactory.CreateLogger("Art"));
+    var artLog = loggerFactory.CreateLogger("Art");
+    var artCache = new ArtCache(settings.DataFolder, new ArtPainter(), message => artLog.LogWarning("{Message}", message));
+    var art = new ArtTextureStore(slot, ArtCatalog.Sizes, artCache.GetPng, artLog);
     using var engine = new GameEngine(new EngineOptions
     {
         DataFolder = settings.DataFolder,
@@ -94,21 +109,25 @@ try
         ImageCodec = new TextureCodec(slot),
         ScreenCapture = capture,
     });
-    ServiceSetup.ConfigureAll(engine, config);
     ScreenSetup.RegisterAll(engine);
     if (commandLine.Autoplay is { } hands)
     {
         WindowAutoplay.Register(engine, hands);
     }
 
-    HandHistoryTrace.Path = commandLine.Trace;
-
     var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
     if (!engine.Screens.Contains(firstScreen))
     {
-        log.LogError("There is no screen \"{Screen}\"; the screens are: {Screens}", firstScreen, string.Join(", ", engine.Screens.Names.Order()));
-        return 2;
+        return Startup.Refuse($"There is no screen \"{firstScreen}\"; the screens are: {string.Join(", ", engine.Screens.Names.Order())}.", 2, withUsage: true);
     }
+
+    using var hold = Startup.HoldDataFolder(settings.DataFolder);
+    artCache.RemoveTemporaryFiles();
+
+    // The fonts are found and read while the rest starts up.
+    var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
+    using var services = ServiceSetup.ConfigureAll(engine, config);
+    HandHistoryTrace.Path = commandLine.Trace;
 
     // Blocking, not awaiting: the window must stay on the main thread.
     var labels = labelsLoading.GetAwaiter().GetResult();
@@ -136,10 +155,9 @@ try
 
     return host.ExitCode;
 }
-catch (FontNotFoundException e)
+catch (Exception e) when (e is DataFolderException or FontNotFoundException)
 {
-    log.LogError("{Message}", e.Message);
-    return 1;
+    return Startup.Refuse(e.Message, 1);
 }
 catch (Exception e)
 {

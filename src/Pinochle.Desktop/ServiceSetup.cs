@@ -9,33 +9,34 @@ namespace Pinochle.Desktop;
 /// <summary>Which service implementations this program runs on: the embedded ones, on the user's data folder.</summary>
 public static class ServiceSetup
 {
-    /// <summary>The stored preference that keeps the local player's id across runs.</summary>
-    public const string UidKey = "uid";
-
     /// <summary>The configuration section that holds the deployment values (hosts, identifiers).</summary>
     public const string DeploymentSection = "Pinochle";
 
-    public static void ConfigureAll(GameEngine engine, IConfiguration config)
+    /// <summary>
+    /// Reads the deployment values, opens the services on the data folder and runs the start-up of the main menu:
+    /// the sign-in service reports its remembered user (or a new guest is signed in) and the user document is loaded.
+    /// </summary>
+    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config)
     {
         Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
-        Firestore.Configure(new ServiceDependencies
+        var services = EmbeddedServices.Start(engine, new EmbeddedOptions
         {
-            Preferences = engine.Preferences,
-            Log = engine.LoggerFactory.CreateLogger("Services"),
             // A stream of its own from the same seed: a new account's random name and picture never move the deal.
             Random = new Random(unchecked((engine.Seed * 31) + 17)),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
         });
+        if (Firestore.storageWarning is { } warning)
+            engine.Log.LogWarning("{Warning}", warning);
 
-        // Until a main menu signs the player in, the table plays for the local guest of this data folder, so lives
-        // and coins are charged and the statistics are kept as the table expects of a signed-in user.
-        var uid = engine.Preferences.GetString(UidKey);
-        if (uid.Length == 0)
-        {
-            uid = Guid.NewGuid().ToString("N");
-            engine.Preferences.SetString(UidKey, uid);
-        }
+        // Until a main menu signs the player in, the start-up runs here, so the table plays for the signed-in user.
+        Account.Init(new StartUpSignIn(engine.LoggerFactory.CreateLogger("Account")));
+        Firestore.Init();
+        return services;
+    }
 
-        Account.CheckUserInDatabase(uid, null);
+    /// <summary>The start-up's receiver of the signed-in user while no main menu is there to show it.</summary>
+    private sealed class StartUpSignIn(ILogger log) : ISignInScreen
+    {
+        public void LoginGuest(AccountUser user) => log.LogInformation("Playing as {Name}", user.name);
     }
 }

@@ -8,7 +8,8 @@ public sealed record EngineOptions
     /// <summary>The user's data folder: preferences, caches and databases live here.</summary>
     public required string DataFolder { get; init; }
 
-    /// <summary>Seeds every random draw of the game; none draws a seed from the system.</summary>
+    /// <summary>Seeds every random draw of the game, 0 or more (a negative seed would deal the same game as its
+    /// positive twin); none draws a seed from the system.</summary>
     public int? Seed { get; init; }
 
     public TimeSpan WebTimeout { get; init; } = TimeSpan.FromSeconds(15);
@@ -27,6 +28,9 @@ public sealed record EngineOptions
 /// <summary>The engine a host runs: screens, the current scene, the main-thread queue and the shared services.</summary>
 public sealed class GameEngine : IDisposable
 {
+    /// <summary>The preferences file, in the data folder.</summary>
+    public const string PreferencesFileName = "preferences.json";
+
     private readonly IImageCodec? codec;
     private readonly IScreenCapture? capture;
     private Scene? current;
@@ -34,11 +38,16 @@ public sealed class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         Options = options;
+        if (options.Seed < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.Seed, "The seed must be 0 or more.");
+        }
+
         LoggerFactory = options.LoggerFactory ?? Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance;
         Log = LoggerFactory.CreateLogger("Engine");
         Directory.CreateDirectory(options.DataFolder);
         MainThread = new MainThreadQueue(Log);
-        Preferences = new Preferences(Path.Combine(options.DataFolder, "preferences.json"), LoggerFactory.CreateLogger("Preferences"));
+        Preferences = new Preferences(Path.Combine(options.DataFolder, PreferencesFileName), LoggerFactory.CreateLogger("Preferences"));
         Web = new WebClient(options.WebTimeout, MainThread, LoggerFactory.CreateLogger("Web"), options.HttpHandler);
         Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
         Random = new Random(Seed);
@@ -99,6 +108,10 @@ public sealed class GameEngine : IDisposable
     /// <summary>The system clipboard, where the host offers one.</summary>
     public IClipboard? Clipboard { get; set; }
 
+    public ILinkOpener? Links { get; set; }
+
+    public IFileDialog? FileDialog { get; set; }
+
     public ITextMeasure TextMeasure { get; set; } = EstimatedTextMeasure.Instance;
 
     /// <summary>The widget that takes keyboard text, if any.</summary>
@@ -107,6 +120,8 @@ public sealed class GameEngine : IDisposable
     public Scene? CurrentScene => current;
 
     public long FrameCount { get; private set; }
+
+    private readonly List<Action> frameHooks = [];
 
     /// <summary>Ends the current screen with everything it scheduled, then builds the named one.</summary>
     public Scene LoadScreen(string name)
@@ -130,11 +145,17 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, then the screen.</summary>
+    /// <summary>Runs <paramref name="hook"/> at the start of every frame, after the main-thread queue, for as long as
+    /// the engine lives (the services look for outside changes there).</summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    /// <summary>One frame of <paramref name="deltaSeconds"/>: the main-thread queue, the frame hooks, then the screen.</summary>
     public void Frame(double deltaSeconds)
     {
         FrameCount++;
         MainThread.Drain();
+        for (var i = 0; i < frameHooks.Count; i++)
+            frameHooks[i]();
         current?.Frame(deltaSeconds);
         Pointer.WheelSteps = 0f;
     }

@@ -34,3 +34,17 @@ public sealed class EstimatedTextMeasure : ITextMeasure
 
     public float Width(string text, float size, bool bold) => text.Length * size * (bold ? 0.6f : 0.55f);
 }
+
+/// <summary>The system's link opener (a browser, a chat application).</summary>
+public interface ILinkOpener
+{
+    void Open(string url);
+}
+
+/// <summary>The platform's own file dialog for pictures.</summary>
+public interface IFileDialog
+{
+    /// <summary>Opens the dialog; <paramref name="done"/> gets the chosen path, or none when cancelled, on the main
+    /// thread. False when this machine has no such dialog, and nothing was opened.</summary>
+    bool TryPickImage(string title, Action<string?> done);
+}

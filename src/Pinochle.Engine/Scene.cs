@@ -147,6 +147,15 @@ public sealed class Scene
         [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
         Scheduler.Wait(seconds, callback, member, file, line);
 
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> once after <paramref name="seconds"/>: with a
+    /// static lambda, nothing is allocated for the call.</summary>
+    public TimerHandle Wait<TState>(double seconds, TState state, Action<TState> callback,
+        [System.Runtime.CompilerServices.CallerMemberName] string member = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+        where TState : class =>
+        Scheduler.Wait(seconds, state, callback, member, file, line);
+
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed)
@@ -167,6 +176,7 @@ public sealed class Scene
 
         foreach (var gone in destroyScratch)
         {
+            Animator.EndObject(gone);
             gone.IsDestroyed = true;
             if (pressed == gone)
             {
@@ -291,7 +301,6 @@ public sealed class Scene
             return;
         }
 
-        Animator.ApplyAt(Scheduler.Now);
         var dt = (float)deltaSeconds;
         for (var i = 0; i < behaviours.Count && !IsEnded; i++)
         {

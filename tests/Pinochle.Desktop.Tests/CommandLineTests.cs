@@ -20,10 +20,10 @@ public class CommandLineTests
     [Fact]
     public void Screenshot_run_reads_every_option()
     {
-        var c = CommandLine.Parse(["--data", "/tmp/x", "--seed", "-42", "--screen", "Title", "--screenshot", "shot.png", "--after", "1.5", "--width=800", "--height", "600"]);
+        var c = CommandLine.Parse(["--data", "/tmp/x", "--seed", "42", "--screen", "Title", "--screenshot", "shot.png", "--after", "1.5", "--width=800", "--height", "600"]);
 
         Assert.Equal("/tmp/x", c.Settings[DesktopSettings.DataKey]);
-        Assert.Equal("-42", c.Settings[DesktopSettings.SeedKey]);
+        Assert.Equal("42", c.Settings[DesktopSettings.SeedKey]);
         Assert.Equal("Title", c.Screen);
         Assert.Equal("shot.png", c.Screenshot);
         Assert.Equal(1.5, c.After);
@@ -39,6 +39,20 @@ public class CommandLineTests
         Assert.True(c.Headless);
         Assert.Equal(200, c.Autoplay);
         Assert.Equal("hands.jsonl", c.Trace);
+    }
+
+    [Fact]
+    public void A_match_reads_its_players_games_and_split()
+    {
+        var c = CommandLine.Parse(["--headless", "--match", "expert:spec", "--games", "500", "--first", "1500", "--threads", "4", "--budget", "9000"]);
+
+        Assert.Equal(("expert", "spec"), c.Match);
+        Assert.Equal(500, c.Games);
+        Assert.Equal(1500, c.FirstGame);
+        Assert.Equal(4, c.Threads);
+        Assert.Equal(9000, c.Budget);
+        var defaults = CommandLine.Parse(["--headless", "--match", "h:n"]);
+        Assert.Equal((1000, 0, 1, null), (defaults.Games, defaults.FirstGame, defaults.Threads, defaults.Budget));
     }
 
     [Fact]
@@ -58,11 +72,17 @@ public class CommandLineTests
     [InlineData("Title", "Unexpected argument \"Title\"")]
     [InlineData("--data", "--data needs a value")]
     [InlineData("--screen --screenshot a.png", "--screen needs a value")]
-    [InlineData("--seed twelve", "--seed needs a whole number, not \"twelve\"")]
-    [InlineData("--seed 99999999999", "--seed needs a whole number")]
-    [InlineData("--width 0", "--width needs a whole number of at least 1")]
-    [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds")]
+    [InlineData("--seed twelve", "--seed needs a whole number from 0 to 2147483647, not \"twelve\"")]
+    [InlineData("--seed 99999999999", "--seed needs a whole number from 0")]
+    [InlineData("--seed -5", "--seed needs a whole number from 0 to 2147483647, not \"-5\"")]
+    [InlineData("--width 0", "--width needs a whole number from 1 to 16384")]
+    [InlineData("--width 20000 --height 20000", "--width needs a whole number from 1 to 16384, not \"20000\"")]
+    [InlineData("--height 16385", "--height needs a whole number from 1 to 16384")]
+    [InlineData("--screenshot a.png --after -1", "--after needs a number of seconds from 0 to 3600")]
     [InlineData("--screenshot a.png --after NaN", "--after needs a number of seconds")]
+    [InlineData("--screenshot a.png --after 1e308", "--after needs a number of seconds from 0 to 3600, not \"1e308\"")]
+    [InlineData("--headless --autoplay 1 --trace=", "--trace needs a file name, not \"\"")]
+    [InlineData("--screenshot= ", "--screenshot needs a file name")]
     [InlineData("--after 2", "--after goes with --screenshot")]
     [InlineData("--headless", "--headless goes with --autoplay")]
     [InlineData("--headless --autoplay 3 --speed 2", "--speed does not apply")]
@@ -71,6 +91,15 @@ public class CommandLineTests
     [InlineData("--autoplay 0 --headless", "--autoplay needs a whole number of at least 1")]
     [InlineData("--headless --autoplay 3 --screen Title", "--headless opens no window")]
     [InlineData("--headless=yes --autoplay 3", "--headless takes no value")]
+    [InlineData("--match expert:spec", "--match goes with --headless")]
+    [InlineData("--headless --match expert:spec --autoplay 3", "--match goes with --headless and without --autoplay")]
+    [InlineData("--headless --match expert", "--match needs two players A:B")]
+    [InlineData("--headless --match expert:grandmaster", "one of random, e, n, h, spec, expert")]
+    [InlineData("--headless --autoplay 3 --games 9", "--games goes with --match")]
+    [InlineData("--headless --match h:e --threads 0", "--threads needs a whole number from 1 to 256")]
+    [InlineData("--budget 100", "--budget goes with --expert or --match")]
+    [InlineData("--headless --match h:e --first 2147483000 --games 1000", "--first and --games number the games past")]
+    [InlineData("--expert=yes", "--expert takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));
@@ -82,4 +111,41 @@ public class CommandLineTests
     [InlineData("--help")]
     [InlineData("-h")]
     public void Help_is_asked_for(string arg) => Assert.True(CommandLine.Parse([arg]).Help);
+
+    [Theory]
+    [InlineData("folder", "--screenshot needs a file, but")]
+    [InlineData("missing/shot.png", "the folder")]
+    public void A_screenshot_that_could_not_be_saved_is_refused_before_the_run(string relative, string reason)
+    {
+        var folder = Directory.CreateTempSubdirectory("pinochle-cmd-").FullName;
+        Directory.CreateDirectory(Path.Combine(folder, "folder"));
+        try
+        {
+            var c = CommandLine.Parse(["--screenshot", Path.Combine(folder, relative)]);
+
+            var e = Assert.Throws<UsageException>(c.CheckFiles);
+
+            Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_trace_in_a_folder_still_to_be_made_is_accepted_but_not_a_folder_itself()
+    {
+        var folder = Directory.CreateTempSubdirectory("pinochle-cmd-").FullName;
+        try
+        {
+            CommandLine.Parse(["--trace", Path.Combine(folder, "new", "hands.jsonl")]).CheckFiles();
+
+            Assert.Throws<UsageException>(CommandLine.Parse(["--trace", folder]).CheckFiles);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -16,9 +16,18 @@ internal static class DesktopProgram
 
     public static bool DisplayRequired => Environment.GetEnvironmentVariable("PINOCHLE_REQUIRE_DISPLAY") == "1";
 
-    public static (int ExitCode, string Output) Run(params string[] args)
+    public static (int ExitCode, string Output) Run(params string[] args) => RunWith(new Dictionary<string, string?>(), null, args);
+
+    /// <param name="environment">variables to set (a null value removes one) after the test's own PINOCHLE_ ones are removed</param>
+    /// <param name="workingDirectory">the folder the program starts in; the test's own when none</param>
+    public static (int ExitCode, string Output) RunWith(IReadOnlyDictionary<string, string?> environment, string? workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
+
         start.ArgumentList.Add(Path);
         foreach (var a in args)
         {
@@ -29,6 +38,18 @@ internal static class DesktopProgram
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("PINOCHLE_", StringComparison.Ordinal)).ToList())
         {
             start.Environment.Remove(key);
+        }
+
+        foreach (var (key, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
         }
 
         using var process = Process.Start(start)!;

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Pinochle.Desktop;
 
 namespace Pinochle.Desktop.Tests;
@@ -21,12 +22,27 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(Path.GetFullPath("/from/file"), settings.DataFolder);
     }
 
+    [Theory]
+    [InlineData("""{ "Computer": "rules" }""", "--expert", true)]
+    [InlineData("""{ "Computer": "expert" }""", null, true)]
+    [InlineData("""{ "Computer": "Rules" }""", null, false)]
+    public void The_expert_computer_is_a_setting_and_a_flag(string json, string? flag, bool expert)
+    {
+        File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);
+        var commandLine = CommandLine.Parse(flag is null ? [] : [flag]);
+
+        var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, commandLine), () => folder);
+
+        Assert.Equal(expert, settings.Expert);
+    }
+
     [Fact]
     public void Without_any_source_the_defaults_hold()
     {
         var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])), () => Path.Combine(folder, "data"));
 
         Assert.Null(settings.Seed);
+        Assert.Null(settings.Expert);
         Assert.Equal(TimeSpan.FromSeconds(15), settings.WebTimeout);
         Assert.Equal(Path.Combine(folder, "data"), settings.DataFolder);
     }
@@ -49,15 +65,53 @@ public sealed class DesktopSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "Seed": "lucky" }""", "Seed")]
-    [InlineData("""{ "WebTimeoutSeconds": "soon" }""", "WebTimeoutSeconds")]
-    [InlineData("""{ "WebTimeoutSeconds": 0 }""", "WebTimeoutSeconds")]
-    public void A_bad_setting_is_named(string json, string key)
+    [InlineData("""{ "Seed": "lucky" }""", "The setting Seed must be a whole number")]
+    [InlineData("""{ "Seed": -1 }""", "The setting Seed must be a whole number from 0")]
+    [InlineData("""{ "WebTimeoutSeconds": "soon" }""", "The setting WebTimeoutSeconds")]
+    [InlineData("""{ "WebTimeoutSeconds": 0 }""", "The setting WebTimeoutSeconds")]
+    [InlineData("""{ "WebTimeoutSeconds": 1e-300 }""", "from 0.1 to 600, not \"1e-300\"")]
+    [InlineData("""{ "Data": "/tmp/a\u0000b" }""", "The setting Data holds a NUL character")]
+    [InlineData("""{ "Data": "relative/folder" }""", "The setting Data must be an absolute folder")]
+    [InlineData("""{ "Seed": """, "The settings file")]
+    [InlineData("""{ "Computer": "grandmaster" }""", "The setting Computer must be")]
+    public void A_bad_setting_is_named(string json, string message)
     {
         File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);
 
-        var e = Assert.Throws<UsageException>(() => DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])), () => folder));
+        var e = Assert.Throws<SettingsException>(() => DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])), () => folder));
 
-        Assert.Contains(key, e.Message, StringComparison.Ordinal);
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_relative_data_folder_is_taken_from_the_command_line_only()
+    {
+        var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse(["--data", "relative"])), () => folder, dataOnCommandLine: true);
+
+        Assert.Equal(Path.GetFullPath("relative"), settings.DataFolder);
+    }
+
+    [SkippableFact]
+    public void A_settings_file_that_is_a_dangling_link_is_named()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need rights on Windows");
+        File.CreateSymbolicLink(Path.Combine(folder, "appsettings.json"), Path.Combine(folder, "gone.json"));
+
+        var e = Assert.Throws<SettingsException>(() => DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])));
+
+        Assert.Contains($"The settings file {Path.Combine(folder, "appsettings.json")} cannot be read: it is a link to", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_logging_setting_the_logger_refuses_is_named()
+    {
+        var config = new ConfigurationBuilder().AddInMemoryCollection([
+            new("Logging:LogLevel:Default", "Information"),
+            new("Logging:LogLevel:Pinochle", "Loud"),
+        ]).Build();
+
+        var e = Assert.Throws<SettingsException>(() => LoggingSetup.Create(config));
+
+        Assert.StartsWith("The setting Logging:LogLevel:Pinochle cannot be used (\"Loud\")", e.Message, StringComparison.Ordinal);
     }
 }

@@ -12,24 +12,28 @@ public sealed class ServiceSetupTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_deployment_values_are_read_and_the_local_guest_is_signed_in_and_keeps_its_id_across_runs()
+    public void The_start_up_signs_in_a_guest_whom_the_next_start_brings_back_with_their_coins()
     {
-        string FirstRun()
+        (string Uid, int Coins) Run(int spend)
         {
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-            ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Pinochle:BotPortraitHost"] = "https://portraits.test" }).Build());
-            Assert.NotNull(Account.user);
-            Assert.True(Account.user!.lives > 0);
-            Assert.True(Account.user.coins >= 1000);
-            return engine.Preferences.GetString(ServiceSetup.UidKey);
+            using var services = ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Pinochle:BotPortraitHost"] = "https://portraits.test" }).Build());
+            var user = Account.user!;
+            Assert.True(user.guest);
+            Assert.True(user.lives > 0);
+            Assert.Equal(user.uid, Account.authUser!.UserId);
+            var coins = user.coins;
+            Firestore.UpdateUserCoins(user.uid, -spend);
+            return (user.uid!, coins);
         }
 
-        var first = FirstRun();
-        var second = FirstRun();
+        var first = Run(spend: 500);
+        var second = Run(spend: 0);
 
-        Assert.Equal(32, first.Length);
-        Assert.Equal(first, second);
-        Assert.Equal(first, Account.user!.uid);
+        Assert.Equal(15000, first.Coins);
+        Assert.Equal(first.Uid, second.Uid);
+        Assert.Equal(14500, second.Coins);
+        Assert.True(File.Exists(Path.Combine(folder, "pinochle.db")));
         Assert.Equal("https://portraits.test", Settings.BotPortraitHost);
     }
 }

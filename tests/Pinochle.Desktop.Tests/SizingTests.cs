@@ -13,6 +13,8 @@ public class SizingTests
     [InlineData(1440, 1.5f)]
     [InlineData(1441, 2f)]
     [InlineData(2160, 2.5f)]
+    [InlineData(2880, 3f)]
+    [InlineData(20000, 3f)]  // no display is that tall: the art is not painted for it
     public void Art_density_steps_up_by_halves(int tableHeight, float density) => Assert.Equal(density, ArtDensity.For(tableHeight));
 
     [Fact]

@@ -96,6 +96,14 @@ public class TableViewTests
     public void The_default_window_fits_the_display(int displayHeight, int width, int height) =>
         Assert.Equal((width, height), WindowSize.For(displayHeight));
 
+    [Theory]
+    [InlineData(20000, 20000, 1280, 1024, 1280, 1024)]
+    [InlineData(1000, 600, 1280, 1024, 1000, 600)]
+    [InlineData(540, 2000, 1920, 1080, 540, 1080)]
+    [InlineData(20000, 20000, 0, 0, 20000, 20000)]  // the display's size unknown
+    public void An_asked_window_is_bounded_by_the_display(int width, int height, int displayWidth, int displayHeight, int boundedWidth, int boundedHeight) =>
+        Assert.Equal((boundedWidth, boundedHeight), WindowSize.Bounded(width, height, displayWidth, displayHeight));
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -17,4 +17,18 @@ public class UserDataFolderTests
 
         Assert.Equal(expected, folder.Replace('\\', '/'));
     }
+
+    [Theory]
+    [InlineData(DesktopPlatform.Linux, "", "HOME is not set")]
+    [InlineData(DesktopPlatform.Linux, "/gone", "HOME is \"/gone\", which is not an existing folder")]
+    [InlineData(DesktopPlatform.MacOS, "/gone", "HOME is \"/gone\"")]
+    [InlineData(DesktopPlatform.Windows, "", "USERPROFILE is not set")]
+    public void Without_a_home_folder_the_data_folder_is_refused_rather_than_made_relative(DesktopPlatform platform, string homeVariable, string reason)
+    {
+        // The system reports no home folder when the one named does not exist.
+        var e = Assert.Throws<DataFolderException>(() => UserDataFolder.For(platform, name => name is "HOME" or "USERPROFILE" && homeVariable.Length > 0 ? homeVariable : null, ""));
+
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+        Assert.Contains("--data", e.Message, StringComparison.Ordinal);
+    }
 }

@@ -143,8 +143,8 @@ public class WidgetTests
 
         pointer.WheelSteps = -2f;
         t.Host.Frame();
-        Assert.Equal(2 * ScrollView.WheelStep, scroll!.Offset, 4);
-        Assert.Equal(2 * ScrollView.WheelStep, scroll.Content!.LocalPosition.Y, 4);
+        Assert.Equal(2 * scroll!.WheelStep, scroll.Offset, 4);
+        Assert.Equal(2 * scroll.WheelStep, scroll.Content!.LocalPosition.Y, 4);
 
         scroll.ScrollTo(0f);
         pointer.IsDown = true;

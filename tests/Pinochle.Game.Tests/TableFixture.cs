@@ -9,12 +9,13 @@ namespace Pinochle.Game.Tests;
 
 /// <summary>
 /// The "Gameplay" screen on the headless host: a temporary data folder, a fixed seed, blank art of the catalogue's
-/// sizes and a signed-in user over the in-memory hub. The screen is loaded but no frame has run, so a test can
+/// sizes and a signed-in user on the services of that folder. The screen is loaded but no frame has run, so a test can
 /// still hook the controller before its creation step.
 /// </summary>
 public sealed class TableFixture : IDisposable
 {
     private readonly string folder;
+    private readonly EmbeddedServices services;
 
     /// <param name="art">The art the image store knows, by name and size; the whole catalogue when none.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
@@ -30,13 +31,7 @@ public sealed class TableFixture : IDisposable
             Host.Engine.Preferences.SetString(key, value);
         }
 
-        Firestore.Configure(new ServiceDependencies
-        {
-            Preferences = Host.Engine.Preferences,
-            Log = NullLogger.Instance,
-            Random = Host.Engine.Random,
-            WebApi = WebApi,
-        });
+        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi.Wrap });
         Account.CheckUserInDatabase("test-uid", null);
         Host.Load(GameplayScreen.Name);
         Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
@@ -46,8 +41,8 @@ public sealed class TableFixture : IDisposable
 
     public Gameplay Table { get; }
 
-    /// <summary>The in-process statistics and ranking API: what the table posted.</summary>
-    public InMemoryGameApi WebApi { get; } = new();
+    /// <summary>The statistics and ranking API in this process: what the table posted.</summary>
+    public RecordingGameApi WebApi { get; } = new();
 
     public Scene Scene => Host.Scene;
 
@@ -79,6 +74,7 @@ public sealed class TableFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        services.Dispose();
         try
         {
             Directory.Delete(folder, true);

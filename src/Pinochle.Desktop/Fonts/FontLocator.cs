@@ -38,29 +38,47 @@ public sealed class FontLocator(DesktopPlatform platform, Func<string, string?> 
 
     private string[] FromFontconfig(string pattern) => fontconfigMatch(pattern) is { Length: > 0 } file ? [file] : [];
 
-    /// <summary>The file fontconfig picks for a pattern; none when fc-match is missing or fails.</summary>
-    private static string? RunFcMatch(string pattern)
+    /// <summary>A healthy fc-match answers in milliseconds; one that hangs (a broken cache on a network disk) must not hang the start.</summary>
+    public static readonly TimeSpan FcMatchTimeout = TimeSpan.FromSeconds(5);
+
+    private static string? RunFcMatch(string pattern) => RunFontconfig("fc-match", pattern, FcMatchTimeout);
+
+    /// <summary>The file fontconfig's <paramref name="program"/> picks for a pattern; none when it is missing or fails.</summary>
+    /// <exception cref="FontNotFoundException">it gave no answer within <paramref name="timeout"/></exception>
+    public static string? RunFontconfig(string program, string pattern, TimeSpan timeout)
     {
+        Process? process;
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            process = Process.Start(new ProcessStartInfo(program, ["-f", "%{file}", pattern])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             });
-            if (process is null)
-            {
-                return null;
-            }
-
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? output : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {
             return null;
+        }
+
+        if (process is null)
+        {
+            return null;
+        }
+
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new FontNotFoundException(
+                    $"The font look-up ({program} {pattern}) gave no answer within {timeout.TotalSeconds:0} s, so no text can be drawn. Check that fontconfig works: fc-match \"{Family}\"");
+            }
+
+            return process.ExitCode == 0 ? output.GetAwaiter().GetResult().Trim() : null;
         }
     }
 }

@@ -73,8 +73,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log.LogInformation("Mouse button events are not available; the mouse is polled once a frame");
         }
 
-        var (defaultWidth, defaultHeight) = WindowSize.For(GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
-        windowedSize = new Point(options.Width ?? defaultWidth, options.Height ?? defaultHeight);
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (defaultWidth, defaultHeight) = WindowSize.For(display.Height);
+        var (askedWidth, askedHeight) = (options.Width ?? defaultWidth, options.Height ?? defaultHeight);
+        var (width, height) = WindowSize.Bounded(askedWidth, askedHeight, display.Width, display.Height);
+        if ((width, height) != (askedWidth, askedHeight))
+        {
+            log.LogWarning("The window asked for, {AskedWidth}x{AskedHeight}, is larger than the display ({DisplayWidth}x{DisplayHeight}); it opens at {Width}x{Height}",
+                askedWidth, askedHeight, display.Width, display.Height, width, height);
+        }
+
+        windowedSize = new Point(width, height);
         art.Prefetch(ArtDensity.For(TableView.Fit(windowedSize.X, windowedSize.Y)), ArtCatalog.PaintedAhead);
         ExitCode = options.Screenshot is null ? 0 : 1;
         graphics = new GraphicsDeviceManager(this)

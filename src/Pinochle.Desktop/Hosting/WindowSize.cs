@@ -20,4 +20,9 @@ public static class WindowSize
         var height = Math.Max(DefaultHeight / 3, available);
         return ((int)Math.Round(height * (double)DefaultWidth / DefaultHeight), height);
     }
+
+    /// <summary>The asked size, each side at most the display's; an unknown display (0) bounds nothing.</summary>
+    public static (int Width, int Height) Bounded(int width, int height, int displayWidth, int displayHeight) => (
+        displayWidth > 0 ? Math.Min(width, displayWidth) : width,
+        displayHeight > 0 ? Math.Min(height, displayHeight) : height);
 }

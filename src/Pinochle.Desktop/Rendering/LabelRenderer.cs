@@ -125,9 +125,23 @@ public sealed class LabelRenderer : IDisposable, ITextMeasure
 
         public Weight(string path)
         {
-            system.AddFont(File.ReadAllBytes(path));
             const float probe = 100f;
-            LineHeightPerSize = system.GetFont(probe).LineHeight / probe;
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                if (FontFileCheck.Problem(bytes) is { } problem)
+                {
+                    throw new InvalidDataException(problem);
+                }
+
+                system.AddFont(bytes);
+                LineHeightPerSize = system.GetFont(probe).LineHeight / probe;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                system.Dispose();
+                throw new FontNotFoundException($"The font file {path} cannot be used, so no text can be drawn: {e.Message}");
+            }
         }
 
         /// <summary>Line height over font size: the fonts are asked for by size, labels give a line height.</summary>

@@ -11,8 +11,8 @@ public sealed class ScrollView : Behaviour
 {
     public const string ContentChild = "Content";
 
-    /// <summary>World units the content moves per wheel notch.</summary>
-    public const float WheelStep = 0.6f;
+    /// <summary>How far the content moves per wheel notch, in the view's own units.</summary>
+    public float WheelStep { get; set; } = 0.6f;
 
     /// <summary>Inertia: the speed falls to 1/e in this many seconds.</summary>
     public const float SlowDownSeconds = 0.325f;

@@ -21,6 +21,23 @@ public static class ArtCatalog
     public const string Dot = "dot";
     public const string RingWhite = "ring-white";
     public const string RingOrange = "ring-orange";
+    public const string MenuBackground = "menu-background";
+    public const string BadgeLives = "badge-lives";
+    public const string BadgeCoins = "badge-coins";
+    public const string TileGames = "tile-games";
+    public const string TileProfile = "tile-profile";
+    public const string TileGuide = "tile-guide";
+    public const string IconGift = "icon-gift";
+    public const string IconWheel = "icon-wheel";
+    public const string IconMore = "icon-more";
+    public const string Glow = "glow";
+    public const string LeadTile = "lead-tile";
+    public const string PanelFrame = "panel-frame";
+    public const string Row = "row";
+    public const string Field = "field";
+    public const string Close = "close";
+    public const string ToggleOff = "toggle-off";
+    public const string ToggleOn = "toggle-on";
 
     /// <summary>Pill-shaped buttons, tiles and score pills by colour.</summary>
     public static readonly IReadOnlyList<string> Pills = ["pill-red", "pill-blue", "pill-amber", "pill-grey", "pill-violet", "pill-green", "pill-white", "pill-orange"];
@@ -69,6 +86,23 @@ public static class ArtCatalog
             [Dot] = (64, 64),
             [RingWhite] = (220, 220),
             [RingOrange] = (220, 220),
+            [MenuBackground] = (540, 960),
+            [BadgeLives] = (340, 100),
+            [BadgeCoins] = (340, 100),
+            [TileGames] = (220, 220),
+            [TileProfile] = (220, 220),
+            [TileGuide] = (220, 220),
+            [IconGift] = (160, 160),
+            [IconWheel] = (160, 160),
+            [IconMore] = (160, 160),
+            [Glow] = (200, 200),
+            [LeadTile] = (160, 200),
+            [PanelFrame] = (400, 580),
+            [Row] = (340, 62),
+            [Field] = (200, 52),
+            [Close] = (100, 100),
+            [ToggleOff] = (120, 64),
+            [ToggleOn] = (120, 64),
         };
 
         // Faces of ranks 1 (ace) to 13 in every suit: the shoe holds 9 to ace, the face table all of them.

@@ -7,7 +7,10 @@ public static class GameScreens
 {
     public static void Register(GameEngine engine)
     {
+        engine.Screens.Register(MainScreen.Name, MainScreen.Build);
+        engine.Screens.Register(SimulatedGameScreen.Name, SimulatedGameScreen.Build);
         engine.Screens.Register(GameplayScreen.Name, GameplayScreen.Build);
         GameplayTemplates.Register(engine.Templates);
+        MenuTemplates.Register(engine.Templates);
     }
 }

@@ -77,19 +77,16 @@ public static partial class Firestore
             ApiRankingInsert(coins);
     }
 
-    /// <summary>Adds <paramref name="score1"/> to the coins stored in user document <paramref name="uid1"/>;
-    /// nothing when the document is missing or holds no coins. The in-memory user follows through its listener.</summary>
+    /// <summary>Adds <paramref name="score1"/> to the coins stored in user document <paramref name="uid1"/>, in one
+    /// step of the store, so a concurrent change is never lost; nothing when the document is missing or holds no
+    /// coins. The in-memory user follows through its listener.</summary>
     public static void UpdateUserCoins(string? uid1, int score1)
     {
         if (uid1 is null)
             return;
         try
         {
-            var document = Services.Documents.Read(Users, uid1);
-            if (document is null || !document.TryGetValue("coins", out var coins))
-                return;
-            Services.Documents.Merge(Users, uid1,
-                new Dictionary<string, object?> { ["coins"] = DocumentMap.ToInt32(coins, "coins") + score1 });
+            Services.Documents.Increment(usersRef, uid1, "coins", score1);
         }
         catch (Exception e)
         {

@@ -1,21 +1,48 @@
+using System.Globalization;
 using Pinochle.Game.Data;
 
 namespace Pinochle.Game.Services;
 
 public static partial class Firestore
 {
-    /// <summary>The signed-in user's accumulated statistics; all zeros when there are none or the call fails.</summary>
+    private const string RankingGameType = "sp";
+
+    /// <summary>Three days before a tournament's start: the ranking window "getPosition" asks about.</summary>
+    private const long RankingWindowLead = 259200;
+
+    /// <summary>The signed-in user's statistics; all zeros when there are none or the call fails.</summary>
     public static Stats PHPGetStats()
     {
+        var stats = new Stats();
         try
         {
-            return Account.user?.uid is { } uid ? Services.WebApi.GetStats(uid) : new Stats();
+            var reply = Call("getStats");
+            if (reply.results is null)
+                return stats;
+            foreach (var row in reply.results.Where(r => r.playerId == Account.user?.uid))
+            {
+                try
+                {
+                    stats.GamesPlayed = ParseInt(row.gamesPlayed, "gamesPlayed");
+                    stats.GamesWon = ParseInt(row.gamesWon, "gamesWon");
+                    stats.RoundsPlayed = ParseInt(row.roundsPlayed, "roundsPlayed");
+                    stats.TotalPoints = ParseInt(row.totalPoints, "totalPoints");
+                    stats.RoundsWon = ParseInt(row.roundsWon, "roundsWon");
+                    stats.TotalTricks = ParseInt(row.totalTricks, "totalTricks");
+                    stats.TricksWon = ParseInt(row.tricksWon, "tricksWon");
+                }
+                catch (FormatException e)
+                {
+                    LogException(e);
+                }
+            }
         }
         catch (Exception e)
         {
             LogException(e);
-            return new Stats();
         }
+
+        return stats;
     }
 
     /// <summary>Posts one round's statistics for the signed-in user.</summary>
@@ -23,8 +50,10 @@ public static partial class Firestore
     {
         try
         {
-            if (Account.user?.uid is { } uid)
-                Services.WebApi.SaveStats(uid, stats);
+            Call("saveStats",
+                ("date", Now()), ("gamesPlayed", Text(stats.GamesPlayed)), ("gamesWon", Text(stats.GamesWon)),
+                ("roundsPlayed", Text(stats.RoundsPlayed)), ("roundsWon", Text(stats.RoundsWon)), ("totalPoints", Text(stats.TotalPoints)),
+                ("totalTricks", Text(stats.TotalTricks)), ("tricksWon", Text(stats.TricksWon)));
         }
         catch (Exception e)
         {
@@ -37,23 +66,76 @@ public static partial class Firestore
     {
         try
         {
-            if (Account.user?.uid is { } uid)
-                Services.WebApi.InsertRanking(uid, coins);
+            Call("insert", ("gameType", RankingGameType), ("score", Text(coins)), ("gameDate", Now()));
         }
         catch (Exception e)
         {
             LogException(e);
         }
+
         ApiRankingGetPosition();
     }
 
-    /// <summary>The user's rank in every active tournament.</summary>
+    /// <summary>
+    /// The user's rank and the ranked players of every active tournament, in list order. The players are appended
+    /// (never cleared) as their user documents are read; a failure ends the loop, leaving the later tournaments as they were.
+    /// </summary>
     public static void ApiRankingGetPosition()
     {
-        if (Account.user?.uid is not { } uid)
-            return;
         var count = leaderboards.Count;
-        for (var i = 0; i < count; i++)
-            leaderboards[i].Position = Services.WebApi.GetPosition(uid);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var start = long.Parse(leaderboards[i].StartDate ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+                var reply = Call("getPosition", ("gameType", RankingGameType), ("gameDate", Text(start - RankingWindowLead)));
+                leaderboards[i].Position = reply.rank;
+                foreach (var row in reply.results ?? [])
+                {
+                    var player = new LeaderboardPlayer
+                    {
+                        PlayerId = row.playerId,
+                        Score = ParseInt(row.totalScore, "totalScore"),
+                        Position = ParseInt(row.rank, "rank"),
+                    };
+                    GetUser(row.playerId ?? "", i, (found, index) => MainThread.Run(() =>
+                    {
+                        player.Name = found.name;
+                        player.Picture = found.picture;
+                        leaderboards[index].Players.Add(player);
+                    }));
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            LogException(e);
+        }
     }
+
+    /// <summary>One request: "action", "game" and "playerId" first, then the action's fields; the decoded reply.</summary>
+    private static WebApiResponse Call(string action, params (string Key, string Value)[] fields)
+    {
+        var form = new List<KeyValuePair<string, string>>(3 + fields.Length)
+        {
+            new("action", action),
+            new("game", Settings.GameId),
+            new("playerId", Account.user?.uid ?? throw new InvalidOperationException($"\"{action}\" needs a signed-in user.")),
+        };
+        foreach (var (key, value) in fields)
+            form.Add(new(key, value));
+        var text = Services.WebApi.Post(form);
+        if (string.IsNullOrWhiteSpace(text))
+            throw new FormatException($"The web API answered \"{action}\" with nothing.");
+        return WebApiResponse.Decode(text);
+    }
+
+    private static int ParseInt(string? text, string key) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"\"{key}\" of the web API's reply is not a whole number: \"{text}\"");
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Now() => Text(UnixSeconds());
 }

@@ -1,5 +1,9 @@
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
+using Pinochle.Platform;
+using Pinochle.Platform.Crashes;
+using Pinochle.Platform.Documents;
+using Pinochle.Platform.SignIn;
 
 namespace Pinochle.Game.Services;
 
@@ -14,11 +18,25 @@ public sealed record ServiceDependencies
     /// <summary>The one seeded random source (random names and avatars of new users).</summary>
     public required Random Random { get; init; }
 
+    /// <summary>The document database: users, games, options and tournaments.</summary>
+    public required IDocumentDatabase Documents { get; init; }
+
+    /// <summary>Where completions that arrive on another thread hand their writes of shared state.</summary>
+    public required MainThreadHandOff MainThread { get; init; }
+
     /// <summary>Wall-clock Unix time in seconds. None: there is no wall time (autoplay runs in table time only),
     /// so lives are not regenerated and dates are written as 0.</summary>
     public Func<long>? UnixSeconds { get; init; }
 
-    public InMemoryDocuments Documents { get; init; } = InMemoryDocuments.Embedded();
+    /// <summary>The sign-in service; none keeps every user a local key given to <see cref="Account.CheckUserInDatabase(string, Action{Data.AccountUser}?)"/>.</summary>
+    public ISignInService? SignIn { get; init; }
 
-    public InMemoryGameApi WebApi { get; init; } = new();
+    /// <summary>The crash reporter; none logs only.</summary>
+    public CrashLog? Crashes { get; init; }
+
+    /// <summary>This store makes its own weekly tournaments (the embedded deployment); a server keeps its own.</summary>
+    public bool KeepsTournaments { get; init; }
+
+    /// <summary>The statistics and ranking web API.</summary>
+    public required IGameApi WebApi { get; init; }
 }

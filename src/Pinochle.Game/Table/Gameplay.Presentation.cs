@@ -372,7 +372,7 @@ public partial class Gameplay
     /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
     private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
     {
-        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove is null or { IsFinished: true })
+        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove.IsActive is false)
         {
             return false;
         }

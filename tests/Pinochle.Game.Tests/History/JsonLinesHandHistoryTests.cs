@@ -132,4 +132,35 @@ public sealed class JsonLinesHandHistoryTests : IDisposable
         Assert.Equal([1.0, 2.0, 0.5], ReadLines(TracePath).Select(l => l.GetProperty("t").GetDouble()));
         Assert.Null(HandHistoryTrace.Attach(host.Scene));
     }
+
+    private static readonly string LongCut = "{\"t\":2,\"event\":\"deal\",\"pad\":\"" + new string('x', 9000);
+
+    /// <summary>What a killed run left, and what of it stays; a long cut line spans more than one block read back.</summary>
+    public static TheoryData<string, string> LeftByAKilledRun => new()
+    {
+        { "", "" },
+        { "{\"t\":1}\n", "{\"t\":1}\n" },
+        { "{\"t\":1}\n{\"t\":2,\"ev", "{\"t\":1}\n" },
+        { "{\"t\":1}\n" + LongCut, "{\"t\":1}\n" },
+        { LongCut, "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftByAKilledRun))]
+    public void Appending_after_a_killed_run_drops_its_cut_line_and_starts_on_a_fresh_one(string left, string kept)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(TracePath)!);
+        File.WriteAllText(TracePath, left);
+
+        using (var history = JsonLinesHandHistory.Create(TracePath, () => 7, append: true))
+            history.Play(0, "S_1_0");
+
+        Assert.Equal(kept + "{\"t\":7.000,\"event\":\"play\",\"seat\":0,\"card\":\"S_1_0\"}\n", File.ReadAllText(TracePath));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void A_blank_path_is_refused_before_anything_is_opened(string path) =>
+        Assert.Throws<ArgumentException>(() => JsonLinesHandHistory.Create(path, () => 0));
 }

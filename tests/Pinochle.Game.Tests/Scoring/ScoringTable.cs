@@ -31,7 +31,7 @@ internal sealed class ScoringTable : IDisposable
 
     public Gameplay Table => fixture.Table;
 
-    public InMemoryGameApi WebApi => fixture.WebApi;
+    public RecordingGameApi WebApi => fixture.WebApi;
 
     public RecordingHistory History { get; } = new();
 

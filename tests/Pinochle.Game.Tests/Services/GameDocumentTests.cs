@@ -32,4 +32,32 @@ public sealed class GameDocumentTests : IDisposable
     [Fact]
     public void No_waiting_game_is_an_error_the_callers_check_first() =>
         Assert.Throws<ArgumentOutOfRangeException>(Firestore.GetQuickGameModel);
+
+    [Fact]
+    public void The_game_lists_follow_their_queries_and_leave_out_a_document_that_cannot_be_read()
+    {
+        var documents = hub.Dependencies.Documents;
+        void Write(string id, string status, params string[] players)
+        {
+            var game = new GameModel { status = status, heroHistory = [], opponent1History = [], deck = ["S_9_0"] };
+            game.playersUids.AddRange(players);
+            documents.Merge("games", id, game.ToDictionary());
+        }
+
+        Write("g1", "pending", "host");
+        Firestore.SubscribeToUnfinishedGames();
+        Firestore.SubscribeToFinishedGames("u1");
+        Assert.Equal(["g1"], Firestore.GetUnfinishedGames().Select(g => g.id));
+        Assert.Empty(Firestore.GetUserFinishedGames());
+
+        Write("g2", "playing", "host", "u1");
+        Write("g3", "pending", "u1");
+        var broken = new GameModel { status = "pending", heroHistory = [], opponent1History = [], deck = [] }.ToDictionary()
+            .Where(p => p.Key != "decks").ToDictionary();
+        documents.Merge("games", "g4", broken);
+
+        Assert.Equal(["g1", "g3"], Firestore.GetUnfinishedGames().Select(g => g.id));
+        Assert.Equal(["g2", "g3"], Firestore.GetUserFinishedGames().Select(g => g.id));
+        Assert.Contains(hub.Log.Errors, e => e.Contains("decks", StringComparison.Ordinal));
+    }
 }

@@ -78,7 +78,7 @@ public sealed class LivesTests : IDisposable
         Assert.Equal(1500, Account.user!.coins);
         Assert.Equal(8, Account.user.lives);
         Assert.Equal(1500, DocumentMap.ToInt32(hub.UserDocument("u1")!["coins"], "coins"));
-        Assert.Equal(("u1", -500), Assert.Single(hub.Dependencies.WebApi.RankingInserts));
+        Assert.Equal(("u1", -500), Assert.Single(hub.WebApi.RankingInserts));
     }
 
     [Fact]
@@ -106,5 +106,23 @@ public sealed class LivesTests : IDisposable
 
         Assert.Equal(40, Account.user!.lives);
         Assert.False(hub.Preferences.HasKey("lastOpen"));
+    }
+
+    [Fact]
+    public void A_stored_null_anchor_counts_as_no_anchor()
+    {
+        var file = Path.Combine(Directory.CreateTempSubdirectory("pinochle-lives-").FullName, "preferences.json");
+        File.WriteAllText(file, """{ "lastOpen": null, "uid": "u1" }""");
+        var preferences = new Pinochle.Engine.Preferences(file, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
+        Firestore.Configure(hub.Dependencies with { Preferences = preferences });
+        hub.Dependencies.Documents.Merge("users", "u1", new AccountUser { uid = "u1", lives = 10, coins = 1 }.ToDictionary());
+        Account.CheckUserInDatabase("u1", null);
+
+        Firestore.CheckLives();
+
+        Assert.Equal(12, Account.user!.lives);
+        Assert.Equal((hub.Now - hub.Now % 600).ToString(System.Globalization.CultureInfo.InvariantCulture), preferences.GetString("lastOpen"));
+        Assert.Equal("u1", preferences.GetString("uid"));
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
     }
 }

@@ -1,40 +1,55 @@
 using Microsoft.Extensions.Logging;
-using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Engine;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Tests.Services;
 
-/// <summary>The hub started on real embedded parts: preferences in a temporary folder, the in-memory documents
-/// and web API, a clock the test sets.</summary>
+/// <summary>The hub started on real embedded parts: the SQLite database, preferences and crash log in a temporary
+/// folder, a clock the test sets.</summary>
 public sealed class ServicesFixture : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-services-").FullName;
+    private readonly EmbeddedServices services;
 
-    public ServicesFixture()
+    /// <param name="webApi">Another web API in place of the handlers in this process.</param>
+    public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null)
     {
-        Preferences = new Preferences(Path.Combine(folder, "preferences.json"), NullLogger.Instance);
-        Dependencies = new ServiceDependencies
-        {
-            Preferences = Preferences,
-            Log = Log,
-            Random = new Random(5),
-            UnixSeconds = () => Now,
-        };
-        Firestore.Configure(Dependencies);
+        Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5 });
+        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap });
     }
 
     public long Now { get; set; } = 1_700_000_000;
 
-    public Preferences Preferences { get; }
+    public GameEngine Engine { get; }
+
+    public string Folder => folder;
+
+    public Preferences Preferences => Engine.Preferences;
 
     public RecordingLog Log { get; } = new();
 
-    public ServiceDependencies Dependencies { get; }
+    /// <summary>The web API's handlers in this process, on the same database: what the services posted.</summary>
+    public RecordingGameApi WebApi { get; } = new();
+
+    public ServiceDependencies Dependencies => services.Dependencies;
 
     public IReadOnlyDictionary<string, object?>? UserDocument(string uid) => Dependencies.Documents.Read("users", uid);
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    /// <summary>A request of another player, signed in elsewhere, to the same web API tables.</summary>
+    public string PostAs(string playerId, string action, params (string Key, string Value)[] fields)
+    {
+        using var connection = services.Store.OpenConnection();
+        var form = new List<KeyValuePair<string, string>> { new("action", action), new("game", "pinochle"), new("playerId", playerId) };
+        form.AddRange(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
+        return new WebApi.GameApiHandlers(connection).Handle(form, playerId);
+    }
+
+    public void Dispose()
+    {
+        services.Dispose();
+        Engine.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     /// <summary>Keeps what was logged, so a test can tell that nothing went wrong.</summary>
     public sealed class RecordingLog : ILogger

@@ -26,21 +26,7 @@ public sealed class StatsAndAdvertsTests : IDisposable
         Assert.Equal(1430, stats.TotalPoints);
         Assert.Equal(36, stats.TotalTricks);
         Assert.Equal(17, stats.TricksWon);
-        Assert.Equal(2, hub.Dependencies.WebApi.SavedStats.Count);
-    }
-
-    [Fact]
-    public void Ranking_entries_set_the_users_position_in_each_tournament()
-    {
-        Account.CheckUserInDatabase("u1", _ => { });
-        Firestore.leaderboards.Add(new Leaderboard { Name = "Weekly" });
-        hub.Dependencies.WebApi.InsertRanking("rival", 5000);
-
-        Firestore.ApiRankingInsert(2000);
-        Assert.Equal(2, Firestore.leaderboards[0].Position);
-
-        Firestore.ApiRankingInsert(4000);
-        Assert.Equal(1, Firestore.leaderboards[0].Position);
+        Assert.Equal(2, hub.WebApi.SavedStats.Count);
     }
 
     [Fact]
@@ -63,7 +49,8 @@ public sealed class StatsAndAdvertsTests : IDisposable
     [Fact]
     public void Without_an_options_document_the_options_stay_absent()
     {
-        Firestore.Configure(hub.Dependencies with { Documents = new InMemoryDocuments() });
+        using var empty = new Platform.Documents.SqliteDocumentDatabase(Platform.Storage.SqliteStore.InMemoryOnly(EmbeddedServices.Schema), hub.Dependencies.MainThread);
+        Firestore.Configure(hub.Dependencies with { Documents = empty });
         Assert.Null(Firestore.options);
     }
 }

@@ -63,6 +63,6 @@ public sealed class UserDocumentTests : IDisposable
         Firestore.UpdateUserNewGame(-1000);
 
         Assert.Null(Account.user);
-        Assert.Empty(hub.Dependencies.WebApi.RankingInserts);
+        Assert.Empty(hub.WebApi.RankingInserts);
     }
 }

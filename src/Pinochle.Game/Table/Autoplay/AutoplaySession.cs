@@ -8,7 +8,7 @@ namespace Pinochle.Game.Table.Autoplay;
 
 /// <summary>
 /// The real table on the headless host for an autoplay run or a benchmark: the engine with its seed and data
-/// folder, the in-memory services with a user who has lives and coins for every hand, the "Gameplay" screen loaded
+/// folder, the services on a database in memory, with a user who has lives and coins for every hand, the "Gameplay" screen loaded
 /// (no frame has run yet, so its creation step is still to come).
 /// </summary>
 public sealed class AutoplaySession : IDisposable
@@ -17,6 +17,7 @@ public sealed class AutoplaySession : IDisposable
 
     private readonly string folder;
     private readonly bool temporaryFolder;
+    private readonly EmbeddedServices services;
 
     private AutoplaySession(AutoplayOptions options, TextWriter? errorOutput)
     {
@@ -31,7 +32,7 @@ public sealed class AutoplaySession : IDisposable
             Images = new HeadlessImageStore(ArtCatalog.Sizes),
         }, options.FrameSeconds);
         GameScreens.Register(Host.Engine);
-        SignInAutoplayUser(Host.Engine, options.Hands, Log);
+        services = SignInAutoplayUser(Host.Engine, options.Hands, Log);
         Scene = Host.Load(GameplayScreen.Name);
         Table = Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
     }
@@ -50,6 +51,7 @@ public sealed class AutoplaySession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        services.Dispose();
         if (!temporaryFolder)
             return;
         try
@@ -63,12 +65,16 @@ public sealed class AutoplaySession : IDisposable
     }
 
     /// <summary>No wall clock is handed to the services, so lives are neither regenerated nor brought down to
-    /// the maximum while the run lasts: the user keeps the lives given here.</summary>
-    private static void SignInAutoplayUser(GameEngine engine, int hands, ErrorLog log)
+    /// the maximum while the run lasts: the user keeps the lives given here. Nothing is kept after the run.</summary>
+    private static EmbeddedServices SignInAutoplayUser(GameEngine engine, int hands, ErrorLog log)
     {
-        var documents = InMemoryDocuments.Embedded();
+        var services = EmbeddedServices.Start(engine, new EmbeddedOptions
+        {
+            InMemory = true,
+            Log = log,
+        });
         var fee = RulePreferences.ToGameModel(engine.Preferences).coins;
-        documents.Merge("users", UserId, new AccountUser
+        services.Documents.Merge("users", UserId, new AccountUser
         {
             name = "Autoplay",
             uid = UserId,
@@ -77,14 +83,7 @@ public sealed class AutoplaySession : IDisposable
             coins = 15000 + (fee * (hands + 1)),
             ads = true,
         }.ToDictionary());
-        Firestore.Configure(new ServiceDependencies
-        {
-            Preferences = engine.Preferences,
-            Log = log,
-            Random = engine.Random,
-            Documents = documents,
-            WebApi = new InMemoryGameApi(keepPosts: false),
-        });
         Account.CheckUserInDatabase(UserId, null);
+        return services;
     }
 }

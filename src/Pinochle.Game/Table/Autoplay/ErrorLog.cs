@@ -4,7 +4,8 @@ namespace Pinochle.Game.Table.Autoplay;
 
 /// <summary>
 /// The log of an autoplay run: errors are kept (a run with any is a failed run) and written to the error output;
-/// the table's progress texts are dropped, as nobody reads them at a thousand hands a second.
+/// warnings (a repaired preferences file) are written too but fail nothing; the table's progress texts are
+/// dropped, as nobody reads them at a thousand hands a second.
 /// </summary>
 public sealed class ErrorLog(TextWriter? errorOutput) : ILoggerFactory, ILogger
 {
@@ -20,7 +21,7 @@ public sealed class ErrorLog(TextWriter? errorOutput) : ILoggerFactory, ILogger
 
     public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
-    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Error;
+    public bool IsEnabled(LogLevel logLevel) => logLevel >= LogLevel.Warning;
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception,
         Func<TState, Exception?, string> formatter)
@@ -28,8 +29,9 @@ public sealed class ErrorLog(TextWriter? errorOutput) : ILoggerFactory, ILogger
         if (!IsEnabled(logLevel))
             return;
         var text = exception is null ? formatter(state, exception) : formatter(state, exception) + Environment.NewLine + exception;
-        errors.Add(text);
-        errorOutput?.WriteLine(text);
+        if (logLevel >= LogLevel.Error)
+            errors.Add(text);
+        errorOutput?.WriteLine(logLevel >= LogLevel.Error ? text : "warning: " + text);
     }
 
     public void Dispose()

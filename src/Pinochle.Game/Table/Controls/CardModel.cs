@@ -14,7 +14,7 @@ public sealed class CardModel : Behaviour
     public bool isBack = true;
 
     /// <summary>The table's latest move of this card, so a re-lay can leave a card alone that already lies where it belongs.</summary>
-    public Tween? lastMove;
+    public TweenHandle lastMove;
 
     private Sprite? shadow;
 

@@ -150,7 +150,7 @@ public sealed class HandFeedback : TableControl
         raised = null;
     }
 
-    private static bool IsResting(SceneObject card) => card.GetRequiredComponent<CardModel>().lastMove is null or { IsFinished: true };
+    private static bool IsResting(SceneObject card) => !card.GetRequiredComponent<CardModel>().lastMove.IsActive;
 
     private static string CodeOf(SceneObject card) => card.GetRequiredComponent<CardModel>().cardValue;
 }

@@ -24,14 +24,48 @@ public sealed class JsonLinesHandHistory : IHandHistory, IDisposable
     }
 
     /// <summary>Creates the trace file at <paramref name="path"/>, replacing it, or adding to it with
-    /// <paramref name="append"/>.</summary>
+    /// <paramref name="append"/>. A file whose last line a killed run left cut short loses that piece first, so
+    /// the new lines start on a line of their own and every line of the file stays whole JSON.</summary>
     public static JsonLinesHandHistory Create(string path, Func<double> clock, bool append = false)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(directory))
             Directory.CreateDirectory(directory);
-        var file = new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.Read);
+        var file = new FileStream(path, append ? FileMode.OpenOrCreate : FileMode.Create, FileAccess.ReadWrite, FileShare.Read);
+        try
+        {
+            if (append)
+                file.SetLength(WholeLinesLength(file));
+            file.Seek(0, SeekOrigin.End);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+
         return new JsonLinesHandHistory(file, clock, ownsOutput: true);
+    }
+
+    /// <summary>The length of the file up to and with its last line end.</summary>
+    private static long WholeLinesLength(FileStream file)
+    {
+        var block = new byte[4096];
+        var end = file.Length;
+        while (end > 0)
+        {
+            var start = Math.Max(0, end - block.Length);
+            file.Seek(start, SeekOrigin.Begin);
+            var count = (int)(end - start);
+            file.ReadExactly(block, 0, count);
+            var newline = Array.LastIndexOf(block, (byte)'\n', count - 1, count);
+            if (newline >= 0)
+                return start + newline + 1;
+            end = start;
+        }
+
+        return 0;
     }
 
     public void Deal(int game, int hand, int starter, IReadOnlyList<IReadOnlyList<string>> hands,

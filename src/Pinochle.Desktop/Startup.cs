@@ -1,0 +1,43 @@
+using Pinochle.Engine;
+
+namespace Pinochle.Desktop;
+
+/// <summary>The steps of the program's start that can refuse it, each with the one line the player reads.</summary>
+public static class Startup
+{
+    /// <summary>Prints "Pinochle: message" (and the usage for a bad command line) and gives the exit code.</summary>
+    public static int Refuse(string message, int exitCode, bool withUsage = false)
+    {
+        Console.Error.WriteLine($"Pinochle: {message}");
+        if (withUsage)
+        {
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+        }
+
+        return exitCode;
+    }
+
+    /// <exception cref="DataFolderException">the folder cannot be made</exception>
+    public static void MakeDataFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder {folder} cannot be used: {e.Message}");
+        }
+    }
+
+    /// <summary>Makes the folder, takes it for this program alone, then clears what a killed run left in it.</summary>
+    /// <exception cref="DataFolderException">the folder cannot be made or another program holds it</exception>
+    public static DataFolderLock HoldDataFolder(string folder)
+    {
+        MakeDataFolder(folder);
+        var hold = DataFolderLock.Acquire(folder);
+        Preferences.RemoveTemporaryFiles(Path.Combine(folder, GameEngine.PreferencesFileName));
+        return hold;
+    }
+}

@@ -1,0 +1,110 @@
+using Pinochle.Engine;
+using Pinochle.Engine.Widgets;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Screens;
+
+/// <summary>"User Profile Panel": the user's name, shown or being edited, and the avatar, replaced through the image picker.</summary>
+public sealed class UserProfilePanel : Behaviour
+{
+    public const string NamePath = "Canvas/User Profile Panel/User Info/Name";
+    public const string AvatarPath = "/Canvas/User Profile Panel/User Info/User Avatar";
+
+    /// <summary>Longer names are kept whole; the field stops here so a name still fits the menus.</summary>
+    public const int NameLimit = 30;
+
+    public SceneObject? nameGO;
+    public SceneObject? nameEditGO;
+    public ImagePicker? imagePicker;
+
+    public override void Start()
+    {
+        nameGO = Scene.FindPath(NamePath, includeInactive: true);
+        nameEditGO = Scene.Find("Edit Name", includeInactive: true);
+        imagePicker = Scene.Find(ImagePicker.ObjectName, includeInactive: true)?.GetComponent<ImagePicker>();
+        if (imagePicker is not null)
+        {
+            imagePicker.Picked += OnPicked;
+        }
+
+        if (nameEditGO?.GetComponent<TextInput>() is { } input)
+        {
+            input.Submitted += _ => HideEditName(true);
+        }
+
+        if (Account.user is { } user)
+        {
+            SetName(user.name);
+            if (Scene.FindPath(AvatarPath, includeInactive: true) is { } avatar)
+            {
+                LoadImage(user.picture, avatar, 120, 120);
+            }
+        }
+    }
+
+    public void ShowEditName()
+    {
+        var name = Account.user!.name;
+        nameGO!.Active = false;
+        nameEditGO!.Active = true;
+        if (nameEditGO.GetComponent<TextInput>() is { } input)
+        {
+            input.Text = name ?? "";
+            input.Focus();
+        }
+    }
+
+    /// <summary>Leaves editing; with <paramref name="save"/> the name goes to the user as typed.</summary>
+    public void HideEditName(bool save)
+    {
+        if (nameGO is null || nameEditGO is null)
+        {
+            return;
+        }
+
+        nameGO.Active = true;
+        nameEditGO.Active = false;
+        var input = nameEditGO.GetComponent<TextInput>();
+        input?.Blur();
+        if (save && input?.TextLabel is { } typed)
+        {
+            Firestore.UpdateUserName(typed.Content);
+            SetName(Account.user?.name);
+        }
+    }
+
+    public void ChangeAvatar() => imagePicker?.Show("Select Avatar", "avatar");
+
+    public static void LoadImage(string? url, SceneObject holder, int sizeX, int sizeY) => PictureLoader.LoadImage(url, holder, sizeX, sizeY);
+
+    public override void OnDestroy()
+    {
+        if (imagePicker is not null)
+        {
+            imagePicker.Picked -= OnPicked;
+        }
+    }
+
+    private void OnPicked(string path)
+    {
+        Firestore.UploadPicture(path, null);
+        var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
+        if (Scene.FindPath("User Info/User Avatar", includeInactive: true) is { } menuAvatar)
+        {
+            LoadImage(url, menuAvatar, 100, 100);
+        }
+
+        if (Scene.FindPath(AvatarPath, includeInactive: true) is { } panelAvatar)
+        {
+            LoadImage(url, panelAvatar, 120, 120);
+        }
+    }
+
+    private void SetName(string? name)
+    {
+        if (nameGO?.Label is { } label)
+        {
+            label.Content = name ?? "";
+        }
+    }
+}

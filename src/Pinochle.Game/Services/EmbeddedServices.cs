@@ -1,0 +1,112 @@
+using Microsoft.Extensions.Logging;
+using Pinochle.Engine;
+using Pinochle.Platform;
+using Pinochle.Platform.Crashes;
+using Pinochle.Platform.Documents;
+using Pinochle.Platform.SignIn;
+using Pinochle.Platform.Storage;
+using Pinochle.Platform.Web;
+using Pinochle.WebApi;
+
+namespace Pinochle.Game.Services;
+
+/// <summary>
+/// The services of one machine on the engine: the SQLite database of the data folder (or one in memory), the local
+/// sign-in, the crash log, and the hub configured on them and polled every frame. Disposing closes the database.
+/// </summary>
+public sealed class EmbeddedServices : IDisposable
+{
+    private readonly List<IDisposable> owned;
+
+    private EmbeddedServices(SqliteStore store, SqliteDocumentDatabase documents, ServiceDependencies dependencies, List<IDisposable> owned)
+    {
+        Store = store;
+        Documents = documents;
+        Dependencies = dependencies;
+        this.owned = owned;
+    }
+
+    public SqliteStore Store { get; }
+
+    public SqliteDocumentDatabase Documents { get; }
+
+    public ServiceDependencies Dependencies { get; }
+
+    /// <summary>The tables of the documents and of the web API, in one file.</summary>
+    public static IReadOnlyList<SchemaStep> Schema { get; } =
+        [.. DocumentSchema.Steps, .. GameApiSchema.Steps.Select(s => new SchemaStep(GameApiSchema.Layer, s.Version, s.Sql))];
+
+    /// <summary>Opens the services on <paramref name="engine"/>'s data folder, or wholly in memory when
+    /// <paramref name="inMemory"/>, seeds a fresh database and configures the hub on them.</summary>
+    public static EmbeddedServices Start(GameEngine engine, EmbeddedOptions options)
+    {
+        var log = options.Log ?? engine.LoggerFactory.CreateLogger("Services");
+        var folder = engine.Options.DataFolder;
+        var store = options.InMemory ? SqliteStore.InMemoryOnly(Schema) : SqliteStore.Open(folder, log, Schema);
+        var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
+        var documents = new SqliteDocumentDatabase(store, mainThread);
+        var owned = new List<IDisposable>();
+        var now = options.UnixSeconds?.Invoke() ?? 0;
+        EmbeddedSeed.Apply(documents, now);
+        var dependencies = new ServiceDependencies
+        {
+            Preferences = engine.Preferences,
+            Log = log,
+            Random = options.Random ?? engine.Random,
+            Documents = documents,
+            MainThread = mainThread,
+            UnixSeconds = options.UnixSeconds,
+            SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log),
+            Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
+            KeepsTournaments = true,
+            WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
+        };
+        Firestore.Configure(dependencies);
+        if (store.Warning is { } warning)
+            Firestore.storageWarning = warning;
+        // Only a file can be written by another process; a database in memory is this run's alone.
+        if (!store.InMemory)
+            engine.AddFrameHook(Firestore.PollDocuments);
+        return new EmbeddedServices(store, documents, dependencies, owned);
+    }
+
+    public void Dispose()
+    {
+        foreach (var part in owned)
+            part.Dispose();
+        Documents.Dispose();
+        Store.Dispose();
+    }
+
+    /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file.</summary>
+    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, List<IDisposable> owned)
+    {
+        if (Data.Settings.PHPEndpoint.Length > 0)
+        {
+            var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+            owned.Add(http);
+            return new HttpGameApi(new FormPoster(http, engine.Options.WebTimeout), Data.Settings.PHPEndpoint);
+        }
+
+        var connection = store.OpenConnection();
+        owned.Add(connection);
+        return new InProcessGameApi(new GameApiHandlers(connection));
+    }
+}
+
+/// <summary>How <see cref="EmbeddedServices.Start"/> opens the services.</summary>
+public sealed record EmbeddedOptions
+{
+    /// <summary>Keep nothing: the database lives in memory and no account is remembered.</summary>
+    public bool InMemory { get; init; }
+
+    public ILogger? Log { get; init; }
+
+    /// <summary>The random source of new users' names and pictures; the engine's when none.</summary>
+    public Random? Random { get; init; }
+
+    public Func<long>? UnixSeconds { get; init; }
+
+    /// <summary>Wraps the web API the services use (a test keeps what was posted).</summary>
+    public Func<IGameApi, IGameApi>? WebApi { get; init; }
+}

@@ -1,0 +1,156 @@
+using Microsoft.Data.Sqlite;
+using Pinochle.Platform.Storage;
+
+namespace Pinochle.Platform.Documents;
+
+/// <summary>
+/// The document database on one SQLite connection. Writes are transactions of their own (merges read and write
+/// under the write lock, increments are one statement), so another process on the same file loses nothing.
+/// </summary>
+public sealed class SqliteDocumentDatabase : IDocumentDatabase
+{
+    private readonly SqliteConnection connection;
+    private readonly Lock gate = new();
+    private readonly DocumentListeners listeners;
+    private readonly DataVersionProbe probe;
+
+    public SqliteDocumentDatabase(SqliteStore store, MainThreadHandOff mainThread)
+    {
+        connection = store.OpenConnection();
+        probe = new DataVersionProbe(connection);
+        listeners = new DocumentListeners(this, mainThread);
+    }
+
+    public IReadOnlyDictionary<string, object?>? Read(string collection, string id) =>
+        ReadText(collection, id) is { } body ? DocumentJson.Read(body) : null;
+
+    public IReadOnlyList<DocumentSnapshot> Query(DocumentQuery query) =>
+        QueryText(query).Select(row => new DocumentSnapshot(row.Id, DocumentJson.Read(row.Body))).ToList();
+
+    public void Merge(string collection, string id, IReadOnlyDictionary<string, object?> data)
+    {
+        lock (gate)
+        {
+            using var transaction = connection.BeginTransaction(deferred: false);
+            var merged = ReadText(collection, id) is { } body ? DocumentJson.Read(body) : [];
+            foreach (var (key, value) in data)
+                merged[key] = value;
+            using var command = Command("""
+                INSERT INTO documents (collection, id, body) VALUES ($collection, $id, $body)
+                ON CONFLICT (collection, id) DO UPDATE SET body = excluded.body
+                """, collection, id);
+            command.Transaction = transaction;
+            command.Parameters.AddWithValue("$body", DocumentJson.Write(merged));
+            command.ExecuteNonQuery();
+            transaction.Commit();
+        }
+
+        listeners.Written(collection, id);
+    }
+
+    public bool Increment(string collection, string id, string key, long delta)
+    {
+        var path = JsonPath(key);
+        int changed;
+        lock (gate)
+        {
+            using var command = Command("""
+                UPDATE documents SET body = json_set(body, $path, json_extract(body, $path) + $delta)
+                WHERE collection = $collection AND id = $id AND json_type(body, $path) = 'integer'
+                """, collection, id);
+            command.Parameters.AddWithValue("$path", path);
+            command.Parameters.AddWithValue("$delta", delta);
+            changed = command.ExecuteNonQuery();
+            if (changed == 0)
+            {
+                command.CommandText = "SELECT json_type(body, $path) FROM documents WHERE collection = $collection AND id = $id";
+                if (command.ExecuteScalar() is string kind && kind != "null")
+                    throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
+            }
+        }
+
+        if (changed > 0)
+            listeners.Written(collection, id);
+        return changed > 0;
+    }
+
+    public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
+        listeners.Add(collection, id, onSnapshot);
+
+    public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
+        listeners.Add(query, onResult);
+
+    public void Poll()
+    {
+        bool changed;
+        lock (gate)
+        {
+            changed = probe.Changed();
+        }
+
+        if (changed)
+            listeners.ChangedElsewhere();
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            probe.Dispose();
+            connection.Dispose();
+        }
+    }
+
+    internal string? ReadText(string collection, string id)
+    {
+        lock (gate)
+        {
+            using var command = Command("SELECT body FROM documents WHERE collection = $collection AND id = $id", collection, id);
+            return command.ExecuteScalar() as string;
+        }
+    }
+
+    internal List<(string Id, string Body)> QueryText(DocumentQuery query)
+    {
+        var condition = query.Operator switch
+        {
+            QueryOperator.All => "1",
+            QueryOperator.EqualTo => "json_extract(body, $path) = json_extract($value, '$') AND json_type(body, $path) = json_type($value)",
+            QueryOperator.ArrayContains => "json_type(body, $path) = 'array' AND EXISTS (SELECT 1 FROM json_each(body, $path) AS e WHERE e.value = json_extract($value, '$') AND e.type = json_type($value))",
+            _ => throw new ArgumentOutOfRangeException(nameof(query)),
+        };
+        lock (gate)
+        {
+            using var command = Command($"SELECT id, body FROM documents WHERE collection = $collection AND {condition} ORDER BY id LIMIT $limit", query.Collection, "");
+            if (query.Operator != QueryOperator.All)
+            {
+                command.Parameters.AddWithValue("$path", JsonPath(query.Key));
+                command.Parameters.AddWithValue("$value", DocumentJson.WriteValue(query.Value));
+            }
+
+            command.Parameters.AddWithValue("$limit", Math.Max(0, query.Limit));
+            using var reader = command.ExecuteReader();
+            var rows = new List<(string, string)>();
+            while (reader.Read())
+                rows.Add((reader.GetString(0), reader.GetString(1)));
+            return rows;
+        }
+    }
+
+    private SqliteCommand Command(string sql, string collection, string id)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Parameters.AddWithValue("$collection", collection);
+        command.Parameters.AddWithValue("$id", id);
+        return command;
+    }
+
+    /// <summary>The JSON path of a top-level key, quoted so that no key can reach into another.</summary>
+    private static string JsonPath(string key)
+    {
+        if (key.Length == 0 || key.Contains('"') || key.Contains('\\'))
+            throw new ArgumentException($"\"{key}\" cannot be a document key in a query or an increment.", nameof(key));
+        return "$.\"" + key + "\"";
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Pinochle.WebApi;
+
+/// <summary>The fields of one form post; a missing or malformed field is an <see cref="ApiRequestException"/>.</summary>
+public sealed class ApiRequest(IReadOnlyList<KeyValuePair<string, string>> fields)
+{
+    public IReadOnlyList<KeyValuePair<string, string>> Fields { get; } = fields;
+
+    public string Text(string name)
+    {
+        foreach (var (key, value) in Fields)
+        {
+            if (key == name)
+                return value;
+        }
+
+        throw new ApiRequestException($"the field \"{name}\" is missing");
+    }
+
+    public long Integer(string name)
+    {
+        var text = Text(name);
+        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new ApiRequestException($"the field \"{name}\" is not a whole number: \"{Shorten(text)}\"");
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+}
+
+/// <summary>A request the handlers refuse; its message goes back in the reply's "error".</summary>
+public sealed class ApiRequestException(string message) : Exception(message);

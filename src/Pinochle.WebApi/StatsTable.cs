@@ -1,0 +1,48 @@
+using System.Data.Common;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Pinochle.WebApi;
+
+/// <summary>A player's statistics per game: every "saveStats" adds its figures (one round's) to the totals.</summary>
+internal sealed class StatsTable(DbConnection connection)
+{
+    private static readonly string[] Figures = ["gamesPlayed", "gamesWon", "roundsPlayed", "roundsWon", "totalPoints", "totalTricks", "tricksWon"];
+    private static readonly string[] Columns = ["games_played", "games_won", "rounds_played", "rounds_won", "total_points", "total_tricks", "tricks_won"];
+
+    private readonly Sql sql = new(connection);
+
+    public void Save(string game, string playerId, ApiRequest request)
+    {
+        var values = Figures.Select(f => (object)request.Integer(f)).ToArray();
+        var date = request.Integer("date");
+        var parameters = new List<(string, object)> { ("@game", game), ("@player", playerId), ("@date", date) };
+        parameters.AddRange(Columns.Select((c, i) => ("@" + c, values[i])));
+        sql.Execute($"""
+            INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
+            VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
+            ON CONFLICT (game, player_id) DO UPDATE SET
+                {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
+            """, [.. parameters]);
+    }
+
+    /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>
+    public void Write(Utf8JsonWriter writer, string game, string playerId)
+    {
+        using var command = sql.Command($"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player",
+            ("@game", game), ("@player", playerId));
+        using var reader = command.ExecuteReader();
+        writer.WriteStartArray("results");
+        while (reader.Read())
+        {
+            writer.WriteStartObject();
+            writer.WriteString("playerId", playerId);
+            for (var i = 0; i < Figures.Length; i++)
+                writer.WriteString(Figures[i], reader.GetInt64(i).ToString(CultureInfo.InvariantCulture));
+            writer.WriteString("date", reader.GetInt64(Figures.Length).ToString(CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+}

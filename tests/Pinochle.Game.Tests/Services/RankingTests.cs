@@ -1,0 +1,62 @@
+using Pinochle.Game.Data;
+using Pinochle.Game.Services;
+
+namespace Pinochle.Game.Tests.Services;
+
+public sealed class RankingTests : IDisposable
+{
+    private readonly ServicesFixture hub = new();
+
+    public void Dispose() => hub.Dispose();
+
+    [Fact]
+    public void Positions_rank_ties_alike_and_every_refresh_appends_the_players_with_a_user_document_again()
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        hub.Dependencies.Documents.Merge("users", "r1", new Dictionary<string, object?> { ["name"] = "Rita", ["picture"] = "file:///rita.png" });
+        var now = hub.Now.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        hub.PostAs("r1", "insert", ("gameType", "sp"), ("score", "5000"), ("gameDate", now));
+        hub.PostAs("ghost", "insert", ("gameType", "sp"), ("score", "2000"), ("gameDate", now));
+
+        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        var board = Assert.Single(Firestore.leaderboards);
+        Assert.Equal(0, board.Position);
+        Assert.Equal([("r1", "Rita", 5000, 1)], board.Players.Select(p => (p.PlayerId, p.Name, p.Score, p.Position)));
+
+        Firestore.ApiRankingInsert(-1000);
+        Firestore.ApiRankingInsert(3000);
+
+        Assert.Equal(2, board.Position);
+        // At -1000 the user ranks third; at 2000 they tie with the ghost, which has no user document and is never listed.
+        Assert.Equal(["r1", "r1", "u1", "r1", "u1"], board.Players.Select(p => p.PlayerId));
+        Assert.Equal([1, 1, 3, 1, 2], board.Players.Select(p => p.Position));
+        Assert.Empty(hub.Log.Errors);
+    }
+
+    [Fact]
+    public void A_failing_first_tournament_leaves_the_later_ones_without_rank_and_players()
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        Firestore.leaderboards.Add(new Leaderboard { Name = "Broken", StartDate = "" });
+        Firestore.leaderboards.Add(new Leaderboard { Name = "Weekly", StartDate = "1700000000" });
+
+        Firestore.ApiRankingInsert(500);
+
+        Assert.Equal(0, Firestore.leaderboards[1].Position);
+        Assert.Empty(Firestore.leaderboards[1].Players);
+        Assert.Single(hub.Log.Errors);
+    }
+
+    [Fact]
+    public void Statistics_of_another_player_are_not_the_users_and_a_reply_without_a_row_is_all_zeros()
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        hub.PostAs("r1", "saveStats", ("date", "1"), ("gamesPlayed", "4"), ("gamesWon", "3"), ("roundsPlayed", "9"), ("roundsWon", "6"),
+            ("totalPoints", "2000"), ("totalTricks", "90"), ("tricksWon", "50"));
+
+        var stats = Firestore.PHPGetStats();
+
+        Assert.Equal((0, 0, 0, 0), (stats.GamesPlayed, stats.RoundsPlayed, stats.TotalPoints, stats.TricksWon));
+        Assert.Contains("\"gamesWon\":\"3\"", hub.PostAs("r1", "getStats"), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,82 @@
+using Pinochle.Platform.Documents;
+
+namespace Pinochle.Platform.Tests;
+
+public sealed class DocumentWriteTests : IDisposable
+{
+    private readonly DocumentStoreFixture store = new();
+
+    public void Dispose() => store.Dispose();
+
+    [Fact]
+    public void A_merge_changes_only_the_given_keys_and_every_value_kind_comes_back_as_written()
+    {
+        var nested = new Dictionary<string, object?> { ["name"] = "Ann", ["score"] = 3L };
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?>
+        {
+            ["lives"] = 10,
+            ["coins"] = 15000L,
+            ["ratio"] = 2.0,
+            ["name"] = "Ann",
+            ["email"] = null,
+            ["guest"] = true,
+            ["deck"] = new List<string> { "S_12_0", "H_1_1" },
+            ["hero"] = nested,
+        });
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["lives"] = 9, ["picture"] = "file:///a.png" });
+
+        var document = store.Documents.Read("users", "u1")!;
+        Assert.Equal(9L, document["lives"]);
+        Assert.Equal(15000L, document["coins"]);
+        Assert.Equal(2.0, Assert.IsType<double>(document["ratio"]));
+        Assert.Equal("Ann", document["name"]);
+        Assert.True(document.ContainsKey("email"));
+        Assert.Null(document["email"]);
+        Assert.Equal(true, document["guest"]);
+        Assert.Equal(["S_12_0", "H_1_1"], Assert.IsType<List<object?>>(document["deck"]));
+        Assert.Equal(nested, Assert.IsType<Dictionary<string, object?>>(document["hero"]));
+        Assert.Equal("file:///a.png", document["picture"]);
+        Assert.Null(store.Documents.Read("users", "u2"));
+    }
+
+    [Fact]
+    public void An_increment_adds_to_an_integer_and_leaves_a_missing_document_or_key_alone()
+    {
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 2000, ["name"] = "Ann" });
+
+        Assert.True(store.Documents.Increment("users", "u1", "coins", -500));
+        Assert.True(store.Documents.Increment("users", "u1", "coins", 1));
+        Assert.False(store.Documents.Increment("users", "u1", "gems", 5));
+        Assert.False(store.Documents.Increment("users", "nobody", "coins", 5));
+
+        Assert.Equal(1501L, store.Documents.Read("users", "u1")!["coins"]);
+        Assert.False(store.Documents.Read("users", "u1")!.ContainsKey("gems"));
+        Assert.Null(store.Documents.Read("users", "nobody"));
+        Assert.Throws<FormatException>(() => store.Documents.Increment("users", "u1", "name", 1));
+        Assert.Equal("Ann", store.Documents.Read("users", "u1")!["name"]);
+    }
+
+    [Fact]
+    public void Queries_match_equal_values_of_the_same_kind_and_list_elements_up_to_the_limit()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            store.Documents.Merge("games", "g" + i, new Dictionary<string, object?>
+            {
+                ["status"] = i % 2 == 0 ? "pending" : "playing",
+                ["playersUids"] = new List<string> { "u" + i, "host" },
+                ["decks"] = i,
+            });
+        }
+
+        store.Documents.Merge("games", "odd", new Dictionary<string, object?> { ["status"] = 1, ["playersUids"] = "host" });
+
+        Assert.Equal(["g0", "g2", "g4"], store.Documents.Query(DocumentQuery.EqualTo("games", "status", "pending")).Select(d => d.Id));
+        Assert.Equal(["g0", "g2"], store.Documents.Query(DocumentQuery.EqualTo("games", "status", "pending", limit: 2)).Select(d => d.Id));
+        Assert.Equal(["g3"], store.Documents.Query(DocumentQuery.ArrayContains("games", "playersUids", "u3")).Select(d => d.Id));
+        Assert.Equal(5, store.Documents.Query(DocumentQuery.ArrayContains("games", "playersUids", "host")).Count);
+        Assert.Equal(["g1"], store.Documents.Query(DocumentQuery.EqualTo("games", "decks", 1)).Select(d => d.Id));
+        Assert.Empty(store.Documents.Query(DocumentQuery.EqualTo("games", "status", true)));
+        Assert.Throws<ArgumentException>(() => store.Documents.Query(DocumentQuery.EqualTo("games", "a\".b", 1)));
+    }
+}

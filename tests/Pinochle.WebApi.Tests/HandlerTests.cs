@@ -1,0 +1,122 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Pinochle.WebApi.Tests;
+
+public sealed class HandlerTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-webapi-").FullName;
+    private readonly SqliteConnection connection;
+    private readonly GameApiHandlers handlers;
+
+    public HandlerTests()
+    {
+        connection = new SqliteConnection($"Data Source={Path.Combine(folder, "api.db")};Pooling=False");
+        connection.Open();
+        foreach (var (_, sql) in GameApiSchema.Steps)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        handlers = new GameApiHandlers(connection);
+    }
+
+    public void Dispose()
+    {
+        connection.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private JsonElement Post(string player, string action, params (string, string)[] fields) =>
+        JsonDocument.Parse(handlers.Handle(Form(player, action, fields), player)).RootElement;
+
+    private static List<KeyValuePair<string, string>> Form(string player, string action, params (string Key, string Value)[] fields) =>
+        [new("action", action), new("game", "pinochle"), new("playerId", player), .. fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))];
+
+    private void Insert(string player, int score, long date) =>
+        Post(player, "insert", ("gameType", "sp"), ("score", score.ToString()), ("gameDate", date.ToString()));
+
+    [Fact]
+    public void A_window_counts_the_entries_from_its_start_and_keeps_up_with_later_inserts()
+    {
+        Insert("early", 9000, 50);
+        Insert("a", 100, 100);
+        Insert("b", 300, 150);
+        Insert("c", 100, 200);
+
+        var first = Post("a", "getPosition", ("gameType", "sp"), ("gameDate", "100"));
+        Assert.Equal(2, first.GetProperty("rank").GetInt32());
+        Assert.Equal(["b:300:1", "a:100:2", "c:100:2"], Rows(first));
+
+        Insert("a", 250, 300);
+        Insert("c", 5, 300);
+        Insert("d", 1, 300);
+        var second = Post("c", "getPosition", ("gameType", "sp"), ("gameDate", "100"));
+        Assert.Equal(3, second.GetProperty("rank").GetInt32());
+        Assert.Equal(["a:350:1", "b:300:2", "c:105:3", "d:1:4"], Rows(second));
+
+        // An older window is its own: it also holds the entry before the first window's start.
+        var older = Post("early", "getPosition", ("gameType", "sp"), ("gameDate", "0"));
+        Assert.Equal(1, older.GetProperty("rank").GetInt32());
+        Assert.Equal(0, Post("nobody", "getPosition", ("gameType", "sp"), ("gameDate", "100")).GetProperty("rank").GetInt32());
+    }
+
+    [Fact]
+    public void Statistics_add_up_per_player_and_come_back_as_text()
+    {
+        var round = new[] { ("date", "10"), ("gamesPlayed", "0"), ("gamesWon", "0"), ("roundsPlayed", "1"), ("roundsWon", "1"), ("totalPoints", "420"), ("totalTricks", "12"), ("tricksWon", "7") };
+        Post("a", "saveStats", round);
+        Post("a", "saveStats", round);
+        Post("b", "saveStats", round);
+
+        var row = Assert.Single(Post("a", "getStats").GetProperty("results").EnumerateArray());
+        Assert.Equal("a", row.GetProperty("playerId").GetString());
+        Assert.Equal("840", row.GetProperty("totalPoints").GetString());
+        Assert.Equal("2", row.GetProperty("roundsWon").GetString());
+        Assert.Empty(Post("nobody", "getStats").GetProperty("results").EnumerateArray());
+    }
+
+    [Theory]
+    [InlineData("insert", "score", "12abc", "not a whole number")]
+    [InlineData("insert", "score", null, "\"score\" is missing")]
+    [InlineData("getPosition", "gameDate", "'; DROP TABLE api_ranking; --", "not a whole number")]
+    [InlineData("teleport", "x", "1", "no action")]
+    public void A_malformed_request_is_refused_with_its_reason_and_changes_nothing(string action, string field, string? value, string reason)
+    {
+        (string, string)[] fields = [("gameType", "sp"), ("score", "5"), ("gameDate", "1")];
+        fields = [.. fields.Where(f => f.Item1 != field), .. value is null ? [] : new[] { (field, value) }];
+
+        var reply = Post("a", action, fields);
+
+        Assert.Contains(reason, reply.GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.Equal(0L, (long)new SqliteCommand("SELECT COUNT(*) FROM api_ranking", connection).ExecuteScalar()!);
+    }
+
+    [Fact]
+    public void A_request_for_another_player_than_the_signed_in_one_is_refused()
+    {
+        var reply = JsonDocument.Parse(handlers.Handle(Form("victim", "insert", ("gameType", "sp"), ("score", "-5000"), ("gameDate", "1")), "intruder")).RootElement;
+        var anonymous = JsonDocument.Parse(handlers.Handle(Form("victim", "getStats"), null)).RootElement;
+
+        Assert.Contains("signed-in", reply.GetProperty("error").GetString(), StringComparison.Ordinal);
+        Assert.True(anonymous.TryGetProperty("error", out _));
+        Assert.Equal(0L, (long)new SqliteCommand("SELECT COUNT(*) FROM api_ranking", connection).ExecuteScalar()!);
+    }
+
+    [Fact]
+    public void The_top_rows_stop_at_fifty_while_the_rank_counts_everyone()
+    {
+        for (var i = 0; i < 60; i++)
+            Insert("p" + i.ToString("00"), 1000 - i, 5);
+
+        var reply = Post("p59", "getPosition", ("gameType", "sp"), ("gameDate", "0"));
+
+        Assert.Equal(60, reply.GetProperty("rank").GetInt32());
+        Assert.Equal(GameApiHandlers.TopRows, reply.GetProperty("results").GetArrayLength());
+    }
+
+    private static List<string> Rows(JsonElement reply) => reply.GetProperty("results").EnumerateArray()
+        .Select(r => $"{r.GetProperty("playerId").GetString()}:{r.GetProperty("totalScore").GetString()}:{r.GetProperty("rank").GetString()}").ToList();
+}
