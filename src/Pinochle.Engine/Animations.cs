@@ -59,6 +59,6 @@ public static class Animations
         where TState : class =>
         Start(o, TweenProperty.Alpha, new Vector4(alpha, alpha, 0, 0), duration, delay, ease, Callback.Of(state, onComplete, new CallbackOrigin(member, file, line)));
 
-    private static TweenHandle Start(SceneObject o, TweenProperty property, Vector4 to, float duration, float delay, Ease ease, Callback onComplete) =>
+    private static TweenHandle Start(SceneObject o, TweenProperty property, Vector4 to, float duration, float delay, Ease ease, in Callback onComplete) =>
         o.Scene.Animator.Animate(o, property, to, duration, delay, ease, onComplete);
 }
