@@ -31,7 +31,11 @@ public sealed record CommandLine
           --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time to run before the screenshot (default 0, at most 3600)
+          --after SECONDS       game time to run before the screenshot (default 0, at most 3600); with --tap,
+                                counted from the last touch
+          --tap SCREEN:OBJECT[@SECONDS]
+                                touch OBJECT (a name or a path) once screen SCREEN shows it, after SECONDS
+                                more; repeat for a sequence of touches
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
           --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
@@ -69,6 +73,9 @@ public sealed record CommandLine
     public int? Autoplay { get; init; }
 
     public string? Trace { get; init; }
+
+    /// <summary>Scripted touches, in order.</summary>
+    public IReadOnlyList<Hosting.Tap> Taps { get; init; } = [];
 
     /// <summary>The two players of <c>--match A:B</c>.</summary>
     public (string A, string B)? Match { get; init; }
@@ -144,6 +151,9 @@ public sealed record CommandLine
                 case "--trace":
                     result = result with { Trace = FileName(option, Value()) };
                     break;
+                case "--tap":
+                    result = result with { Taps = [.. result.Taps, Hosting.Tap.Parse(Value())] };
+                    break;
                 case "--speed":
                     result = result with { Speed = Factor(option, Value()) };
                     break;
@@ -216,9 +226,9 @@ public sealed record CommandLine
             throw new UsageException("--headless runs as fast as it can: --speed does not apply.");
         }
 
-        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
+        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue || c.Taps.Count > 0))
         {
-            throw new UsageException("--headless opens no window: --screen, --screenshot, --width and --height do not apply.");
+            throw new UsageException("--headless opens no window: --screen, --screenshot, --width, --height and --tap do not apply.");
         }
     }
 

@@ -146,7 +146,8 @@ try
         commandLine.Height,
         commandLine.Screenshot,
         commandLine.After,
-        commandLine.Speed));
+        commandLine.Speed,
+        commandLine.Taps));
     try
     {
         host.Run();

@@ -220,6 +220,23 @@ public sealed class Scene
         return target;
     }
 
+    /// <summary>
+    /// How fast this screen's clock runs against the host's: at 2 every wait and animation takes half its real time,
+    /// and everything still happens in the same order at the same screen times.
+    /// </summary>
+    public double TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value > 0 && double.IsFinite(value) ? value : 1;
+    }
+
+    private double timeScale = 1;
+
+    /// <summary>A key went down while no text input had the focus; the screen's controllers answer it.</summary>
+    public event Action<InputKey>? KeyPressed;
+
+    public void PressKey(InputKey key) => KeyPressed?.Invoke(key);
+
     /// <summary>The release goes to the object that got the press, wherever the pointer is now.</summary>
     public void Release()
     {
@@ -285,6 +302,7 @@ public sealed class Scene
             return;
         }
 
+        deltaSeconds *= TimeScale;
         Scheduler.AdvanceTo(Scheduler.Now + deltaSeconds, Animator);
         if (IsEnded)
         {
