@@ -7,6 +7,8 @@ using Pinochle.Desktop.Hosting;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
+using Pinochle.Game.Expert;
+using Pinochle.Game.Match;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
@@ -46,6 +48,22 @@ catch (DataFolderException e)
 }
 
 using var loggers = loggerFactory;
+
+if (commandLine.Match is { } match)
+{
+    // The strength report: whole games on the table's core, no table, no services, one JSON line.
+    return MatchRunner.Run(new MatchOptions
+    {
+        PolicyA = match.A,
+        PolicyB = match.B,
+        Games = commandLine.Games,
+        FirstGame = commandLine.FirstGame,
+        Threads = commandLine.Threads,
+        Seed = settings.Seed ?? 1,
+        ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
+    }, Console.Out);
+}
+
 if (commandLine.Headless)
 {
     // No window and no fonts: the computer plays both seats through the real table, then one JSON line.
@@ -120,7 +138,8 @@ try
         commandLine.Height,
         commandLine.Screenshot,
         commandLine.After,
-        commandLine.Speed));
+        commandLine.Speed,
+        commandLine.Taps));
     try
     {
         host.Run();

@@ -120,6 +120,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_match_prints_one_report_line()
+    {
+        var (code, output) = DesktopProgram.Run("--headless", "--match", "spec:random", "--games", "6", "--seed", "2");
+
+        Assert.True(code == 0, output);
+        var report = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single(line => line.StartsWith('{'));
+        using var json = System.Text.Json.JsonDocument.Parse(report);
+        Assert.Equal("spec", json.RootElement.GetProperty("a").GetString());
+        Assert.Equal(6, json.RootElement.GetProperty("games").GetInt32());
+        Assert.Equal(2, json.RootElement.GetProperty("wilson95").GetArrayLength());
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (code, output) = DesktopProgram.Run("--help");

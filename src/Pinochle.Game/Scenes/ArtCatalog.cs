@@ -12,6 +12,7 @@ public static class ArtCatalog
     public const string Back = "back";
     public const string Felt = "felt";
     public const string CardShadow = "card-shadow";
+    public const string CardOutline = "card-outline";
     public const string Overlay = "overlay";
     public const string Panel = "panel";
     public const string Trophy = "trophy";
@@ -76,6 +77,7 @@ public static class ArtCatalog
             [Back] = (CardWidth, CardHeight),
             [Felt] = (540, 960),
             [CardShadow] = (CardWidth + 24, CardHeight + 24),
+            [CardOutline] = (CardWidth + 24, CardHeight + 24),
             [Overlay] = (8, 8),
             [Panel] = (400, 600),
             [Trophy] = (256, 256),
