@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Pinochle.Game;
 using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
@@ -9,7 +10,6 @@ using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
