@@ -127,7 +127,10 @@ try
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
     using var services = ServiceSetup.ConfigureAll(engine, config);
-    HandHistoryTrace.Path = commandLine.Trace;
+    if (commandLine.Trace is { } trace)
+    {
+        Startup.OpenHandHistory(trace);
+    }
 
     // Blocking, not awaiting: the window must stay on the main thread.
     var labels = labelsLoading.GetAwaiter().GetResult();
@@ -151,7 +154,7 @@ try
 
     if (host.ExitCode != 0)
     {
-        log.LogError("The window closed before the screenshot was saved");
+        log.LogError("No screenshot was saved");
     }
 
     return host.ExitCode;

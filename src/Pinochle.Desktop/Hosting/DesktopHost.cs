@@ -204,9 +204,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (options.Screenshot is { } path && ScreenshotDue)
         {
-            capture.CapturePng(path);
-            log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
-            ExitCode = 0;
+            try
+            {
+                capture.CapturePng(path);
+                log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
+                ExitCode = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be saved to {Path}: {Message}", path, e.Message);
+            }
+
             Exit();
         }
     }
