@@ -117,6 +117,26 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(kind == "folder", Directory.Exists(preferences));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hand_history_that_cannot_be_written_stops_the_run_in_one_line(bool headless)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var trace = Path.Combine(file, "hands.jsonl");
+
+        var (code, output) = headless
+            ? DesktopProgram.Run("--headless", "--autoplay", "1", "--data", Data, "--trace", trace)
+            : DesktopProgram.Run("--data", Data, "--screen", "Title", "--trace", trace, "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.True(code == 1, output);
+        Assert.Contains(headless ? "Pinochle: the autoplay run stopped" : $"Pinochle: --trace {trace}: the hand history cannot be written there", output, StringComparison.Ordinal);
+        Assert.Contains(file, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
     [Fact]
     public void A_repaired_preferences_file_is_a_warning_and_keeps_what_reads()
     {
