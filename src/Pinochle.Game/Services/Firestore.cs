@@ -60,6 +60,7 @@ public static partial class Firestore
         interstitial = null;
         shownAdverts = 0;
         deviceToken = null;
+        simulatedGame = null;
         storageWarning = null;
         OnPlayMove = null;
         Init();
