@@ -11,7 +11,9 @@ public static class Settings
 {
     private static Deployment deployment = Deployment.Embedded;
 
-    public static string Platform => "android";
+    /// <summary>The store platform; a desktop build is "desktop" (neither "android" nor "huawei": house adverts
+    /// show, and no advert unit id is needed).</summary>
+    public static string Platform => deployment.Platform;
 
     public static string GameId => GameNames.Pinochle;
 
@@ -87,6 +89,7 @@ public static class Settings
         }
 
         deployment = new Deployment(
+            Platform: Text(nameof(Platform), d.Platform),
             AdId: Text(nameof(AdId), d.AdId),
             MPHost: Text(nameof(MPHost), d.MPHost),
             PHPEndpoint: Text(nameof(PHPEndpoint), d.PHPEndpoint),
@@ -103,6 +106,7 @@ public static class Settings
     }
 
     private sealed record Deployment(
+        string Platform,
         string AdId,
         string MPHost,
         string PHPEndpoint,
@@ -118,6 +122,7 @@ public static class Settings
         string BotPortraitHost)
     {
         public static readonly Deployment Embedded = new(
+            Platform: "desktop",
             AdId: "",
             MPHost: "",
             PHPEndpoint: "",

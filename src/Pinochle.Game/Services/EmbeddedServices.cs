@@ -60,6 +60,7 @@ public sealed class EmbeddedServices : IDisposable
             SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log),
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
+            CurrentScene = () => engine.CurrentScene,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
             WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),

@@ -41,6 +41,9 @@ public sealed record ServiceDependencies
     /// <summary>Sends invitations to the push service; none drops them with a log line.</summary>
     public PushSender? PushSender { get; init; }
 
+    /// <summary>The screen the player sees now: house adverts load and show on it. None shows no adverts.</summary>
+    public Func<Engine.Scene?>? CurrentScene { get; init; }
+
     /// <summary>This store makes its own weekly tournaments (the embedded deployment); a server keeps its own.</summary>
     public bool KeepsTournaments { get; init; }
 
