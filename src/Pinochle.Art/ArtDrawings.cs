@@ -35,6 +35,7 @@ internal static class ArtDrawings
         {
             "back" => new ArtDrawing(Card, CardTall, CardBack.Draw),
             "card-shadow" => new ArtDrawing(CardShadow.DesignWidth, CardShadow.DesignHeight, CardShadow.Draw),
+            "card-outline" => new ArtDrawing(CardOutline.DesignWidth, CardOutline.DesignHeight, CardOutline.Draw),
             "felt" => new ArtDrawing(Felt.DesignWidth, Felt.DesignHeight, Felt.Draw),
             "overlay" => new ArtDrawing(1, 1, canvas => canvas.Clear(SKColors.White)),
             "panel" => new ArtDrawing(Panel.DesignWidth, Panel.DesignHeight, Panel.Draw),

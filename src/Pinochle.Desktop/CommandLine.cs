@@ -1,4 +1,6 @@
 using System.Globalization;
+using Pinochle.Game.Expert;
+using Pinochle.Game.Match;
 
 namespace Pinochle.Desktop;
 
@@ -17,7 +19,10 @@ public sealed record CommandLine
     /// <summary>An hour of game time: more than any screen needs to reach the moment to capture.</summary>
     public const double MaxAfterSeconds = 3600;
 
-    public const string Usage = """
+    /// <summary>More threads than this would only wait for cores.</summary>
+    public const int MaxThreads = 256;
+
+    public static readonly string Usage = $$"""
         Usage: Pinochle [options]
 
           --data DIR            the data folder (preferences, art cache, databases)
@@ -26,11 +31,23 @@ public sealed record CommandLine
           --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time to run before the screenshot (default 0, at most 3600)
+          --after SECONDS       game time to run before the screenshot (default 0, at most 3600); with --tap,
+                                counted from the last touch
+          --tap SCREEN:OBJECT[@SECONDS]
+                                touch OBJECT (a name or a path) once screen SCREEN shows it, after SECONDS
+                                more; repeat for a sequence of touches
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
-          --headless            no window; with --autoplay
+          --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
           --trace FILE          write every table event of the hands played to FILE (JSON lines)
+          --expert              the computer plays at the expert level (window and --autoplay)
+          --match A:B           with --headless: whole games of player A against B on the table's core, then one
+                                JSON line; players: random, e, n, h (the computer at that level), spec (the
+                                computer as it plays), expert
+          --games N             games of the match (default 1000)
+          --first K             number the match's games from K (default 0): runs of 0..N-1 and N..2N-1 make one run
+          --threads T           play the match's games on T threads (default 1)
+          --budget WORK         the expert's work per decision, with --match or --autoplay (default {{ExpertPolicy.DefaultBudget}})
           --help                print this text
 
         Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
@@ -57,6 +74,20 @@ public sealed record CommandLine
 
     public string? Trace { get; init; }
 
+    /// <summary>Scripted touches, in order.</summary>
+    public IReadOnlyList<Hosting.Tap> Taps { get; init; } = [];
+
+    /// <summary>The two players of <c>--match A:B</c>.</summary>
+    public (string A, string B)? Match { get; init; }
+
+    public int Games { get; init; } = 1000;
+
+    public int FirstGame { get; init; }
+
+    public int Threads { get; init; } = 1;
+
+    public int? Budget { get; init; }
+
     /// <summary>Game seconds per wall-clock second in the window; the table's events stay the same, only sooner.</summary>
     public double Speed { get; init; } = 1;
 
@@ -65,6 +96,7 @@ public sealed record CommandLine
         var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         var result = new CommandLine { Settings = settings };
         double? after = null;
+        string? matchOption = null;
         for (var i = 0; i < args.Count; i++)
         {
             var (option, inlineValue) = Split(args[i]);
@@ -119,8 +151,33 @@ public sealed record CommandLine
                 case "--trace":
                     result = result with { Trace = FileName(option, Value()) };
                     break;
+                case "--tap":
+                    result = result with { Taps = [.. result.Taps, Hosting.Tap.Parse(Value())] };
+                    break;
                 case "--speed":
                     result = result with { Speed = Factor(option, Value()) };
+                    break;
+                case "--expert":
+                    NoValue(option, inlineValue);
+                    settings[DesktopSettings.ComputerKey] = DesktopSettings.ExpertComputer;
+                    break;
+                case "--match":
+                    result = result with { Match = Players(option, Value()) };
+                    break;
+                case "--games":
+                    result = result with { Games = WholeNumber(option, Value(), 1, int.MaxValue) };
+                    matchOption ??= option;
+                    break;
+                case "--first":
+                    result = result with { FirstGame = WholeNumber(option, Value(), 0, int.MaxValue) };
+                    matchOption ??= option;
+                    break;
+                case "--threads":
+                    result = result with { Threads = WholeNumber(option, Value(), 1, MaxThreads) };
+                    matchOption ??= option;
+                    break;
+                case "--budget":
+                    result = result with { Budget = WholeNumber(option, Value(), 1, int.MaxValue) };
                     break;
                 default:
                     throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
@@ -129,19 +186,39 @@ public sealed record CommandLine
 
         result = result with { After = after ?? 0 };
         Check(result, after.HasValue);
+        if (matchOption is not null && result.Match is null)
+        {
+            throw new UsageException($"{matchOption} goes with --match.");
+        }
+
         return result;
     }
 
     private static void Check(CommandLine c, bool afterGiven)
     {
+        if (c.Match.HasValue && (!c.Headless || c.Autoplay.HasValue))
+        {
+            throw new UsageException("--match goes with --headless and without --autoplay.");
+        }
+
+        if (c.Games > int.MaxValue - c.FirstGame)
+        {
+            throw new UsageException($"--first and --games number the games past {int.MaxValue}.");
+        }
+
+        if (c.Budget.HasValue && !c.Match.HasValue && !c.Autoplay.HasValue)
+        {
+            throw new UsageException("--budget goes with --match or --autoplay.");
+        }
+
         if (afterGiven && c.Screenshot is null)
         {
             throw new UsageException("--after goes with --screenshot.");
         }
 
-        if (c.Headless && !c.Autoplay.HasValue)
+        if (c.Headless && !c.Autoplay.HasValue && !c.Match.HasValue)
         {
-            throw new UsageException("--headless goes with --autoplay.");
+            throw new UsageException("--headless goes with --autoplay or --match.");
         }
 
         if (c.Headless && c.Speed != 1)
@@ -149,9 +226,9 @@ public sealed record CommandLine
             throw new UsageException("--headless runs as fast as it can: --speed does not apply.");
         }
 
-        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
+        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue || c.Taps.Count > 0))
         {
-            throw new UsageException("--headless opens no window: --screen, --screenshot, --width and --height do not apply.");
+            throw new UsageException("--headless opens no window: --screen, --screenshot, --width, --height and --tap do not apply.");
         }
     }
 
@@ -203,6 +280,18 @@ public sealed record CommandLine
             : throw new UsageException(max == int.MaxValue && min > 0
                 ? $"{option} needs a whole number of at least {min}, not \"{text}\"."
                 : $"{option} needs a whole number from {min} to {max}, not \"{text}\".");
+
+    /// <summary>"A:B", each a player a match can seat.</summary>
+    private static (string A, string B) Players(string option, string text)
+    {
+        var parts = text.Split(':');
+        if (parts.Length != 2 || !MatchPolicies.IsKnown(parts[0]) || !MatchPolicies.IsKnown(parts[1]))
+        {
+            throw new UsageException($"{option} needs two players A:B, each one of {string.Join(", ", MatchPolicies.Names)}; not \"{text}\".");
+        }
+
+        return (parts[0], parts[1]);
+    }
 
     private static double Seconds(string option, string text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxAfterSeconds

@@ -12,17 +12,25 @@ public sealed record DesktopSettings
     public const string DataKey = "Data";
     public const string SeedKey = "Seed";
     public const string WebTimeoutKey = "WebTimeoutSeconds";
+    public const string ComputerKey = "Computer";
     public const string EnvironmentPrefix = "PINOCHLE_";
     public const string FileName = "appsettings.json";
 
     /// <summary>Below a tenth of a second no request can finish; above ten minutes a stalled one looks like a hang.</summary>
     public const double MinWebTimeoutSeconds = 0.1, MaxWebTimeoutSeconds = 600;
 
+    /// <summary>The values of <see cref="ComputerKey"/>: the computer of the table's rules, or the expert.</summary>
+    public const string RulesComputer = "rules";
+    public const string ExpertComputer = "expert";
+
     public required string DataFolder { get; init; }
 
     public int? Seed { get; init; }
 
     public TimeSpan WebTimeout { get; init; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>The computer plays at the expert level; none leaves it to the stored new-game option.</summary>
+    public bool? Expert { get; init; }
 
     /// <summary>The settings of every source; a settings file that cannot be read throws <see cref="SettingsException"/>.</summary>
     public static IConfigurationRoot BuildConfiguration(string programFolder, CommandLine commandLine)
@@ -52,6 +60,7 @@ public sealed record DesktopSettings
     {
         var seed = config[SeedKey];
         var timeout = config[WebTimeoutKey];
+        var computer = config[ComputerKey];
         return new DesktopSettings
         {
             DataFolder = ReadDataFolder(config[DataKey], defaultDataFolder, dataOnCommandLine),
@@ -61,6 +70,10 @@ public sealed record DesktopSettings
             WebTimeout = string.IsNullOrWhiteSpace(timeout) ? TimeSpan.FromSeconds(15)
                 : double.TryParse(timeout, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t >= MinWebTimeoutSeconds && t <= MaxWebTimeoutSeconds ? TimeSpan.FromSeconds(t)
                 : throw new SettingsException($"The setting {WebTimeoutKey} must be a number of seconds from {MinWebTimeoutSeconds} to {MaxWebTimeoutSeconds}, not \"{timeout}\"."),
+            Expert = string.IsNullOrWhiteSpace(computer) ? null
+                : computer.Equals(ExpertComputer, StringComparison.OrdinalIgnoreCase) ? true
+                : computer.Equals(RulesComputer, StringComparison.OrdinalIgnoreCase) ? false
+                : throw new SettingsException($"The setting {ComputerKey} must be \"{RulesComputer}\" or \"{ExpertComputer}\", not \"{computer}\"."),
         };
     }
 

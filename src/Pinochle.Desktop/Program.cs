@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Pinochle.Game;
 using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
@@ -7,7 +8,9 @@ using Pinochle.Desktop.Hosting;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Expert;
+using Pinochle.Game.Match;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
@@ -46,6 +49,22 @@ catch (DataFolderException e)
 }
 
 using var loggers = loggerFactory;
+
+if (commandLine.Match is { } match)
+{
+    // The strength report: whole games on the table's core, no table, no services, one JSON line.
+    return MatchRunner.Run(new MatchOptions
+    {
+        PolicyA = match.A,
+        PolicyB = match.B,
+        Games = commandLine.Games,
+        FirstGame = commandLine.FirstGame,
+        Threads = commandLine.Threads,
+        Seed = settings.Seed ?? 1,
+        ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
+    }, Console.Out);
+}
+
 if (commandLine.Headless)
 {
     // No window and no fonts: the computer plays both seats through the real table, then one JSON line.
@@ -60,6 +79,8 @@ if (commandLine.Headless)
             Seed = settings.Seed,
             TracePath = commandLine.Trace,
             DataFolder = dataFolder,
+            Expert = settings.Expert,
+            ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
         }, Console.Out, Console.Error);
     }
     catch (DataFolderException e)
@@ -92,6 +113,11 @@ try
         ScreenCapture = capture,
     });
     ScreenSetup.RegisterAll(engine);
+    if (settings.Expert is { } expert)
+    {
+        RulePreferences.ChooseComputer(engine.Preferences, expert);
+    }
+
     if (commandLine.Autoplay is { } hands)
     {
         WindowAutoplay.Register(engine, hands);
@@ -109,7 +135,10 @@ try
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
     using var services = ServiceSetup.ConfigureAll(engine, config);
-    HandHistoryTrace.Path = commandLine.Trace;
+    if (commandLine.Trace is { } trace)
+    {
+        Startup.OpenHandHistory(trace);
+    }
 
     // Blocking, not awaiting: the window must stay on the main thread.
     var labels = labelsLoading.GetAwaiter().GetResult();
@@ -120,7 +149,8 @@ try
         commandLine.Height,
         commandLine.Screenshot,
         commandLine.After,
-        commandLine.Speed));
+        commandLine.Speed,
+        commandLine.Taps));
     try
     {
         host.Run();
@@ -132,7 +162,7 @@ try
 
     if (host.ExitCode != 0)
     {
-        log.LogError("The window closed before the screenshot was saved");
+        log.LogError("No screenshot was saved");
     }
 
     return host.ExitCode;

@@ -6,45 +6,41 @@ namespace Pinochle.Engine;
 /// <summary>Value animations started on an object of the current screen.</summary>
 public static class Animations
 {
-    public static Tween MoveTo(this SceneObject o, Vector3 to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle MoveTo(this SceneObject o, Vector3 to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.Position, new Vector4(to, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
-    public static Tween MoveXTo(this SceneObject o, float x, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle MoveXTo(this SceneObject o, float x, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.PositionX, new Vector4(x, 0, 0, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
-    public static Tween MoveYTo(this SceneObject o, float y, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle MoveYTo(this SceneObject o, float y, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.PositionY, new Vector4(0, y, 0, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
-    public static Tween ScaleTo(this SceneObject o, float to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle ScaleTo(this SceneObject o, float to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.Scale, new Vector4(to, to, to, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
-    public static Tween ScaleTo(this SceneObject o, Vector3 to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle ScaleTo(this SceneObject o, Vector3 to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.Scale, new Vector4(to, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
     /// <summary>Turns about z to <paramref name="degrees"/>, the plain way from the current angle.</summary>
-    public static Tween RotateTo(this SceneObject o, float degrees, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle RotateTo(this SceneObject o, float degrees, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.RotationZ, new Vector4(degrees, 0, 0, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
     /// <summary>Animates the sprite's colour, or the label's when the object has no sprite.</summary>
-    public static Tween ColourTo(this SceneObject o, Colour to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle ColourTo(this SceneObject o, Colour to, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.Colour, new Vector4(to.R, to.G, to.B, to.A), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
     /// <summary>Animates the opacity of the object's sprite and label together.</summary>
-    public static Tween FadeTo(this SceneObject o, float alpha, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
+    public static TweenHandle FadeTo(this SceneObject o, float alpha, float duration, float delay = 0, Ease ease = Ease.Linear, Action? onComplete = null,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
         Start(o, TweenProperty.Alpha, new Vector4(alpha, alpha, 0, 0), duration, delay, ease, onComplete, new CallbackOrigin(member, file, line));
 
-    private static Tween Start(SceneObject o, TweenProperty property, Vector4 to, float duration, float delay, Ease ease, Action? onComplete, CallbackOrigin origin) =>
-        o.Scene.Animator.Add(new Tween(o, property, to, Seconds(duration), ease, onComplete, origin), Seconds(delay));
-
-    // Timings are written as decimal seconds (0.2f); through decimal they become the double 0.2, not 0.2000000029,
-    // so an animation and a wait of the same length end at the same moment.
-    private static double Seconds(float value) => (double)(decimal)value;
+    private static TweenHandle Start(SceneObject o, TweenProperty property, Vector4 to, float duration, float delay, Ease ease, Action? onComplete, CallbackOrigin origin) =>
+        o.Scene.Animator.Animate(o, property, to, DecimalSeconds.FromFloat(duration), DecimalSeconds.FromFloat(delay), ease, Callback.Of(onComplete, origin));
 }

@@ -1,124 +1,258 @@
+using System.Numerics;
+
 namespace Pinochle.Engine;
 
-/// <summary>The running value animations of one screen, applied in creation order so that the later of two on one property sets the value.</summary>
+/// <summary>
+/// The running value animations of one screen. They are written lazily: an object is brought to the clock's moment
+/// when something reads or writes it (code, the draw list, a completion), once per moment, so objects that nothing
+/// looks at cost nothing between their animations' start and end. An object's animations are written in start order,
+/// so that the later of two on one property sets the value while both run.
+/// </summary>
 public sealed class Animator
 {
-    private readonly List<Tween> running = new(256);
     private readonly Scheduler scheduler;
-
-    // The moment the whole screen was last brought to. A second pass at that moment would only undo what code wrote in
-    // between (started animations already stand at their start values), so it is left out.
-    private double appliedAt = double.NaN;
+    private readonly Stack<Tween> spare = new(256);
+    private readonly List<Tween> endedScratch = new(8);
+    private bool cleared;
 
     internal Animator(Scheduler scheduler) => this.scheduler = scheduler;
 
-    public int RunningCount => running.Count;
+    /// <summary>Started animations whose objects have not yet been brought past their end, killed, or destroyed.</summary>
+    public int RunningCount { get; private set; }
 
-    internal Tween Add(Tween tween, double delay)
+    internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, double duration, double delay, Ease ease, Callback onComplete)
     {
-        var now = scheduler.Now;
+        var tween = spare.Count > 0 ? spare.Pop() : new Tween();
+        tween.Set(target, property, to, duration, ease, onComplete);
+        var handle = new TweenHandle(tween);
         if (delay > 0)
         {
-            scheduler.ScheduleTween(tween, now + delay);
+            tween.InEventQueue = true;
+            scheduler.ScheduleTween(tween, scheduler.Now + delay);
         }
         else
         {
-            Start(tween, now);
+            Start(tween, scheduler.Now);
         }
 
-        return tween;
+        return handle;
     }
 
-    internal void Start(Tween tween, double now)
+    /// <summary>The event of an animation came due: its start after a delay, or its end when it has a completion.</summary>
+    internal void TweenDue(Tween tween)
+    {
+        tween.InEventQueue = false;
+        if (tween.IsStarted)
+        {
+            Complete(tween);
+        }
+        else
+        {
+            Start(tween, scheduler.Now);
+        }
+    }
+
+    /// <summary>Brings <paramref name="target"/> to the clock's moment. A second time at the same moment would only undo
+    /// what code wrote in between (started animations already stand at their start values), so it is left out.</summary>
+    internal void Sync(SceneObject target)
+    {
+        var now = scheduler.Now;
+        if (target.animatedAt != now)
+        {
+            ApplyObjectAt(target, now);
+        }
+    }
+
+    internal void Kill(Tween tween)
+    {
+        if (tween.OnTarget)
+        {
+            // It stops where it stands now; it may have reached its end by now.
+            Sync(tween.Target);
+            if (!tween.OnTarget)
+            {
+                return;
+            }
+
+            Drop(tween);
+        }
+
+        tween.IsKilled = true;
+        Recycle(tween);
+    }
+
+    /// <summary>The object is being destroyed: it keeps the values of this moment, and its animations end.</summary>
+    internal void EndObject(SceneObject target)
+    {
+        if (target.runningTweens is not { Count: > 0 } tweens)
+        {
+            return;
+        }
+
+        Sync(target);
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            tween.OnTarget = false;
+            CountEnded();
+            Recycle(tween);
+        }
+
+        tweens.Clear();
+    }
+
+    /// <summary>The screen ended: nothing of it runs again.</summary>
+    internal void Clear()
+    {
+        cleared = true;
+        RunningCount = 0;
+    }
+
+    private void Start(Tween tween, double now)
     {
         if (!tween.IsLive)
         {
+            Recycle(tween);
             return;
         }
 
         // Only this object's own animations need to be at this moment for the start value to be exact.
-        ApplyObjectAt(tween.Target, now);
+        var target = tween.Target;
+        ApplyObjectAt(target, now);
         tween.From = tween.Read();
         tween.StartTime = now;
+        tween.EndTime = Scheduler.Quantise(now + tween.Duration);
         tween.IsStarted = true;
-        running.Add(tween);
-        tween.Target.RunningTweens.Add(tween);
+        tween.OnTarget = true;
+        target.RunningTweens.Add(tween);
+        RunningCount++;
 
         // Only an animation with a completion needs an event at its end; the others are written to their end value
-        // by whichever pass first reaches that moment, and dropped then.
-        if (tween.OnComplete is not null)
+        // when their object is next brought to a moment past it.
+        if (!tween.OnComplete.IsNone)
         {
+            tween.InEventQueue = true;
             scheduler.ScheduleTween(tween, tween.EndTime);
         }
         else if (tween.Duration <= 0)
         {
-            ApplyObjectAt(tween.Target, now);
+            ApplyObjectAt(target, now);
         }
     }
 
-    internal void Complete(Tween tween)
+    private void Complete(Tween tween)
     {
         if (!tween.IsLive)
         {
+            Recycle(tween);
             return;
         }
 
-        // Written in creation order with the others, so that a later one on the same property still has the last
-        // word; the completion sees the whole screen at this moment, and its own object even when this animation
-        // started after the screen was last brought here.
-        ApplyAt(scheduler.Now);
-        ApplyObjectAt(tween.Target, scheduler.Now);
+        // Its own object is written at this moment even when code wrote it since: the completion sees the end value.
+        var target = tween.Target;
+        ApplyObjectAt(target, scheduler.Now);
         tween.IsFinished = true;
-        scheduler.Guard(tween.OnComplete!, tween.Origin);
+        Drop(tween);
+        var completion = tween.OnComplete;
+        Recycle(tween);
+        scheduler.Guard(completion);
     }
 
-    /// <summary>Writes every running animation's value at <paramref name="time"/> and forgets the finished ones.</summary>
-    internal void ApplyAt(double time)
+    private void ApplyObjectAt(SceneObject target, double time)
     {
-        if (time == appliedAt)
+        target.animatedAt = time;
+        if (target.runningTweens is not { Count: > 0 } tweens)
         {
             return;
         }
 
-        appliedAt = time;
-        var kept = 0;
-        for (var i = 0; i < running.Count; i++)
+        if (tweens.Count > 1 && HasEndedBefore(tweens, time))
         {
-            var tween = running[i];
-            if (!tween.IsLive)
-            {
-                continue;
-            }
-
-            if (tween.ApplyAt(time))
-            {
-                running[kept++] = tween;
-            }
+            WriteEndedBefore(tweens, time);
         }
 
-        running.RemoveRange(kept, running.Count - kept);
-    }
-
-    internal void Clear() => running.Clear();
-
-    private static void ApplyObjectAt(SceneObject target, double time)
-    {
-        var tweens = target.RunningTweens;
         var kept = 0;
         for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (!tween.IsLive)
+            if (tween.IsLive && tween.ApplyAt(time))
             {
+                tweens[kept++] = tween;
                 continue;
             }
 
-            if (tween.ApplyAt(time))
-            {
-                tweens[kept++] = tween;
-            }
+            tween.OnTarget = false;
+            CountEnded();
+            Recycle(tween);
         }
 
         tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    private static bool HasEndedBefore(List<Tween> tweens, double time)
+    {
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            if (tweens[i].EndedBefore(time))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Animations without a completion that ended before this moment leave their end values, in the order they ended;
+    // the ones still running then write theirs over them. (One animation alone needs no such care.)
+    private void WriteEndedBefore(List<Tween> tweens, double time)
+    {
+        endedScratch.Clear();
+        foreach (var tween in tweens)
+        {
+            if (tween.EndedBefore(time))
+            {
+                var at = endedScratch.Count;
+                while (at > 0 && endedScratch[at - 1].EndTime > tween.EndTime)
+                {
+                    at--;
+                }
+
+                endedScratch.Insert(at, tween);
+            }
+        }
+
+        foreach (var tween in endedScratch)
+        {
+            tween.ApplyAt(time);
+        }
+
+        endedScratch.Clear();
+    }
+
+    private void Drop(Tween tween)
+    {
+        tween.Target.RunningTweens.Remove(tween);
+        tween.OnTarget = false;
+        CountEnded();
+    }
+
+    private void CountEnded()
+    {
+        if (!cleared)
+        {
+            RunningCount--;
+        }
+    }
+
+    /// <summary>Reuses an ended animation once nothing refers to it any more.</summary>
+    private void Recycle(Tween tween)
+    {
+        if (tween.IsHeld)
+        {
+            return;
+        }
+
+        tween.Reset();
+        spare.Push(tween);
     }
 }

@@ -7,5 +7,7 @@ public abstract class Component
 
     public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
+    internal SceneObject? OwnerOrNull => owner;
+
     internal void Attach(SceneObject target) => owner = target;
 }

@@ -136,6 +136,15 @@ public sealed class GameEngine : IDisposable
         return scene;
     }
 
+    /// <summary>A key for the current screen; while a text input has the focus the keys are its own.</summary>
+    public void KeyDown(InputKey key)
+    {
+        if (FocusedInput is null)
+        {
+            current?.PressKey(key);
+        }
+    }
+
     /// <summary>Runs <paramref name="hook"/> at the start of every frame, after the main-thread queue, for as long as
     /// the engine lives (the services look for outside changes there).</summary>
     public void AddFrameHook(Action hook) => frameHooks.Add(hook);

@@ -15,7 +15,22 @@ public sealed class Label : Component
     /// <summary>Height of a line in the object's local units.</summary>
     public float Size { get; set; } = 0.3f;
 
-    public Colour Colour { get; set; } = Colour.White;
+    internal Colour colour = Colour.White;
+
+    public Colour Colour
+    {
+        get
+        {
+            OwnerOrNull?.SyncAnimations();
+            return colour;
+        }
+
+        set
+        {
+            OwnerOrNull?.SyncAnimations();
+            colour = value;
+        }
+    }
 
     public bool Bold { get; set; }
 

@@ -147,6 +147,23 @@ public sealed class Scene
         [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
         Scheduler.Wait(seconds, callback, member, file, line);
 
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> once after <paramref name="seconds"/>: with a
+    /// static lambda, nothing is allocated for the call.</summary>
+    public TimerHandle Wait<TState>(double seconds, TState state, Action<TState> callback,
+        [System.Runtime.CompilerServices.CallerMemberName] string member = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+        where TState : class =>
+        Scheduler.Wait(seconds, state, callback, member, file, line);
+
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="seconds"/>, once <paramref name="gate"/> is done;
+    /// till then this screen's clock stands still (<see cref="Scheduler.WaitFor"/>).</summary>
+    public TimerHandle WaitFor(double seconds, Task gate, Action callback,
+        [System.Runtime.CompilerServices.CallerMemberName] string member = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
+        Scheduler.WaitFor(seconds, gate, callback, member, file, line);
+
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed)
@@ -167,6 +184,7 @@ public sealed class Scene
 
         foreach (var gone in destroyScratch)
         {
+            Animator.EndObject(gone);
             gone.IsDestroyed = true;
             if (pressed == gone)
             {
@@ -201,6 +219,23 @@ public sealed class Scene
 
         return target;
     }
+
+    /// <summary>
+    /// How fast this screen's clock runs against the host's: at 2 every wait and animation takes half its real time,
+    /// and everything still happens in the same order at the same screen times.
+    /// </summary>
+    public double TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value > 0 && double.IsFinite(value) ? value : 1;
+    }
+
+    private double timeScale = 1;
+
+    /// <summary>A key went down while no text input had the focus; the screen's controllers answer it.</summary>
+    public event Action<InputKey>? KeyPressed;
+
+    public void PressKey(InputKey key) => KeyPressed?.Invoke(key);
 
     /// <summary>The release goes to the object that got the press, wherever the pointer is now.</summary>
     public void Release()
@@ -267,13 +302,13 @@ public sealed class Scene
             return;
         }
 
+        deltaSeconds *= TimeScale;
         Scheduler.AdvanceTo(Scheduler.Now + deltaSeconds, Animator);
         if (IsEnded)
         {
             return;
         }
 
-        Animator.ApplyAt(Scheduler.Now);
         var dt = (float)deltaSeconds;
         for (var i = 0; i < behaviours.Count && !IsEnded; i++)
         {

@@ -10,11 +10,21 @@ public sealed class SceneObject
 
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
-    private List<Tween>? runningTweens;
+    private readonly Animator animator;
+
+    // The animated values themselves; the animator writes these, the properties bring them up to date first.
+    internal Vector3 position;
+    internal Vector3 scale = Vector3.One;
+    internal float rotationZ;
+    internal List<Tween>? runningTweens;
+
+    /// <summary>The moment of the clock this object's animations were last written at.</summary>
+    internal double animatedAt = double.NaN;
 
     internal SceneObject(Scene scene, string name, long creationIndex)
     {
         Scene = scene;
+        animator = scene.Animator;
         Name = name;
         CreationIndex = creationIndex;
     }
@@ -32,12 +42,51 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get
+        {
+            SyncAnimations();
+            return position;
+        }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+        set
+        {
+            SyncAnimations();
+            position = value;
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get
+        {
+            SyncAnimations();
+            return scale;
+        }
+
+        set
+        {
+            SyncAnimations();
+            scale = value;
+        }
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float RotationZ { get; set; }
+    public float RotationZ
+    {
+        get
+        {
+            SyncAnimations();
+            return rotationZ;
+        }
+
+        set
+        {
+            SyncAnimations();
+            rotationZ = value;
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -228,6 +277,16 @@ public sealed class SceneObject
     public Vector2 WorldPosition2 => Vector2.Transform(Vector2.Zero, WorldMatrix);
 
     public void Destroy() => Scene.Destroy(this);
+
+    /// <summary>Brings the animated values to the clock's moment: read or written, they are exact.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal void SyncAnimations()
+    {
+        if (runningTweens is { Count: > 0 })
+        {
+            animator.Sync(this);
+        }
+    }
 
     internal void SetParentOnCreate(SceneObject parent)
     {

@@ -12,8 +12,9 @@ public sealed class Scheduler
 {
     // Holds timed callbacks (ScheduledEvent) and animations (Tween) themselves: an animation's next event is its
     // start while it has not started, else its end, so it needs no event object of its own.
-    private readonly PriorityQueue<object, EventKey> queue = new(256);
+    private readonly EventHeap<object> queue = new();
     private readonly Dictionary<string, ScheduledEvent> repeating = [];
+    private readonly Stack<ScheduledEvent> spare = new(64);
     private readonly ILogger log;
     private long sequence;
     private bool ended;
@@ -31,12 +32,43 @@ public sealed class Scheduler
         Action callback,
         [CallerMemberName] string member = "",
         [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0) =>
+        Schedule(seconds, Callback.Of(callback, new CallbackOrigin(member, file, line)));
+
+    /// <summary>Runs <paramref name="callback"/> with <paramref name="state"/> once, <paramref name="seconds"/> from now:
+    /// with a static lambda, nothing is allocated for the call.</summary>
+    public TimerHandle Wait<TState>(
+        double seconds,
+        TState state,
+        Action<TState> callback,
+        [CallerMemberName] string member = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0)
+        where TState : class =>
+        Schedule(seconds, Callback.Of(state, callback, new CallbackOrigin(member, file, line)));
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> once, <paramref name="seconds"/> from now, but not before <paramref name="gate"/>
+    /// (work done off the main thread) has finished: should it still be running then, the clock stops at that moment
+    /// and frames go on without it advancing until the work is done. So whatever runs later runs at the same times as
+    /// if the work had been instant.
+    /// </summary>
+    public TimerHandle WaitFor(
+        double seconds,
+        Task gate,
+        Action callback,
+        [CallerMemberName] string member = "",
+        [CallerFilePath] string file = "",
         [CallerLineNumber] int line = 0)
     {
-        var ev = new ScheduledEvent { callback = callback, origin = new CallbackOrigin(member, file, line) };
+        var ev = Rent(Callback.Of(callback, new CallbackOrigin(member, file, line)));
+        ev.gate = gate;
         Enqueue(ev, Now + Math.Max(0, seconds));
         return new TimerHandle(ev);
     }
+
+    /// <summary>Whether the clock stands at an event whose work is not done yet.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="firstDelay"/> and then every <paramref name="interval"/>; a second call with the same name replaces the first.</summary>
     public void Repeat(
@@ -54,13 +86,9 @@ public sealed class Scheduler
         }
 
         Cancel(name);
-        var ev = new ScheduledEvent
-        {
-            callback = callback,
-            origin = new CallbackOrigin(member, file, line),
-            repeatName = name,
-            interval = interval,
-        };
+        var ev = Rent(Callback.Of(callback, new CallbackOrigin(member, file, line)));
+        ev.repeatName = name;
+        ev.interval = interval;
         repeating[name] = ev;
         Enqueue(ev, Now + Math.Max(0, firstDelay));
     }
@@ -81,36 +109,37 @@ public sealed class Scheduler
 
     internal void ScheduleTween(Tween tween, double due) => Enqueue(tween, due);
 
-    /// <summary>Runs every event due up to <paramref name="target"/>; before each, the running animations are brought to its moment.</summary>
+    /// <summary>Runs every event due up to <paramref name="target"/>; code that runs in one reads every animated value at its moment.</summary>
     internal void AdvanceTo(double target, Animator animator)
     {
         target = Quantise(target);
-        while (!ended && queue.TryPeek(out var ev, out var key) && key.Due <= target)
+        Held = false;
+        while (!ended && queue.TryPeek(out var ev, out var due) && due <= target)
         {
-            queue.Dequeue();
+            if (ev is ScheduledEvent { gate.IsCompleted: false, cancelled: false })
+            {
+                Now = due;
+                Held = true;
+                return;
+            }
+
+            queue.RemoveFirst();
             if (ev is Tween tween)
             {
-                Now = key.Due;
-                if (tween.IsStarted)
-                {
-                    animator.Complete(tween);
-                }
-                else
-                {
-                    animator.Start(tween, Now);
-                }
-
+                Now = due;
+                animator.TweenDue(tween);
                 continue;
             }
 
             var timed = (ScheduledEvent)ev;
             if (timed.cancelled)
             {
+                Return(timed);
                 continue;
             }
 
-            Now = key.Due;
-            Run(timed, animator);
+            Now = due;
+            Run(timed);
         }
 
         if (!ended)
@@ -127,29 +156,52 @@ public sealed class Scheduler
         repeating.Clear();
     }
 
-    internal void Guard(Action action, CallbackOrigin origin)
+    internal void Guard(Action action, CallbackOrigin origin) => Guard(Callback.Of(action, origin));
+
+    internal void Guard(in Callback callback)
     {
         try
         {
-            action();
+            callback.Invoke();
         }
         catch (Exception e)
         {
-            log.LogError(e, "Callback scheduled at {Origin} failed: {Message}", origin, e.Message);
+            log.LogError(e, "Callback scheduled at {Origin} failed: {Message}", callback.Origin, e.Message);
         }
     }
 
-    private void Run(ScheduledEvent ev, Animator animator)
+    private TimerHandle Schedule(double seconds, Callback callback)
     {
-        // Code that runs now sees every running animation at this very moment, whatever the frame rate.
-        animator.ApplyAt(Now);
+        var ev = Rent(callback);
+        Enqueue(ev, Now + Math.Max(0, seconds));
+        return new TimerHandle(ev);
+    }
+
+    private ScheduledEvent Rent(Callback callback)
+    {
+        var ev = spare.Count > 0 ? spare.Pop() : new ScheduledEvent();
+        ev.callback = callback;
+        return ev;
+    }
+
+    private void Return(ScheduledEvent ev)
+    {
+        ev.Reset();
+        spare.Push(ev);
+    }
+
+    private void Run(ScheduledEvent ev)
+    {
         if (ev.repeatName is not null)
         {
             // Rescheduled before it runs, so the callback may cancel or replace itself.
             Enqueue(ev, Now + ev.interval);
+            Guard(ev.callback);
+            return;
         }
 
-        Guard(ev.callback!, ev.origin);
+        Guard(ev.callback);
+        Return(ev);
     }
 
     private void Enqueue(object ev, double due)
@@ -159,44 +211,11 @@ public sealed class Scheduler
             return;
         }
 
-        queue.Enqueue(ev, new EventKey(Quantise(due), sequence++));
+        queue.Enqueue(ev, Quantise(due), sequence++);
     }
 
     // Times are kept to the nanosecond, so that sixty frames of 1/60 s reach a wait of 1 s exactly as one frame of
-    // 1 s does, whatever the rounding of the sums on the way.
-    internal static double Quantise(double seconds) => Math.Round(seconds, 9);
-
-    private readonly record struct EventKey(double Due, long Sequence) : IComparable<EventKey>
-    {
-        public int CompareTo(EventKey other)
-        {
-            var byDue = Due.CompareTo(other.Due);
-            return byDue != 0 ? byDue : Sequence.CompareTo(other.Sequence);
-        }
-    }
-}
-
-internal sealed class ScheduledEvent
-{
-    public Action? callback;
-    public string? repeatName;
-    public double interval;
-    public bool cancelled;
-    public CallbackOrigin origin;
-}
-
-/// <summary>A one-shot callback that can still be called off.</summary>
-public readonly struct TimerHandle
-{
-    private readonly ScheduledEvent? ev;
-
-    internal TimerHandle(ScheduledEvent ev) => this.ev = ev;
-
-    public void Cancel()
-    {
-        if (ev is not null)
-        {
-            ev.cancelled = true;
-        }
-    }
+    // 1 s does, whatever the rounding of the sums on the way. This is Math.Round(seconds, 9), written out so that it
+    // inlines.
+    internal static double Quantise(double seconds) => Math.Abs(seconds) < 1e16 ? Math.Round(seconds * 1e9) / 1e9 : seconds;
 }

@@ -8,7 +8,22 @@ public sealed class Sprite : Component
     /// <summary>The image, or none: a sprite without an image draws a plain rectangle of its size and colour.</summary>
     public Image? Image { get; set; }
 
-    public Colour Colour { get; set; } = Colour.White;
+    internal Colour colour = Colour.White;
+
+    public Colour Colour
+    {
+        get
+        {
+            OwnerOrNull?.SyncAnimations();
+            return colour;
+        }
+
+        set
+        {
+            OwnerOrNull?.SyncAnimations();
+            colour = value;
+        }
+    }
 
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int SortingOrder { get; set; }

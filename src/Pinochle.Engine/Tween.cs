@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Pinochle.Engine;
 
-public enum TweenProperty
+internal enum TweenProperty
 {
     Position,
     PositionX,
@@ -15,11 +15,51 @@ public enum TweenProperty
 
 /// <summary>
 /// One value animation: it knows its start and end time, so its completion is an event with an exact due time.
-/// The value it drives is captured when it starts (after its delay).
+/// The value it drives is captured when it starts (after its delay). The screen's animator reuses these objects;
+/// callers hold a <see cref="TweenHandle"/>.
 /// </summary>
-public sealed class Tween
+internal sealed class Tween
 {
-    internal Tween(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, Action? onComplete, CallbackOrigin origin)
+    public SceneObject Target { get; set; } = null!;
+
+    public TweenProperty Property { get; set; }
+
+    public Vector4 From { get; set; }
+
+    public Vector4 To { get; set; }
+
+    public double Duration { get; set; }
+
+    public double StartTime { get; set; }
+
+    public double EndTime { get; set; }
+
+    public Ease Ease { get; set; }
+
+    public Callback OnComplete { get; set; }
+
+    public bool IsStarted { get; set; }
+
+    public bool IsFinished { get; set; }
+
+    public bool IsKilled { get; set; }
+
+    /// <summary>Counts the uses of this object, so that a handle kept from an earlier use sees it ended.</summary>
+    public int Generation { get; set; }
+
+    // Where the animator still refers to it; it is reused only when none does.
+    public bool InEventQueue { get; set; }
+
+    public bool OnTarget { get; set; }
+
+    public bool IsLive => !IsKilled && !IsFinished && !Target.IsDestroyed;
+
+    public bool IsHeld => InEventQueue || OnTarget;
+
+    /// <summary>Finished before <paramref name="time"/> without a completion: it no longer drives its property then.</summary>
+    public bool EndedBefore(double time) => EndTime < time && OnComplete.IsNone && IsLive;
+
+    public void Set(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, Callback onComplete)
     {
         Target = target;
         Property = property;
@@ -27,48 +67,26 @@ public sealed class Tween
         Duration = duration;
         Ease = ease;
         OnComplete = onComplete;
-        Origin = origin;
     }
 
-    public SceneObject Target { get; }
-
-    public TweenProperty Property { get; }
-
-    public double Duration { get; }
-
-    public Ease Ease { get; }
-
-    public bool IsStarted { get; internal set; }
-
-    public bool IsFinished { get; internal set; }
-
-    public bool IsKilled { get; private set; }
-
-    internal Vector4 From { get; set; }
-
-    internal Vector4 To { get; }
-
-    internal double StartTime { get; set; }
-
-    internal Action? OnComplete { get; }
-
-    internal CallbackOrigin Origin { get; }
-
-    internal bool IsLive => !IsKilled && !IsFinished && !Target.IsDestroyed;
-
-    /// <summary>Stops it where it is; its completion never runs.</summary>
-    public void Kill() => IsKilled = true;
-
-    internal double EndTime => Scheduler.Quantise(StartTime + Duration);
+    public void Reset()
+    {
+        Generation++;
+        Target = null!;
+        OnComplete = default;
+        IsStarted = false;
+        IsFinished = false;
+        IsKilled = false;
+    }
 
     /// <summary>Writes the value at <paramref name="time"/>; false once an animation without a completion has reached its
     /// end, which finishes it (one with a completion finishes at its end event).</summary>
-    internal bool ApplyAt(double time)
+    public bool ApplyAt(double time)
     {
         if (time >= EndTime)
         {
             Write(To);
-            if (OnComplete is null)
+            if (OnComplete.IsNone)
             {
                 IsFinished = true;
                 return false;
@@ -82,21 +100,22 @@ public sealed class Tween
         return true;
     }
 
-    internal Vector4 Read()
+    // The animator keeps the object up to date itself, so these use the stored values, not the properties.
+    public Vector4 Read()
     {
         var o = Target;
         return Property switch
         {
-            TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY => new Vector4(o.LocalPosition, 0),
-            TweenProperty.Scale => new Vector4(o.LocalScale, 0),
-            TweenProperty.RotationZ => new Vector4(o.RotationZ, 0, 0, 0),
+            TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY => new Vector4(o.position, 0),
+            TweenProperty.Scale => new Vector4(o.scale, 0),
+            TweenProperty.RotationZ => new Vector4(o.rotationZ, 0, 0, 0),
             TweenProperty.Colour => ColourOf(o) is { } c ? new Vector4(c.R, c.G, c.B, c.A) : Vector4.One,
-            TweenProperty.Alpha => new Vector4(o.Sprite?.Colour.A ?? 1f, o.Label?.Colour.A ?? 1f, 0, 0),
+            TweenProperty.Alpha => new Vector4(o.Sprite?.colour.A ?? 1f, o.Label?.colour.A ?? 1f, 0, 0),
             _ => Vector4.Zero,
         };
     }
 
-    private static Colour? ColourOf(SceneObject o) => o.Sprite?.Colour ?? o.Label?.Colour;
+    private static Colour? ColourOf(SceneObject o) => o.Sprite?.colour ?? o.Label?.colour;
 
     private void Write(Vector4 v)
     {
@@ -104,41 +123,41 @@ public sealed class Tween
         switch (Property)
         {
             case TweenProperty.Position:
-                o.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+                o.position = new Vector3(v.X, v.Y, v.Z);
                 break;
             case TweenProperty.PositionX:
-                o.LocalPosition = o.LocalPosition with { X = v.X };
+                o.position.X = v.X;
                 break;
             case TweenProperty.PositionY:
-                o.LocalPosition = o.LocalPosition with { Y = v.Y };
+                o.position.Y = v.Y;
                 break;
             case TweenProperty.Scale:
-                o.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                o.scale = new Vector3(v.X, v.Y, v.Z);
                 break;
             case TweenProperty.RotationZ:
-                o.RotationZ = v.X;
+                o.rotationZ = v.X;
                 break;
             case TweenProperty.Colour:
                 var colour = new Colour(v.X, v.Y, v.Z, v.W);
                 if (o.Sprite is { } s)
                 {
-                    s.Colour = colour;
+                    s.colour = colour;
                 }
                 else if (o.Label is { } l)
                 {
-                    l.Colour = colour;
+                    l.colour = colour;
                 }
 
                 break;
             case TweenProperty.Alpha:
                 if (o.Sprite is { } sprite)
                 {
-                    sprite.Colour = sprite.Colour.WithAlpha(v.X);
+                    sprite.colour = sprite.colour.WithAlpha(v.X);
                 }
 
                 if (o.Label is { } label)
                 {
-                    label.Alpha = v.Y;
+                    label.colour = label.colour.WithAlpha(v.Y);
                 }
 
                 break;

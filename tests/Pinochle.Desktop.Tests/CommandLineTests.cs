@@ -42,6 +42,20 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_match_reads_its_players_games_and_split()
+    {
+        var c = CommandLine.Parse(["--headless", "--match", "expert:spec", "--games", "500", "--first", "1500", "--threads", "4", "--budget", "9000"]);
+
+        Assert.Equal(("expert", "spec"), c.Match);
+        Assert.Equal(500, c.Games);
+        Assert.Equal(1500, c.FirstGame);
+        Assert.Equal(4, c.Threads);
+        Assert.Equal(9000, c.Budget);
+        var defaults = CommandLine.Parse(["--headless", "--match", "h:n"]);
+        Assert.Equal((1000, 0, 1, null), (defaults.Games, defaults.FirstGame, defaults.Threads, defaults.Budget));
+    }
+
+    [Fact]
     public void The_window_can_play_itself_faster_and_keep_a_hand_history()
     {
         var c = CommandLine.Parse(["--autoplay", "2", "--speed", "8", "--trace", "hands.jsonl"]);
@@ -77,6 +91,15 @@ public class CommandLineTests
     [InlineData("--autoplay 0 --headless", "--autoplay needs a whole number of at least 1")]
     [InlineData("--headless --autoplay 3 --screen Title", "--headless opens no window")]
     [InlineData("--headless=yes --autoplay 3", "--headless takes no value")]
+    [InlineData("--match expert:spec", "--match goes with --headless")]
+    [InlineData("--headless --match expert:spec --autoplay 3", "--match goes with --headless and without --autoplay")]
+    [InlineData("--headless --match expert", "--match needs two players A:B")]
+    [InlineData("--headless --match expert:grandmaster", "one of random, e, n, h, spec, expert")]
+    [InlineData("--headless --autoplay 3 --games 9", "--games goes with --match")]
+    [InlineData("--headless --match h:e --threads 0", "--threads needs a whole number from 1 to 256")]
+    [InlineData("--budget 100", "--budget goes with --match or --autoplay")]
+    [InlineData("--headless --match h:e --first 2147483000 --games 1000", "--first and --games number the games past")]
+    [InlineData("--expert=yes", "--expert takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(line.Split(' ')));

@@ -22,12 +22,27 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(Path.GetFullPath("/from/file"), settings.DataFolder);
     }
 
+    [Theory]
+    [InlineData("""{ "Computer": "rules" }""", "--expert", true)]
+    [InlineData("""{ "Computer": "expert" }""", null, true)]
+    [InlineData("""{ "Computer": "Rules" }""", null, false)]
+    public void The_expert_computer_is_a_setting_and_a_flag(string json, string? flag, bool expert)
+    {
+        File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);
+        var commandLine = CommandLine.Parse(flag is null ? [] : [flag]);
+
+        var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, commandLine), () => folder);
+
+        Assert.Equal(expert, settings.Expert);
+    }
+
     [Fact]
     public void Without_any_source_the_defaults_hold()
     {
         var settings = DesktopSettings.Read(DesktopSettings.BuildConfiguration(folder, CommandLine.Parse([])), () => Path.Combine(folder, "data"));
 
         Assert.Null(settings.Seed);
+        Assert.Null(settings.Expert);
         Assert.Equal(TimeSpan.FromSeconds(15), settings.WebTimeout);
         Assert.Equal(Path.Combine(folder, "data"), settings.DataFolder);
     }
@@ -58,6 +73,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{ "Data": "/tmp/a\u0000b" }""", "The setting Data holds a NUL character")]
     [InlineData("""{ "Data": "relative/folder" }""", "The setting Data must be an absolute folder")]
     [InlineData("""{ "Seed": """, "The settings file")]
+    [InlineData("""{ "Computer": "grandmaster" }""", "The setting Computer must be")]
     public void A_bad_setting_is_named(string json, string message)
     {
         File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);

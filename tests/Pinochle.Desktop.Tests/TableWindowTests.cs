@@ -95,7 +95,7 @@ public sealed class TableMidHandWindowTests : TableWindowTests
         Assert.True(CardShare(shot, 337, 538) > 0.5, "no card of the user's at the trick point (0.7, −0.6)");
         Assert.True(CardShare(shot, 203, 480) > 0.5, "no card of the computer's at the trick point (−0.7, 0)");
         Assert.True(CardShare(shot, 270, 880, 20) > 0.3, "no fan at y = −3.7");
-        Assert.True(CardShare(shot, 278, 366, 6) > 0.5, "no trump marker under the stock");
+        Assert.True(CardShare(shot, 390, 346, 8) > 0.5, "no trump marker beside the stock at (1.25, 1.4)");
         Assert.True(CardShare(shot, 200, 705, 10) > 0.5, "no meld row beside the user's section");
         Assert.True(CardShare(shot, 300, 648, 8) < 0.05, "something lies on the felt between the trick and the hand");
     }

@@ -132,4 +132,34 @@ public class AnimationTests
 
         Assert.Equal(new Vector3(3, 3, 0), card!.LocalPosition);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Once_the_later_animation_on_a_property_has_ended_the_earlier_one_drives_it_again(bool atOnce)
+    {
+        SceneObject? card = null;
+        var seen = new List<float>();
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveTo(new Vector3(10, 0, 0), 1f);
+            s.Wait(0.2, () => card.MoveXTo(-1f, 0.2f));
+            s.Wait(0.3, () => seen.Add(card.LocalPosition.X));
+            s.Wait(0.5, () => seen.Add(card.LocalPosition.X));
+        });
+
+        if (atOnce)
+        {
+            t.Host.AdvanceAtOnce(0.75);
+        }
+        else
+        {
+            t.Host.Advance(0.75);
+        }
+
+        // At 0.3 s the short move is half way from x = 2 to -1; at 0.5 s only the long one runs.
+        Assert.Equal([0.5f, 5f], seen);
+        Assert.Equal(7.5f, card!.LocalPosition.X, 4);
+    }
 }

@@ -20,16 +20,30 @@ public sealed class KeyboardRouter(GameEngine engine)
         _ => null,
     };
 
-    /// <summary>A key went down (repeats included); Ctrl+V pastes.</summary>
+    /// <summary>The screen's own key of a window key: the same name, with the keypad's Enter and digits as the main ones.</summary>
+    public static InputKey? InputKeyOf(Keys key) => key switch
+    {
+        >= Keys.NumPad1 and <= Keys.NumPad9 => InputKey.D1 + (key - Keys.NumPad1),
+        _ => Enum.TryParse<InputKey>(key.ToString(), out var named) ? named : null,
+    };
+
+    /// <summary>A key went down (repeats included): to the focused text input if any (Ctrl+V pastes), else to the screen.</summary>
     public void KeyDown(Keys key, bool control = false)
     {
-        if (control && key == Keys.V)
+        if (engine.FocusedInput is null)
         {
-            engine.FocusedInput?.Edit(EditKey.Paste);
+            if (InputKeyOf(key) is { } screenKey)
+            {
+                engine.KeyDown(screenKey);
+            }
+        }
+        else if (control && key == Keys.V)
+        {
+            engine.FocusedInput.Edit(EditKey.Paste);
         }
         else if (EditKeyOf(key) is { } edit)
         {
-            engine.FocusedInput?.Edit(edit);
+            engine.FocusedInput.Edit(edit);
         }
     }
 

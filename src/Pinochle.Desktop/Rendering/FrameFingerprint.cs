@@ -5,7 +5,7 @@ using Pinochle.Engine;
 namespace Pinochle.Desktop.Rendering;
 
 /// <summary>
-/// A hash of everything a frame shows: each item's place, picture, colour and text, and the view. Two frames with
+/// A hash of everything a frame shows: each item's place, clip, picture, colour and text, and the view. Two frames with
 /// the same fingerprint look the same, so the second need not be drawn.
 /// </summary>
 public static class FrameFingerprint
@@ -19,6 +19,7 @@ public static class FrameFingerprint
         {
             var item = items[i];
             hash.Add(item.World);
+            hash.Add(item.Clip);
             if (item.Sprite is { } sprite)
             {
                 hash.Add(RuntimeHelpers.GetHashCode(sprite.Image));

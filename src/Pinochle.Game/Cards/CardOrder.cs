@@ -20,6 +20,18 @@ public static class CardOrder
     public static double ExtraAcesValue(string card) =>
         CardHelpers.IsRank(card, CardHelpers.Ace) ? 140 : CardHelpers.RankValue(card);
 
+    /// <summary>
+    /// The order of a hand grouped by suit: the trump suit highest, then spades, hearts, clubs and diamonds, so the
+    /// colours alternate; within a suit by value. Laid out highest on the right, trumps take the right end.
+    /// </summary>
+    public static double SuitGroupValue(string card, string? trumpCard)
+    {
+        var group = !string.IsNullOrEmpty(trumpCard) && CardHelpers.SameSuit(card, trumpCard)
+            ? 4
+            : 3 - "SHCD".IndexOf(card[0], StringComparison.Ordinal);
+        return (group * 100) + CardHelpers.RankValue(card);
+    }
+
     public static int SortByValue(string a, string b, string? trumpCard) =>
         SortValue(a, trumpCard) > SortValue(b, trumpCard) ? -1 : 1;
 

@@ -33,17 +33,25 @@ public static class GameplayScreen
         var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(40f, 30f), DrawLayers.Overlay);
         overlay.Sprite!.Colour = Colour.Black.WithAlpha(0f);
         overlay.AddComponent(new PressArea { Size = new Vector2(40f, 30f) });
+        overlay.AddComponent(new OverlayPress());
         overlay.Active = false;
         RulesPanelBuilder.Build(scene, canvas);
+        TablePanelsBuilder.Build(scene, canvas);
 
         var camera = scene.Create("Main Camera");
         camera.AddComponent(new Gameplay());
+        camera.AddComponent(new HandFeedback());
+        camera.AddComponent(new TableKeyboard());
     }
 
     private static void BuildControls(Scene scene, SceneObject canvas)
     {
         var help = SceneParts.Pill(scene, canvas, "Button Help", "pill-blue", "Rules", Vector3.Zero, 80f, layer: DrawLayers.Panel);
         help.AddComponent(new GameplayRulesButton());
+        var settings = SceneParts.Pill(scene, canvas, TablePanelsBuilder.SettingsButton, "pill-grey", "\u2699", Vector3.Zero, 80f, width: 0.7f);
+        settings.AddComponent(new SettingsButton());
+        var hint = SceneParts.Pill(scene, canvas, "Button Hint", "pill-green", "Hint", new Vector3(2.15f, -2.35f, 0f), 0f, width: 1.0f);
+        hint.AddComponent(new HintButton());
         var stop = SceneParts.Pill(scene, canvas, "Button Stop", "pill-red", "Stop", Vector3.Zero, 80f);
         stop.AddComponent(new GameplayStopButton());
 
@@ -78,8 +86,8 @@ public static class GameplayScreen
     {
         foreach (var name in new[] { "Helper 1", "Helper 2" })
         {
-            // Soft hints where the cards go; they sit over the turn-up and the fan, so they must not hide them.
-            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.4f, 0.4f), DrawLayers.Canvas);
+            // Soft hints where the cards go: on the felt, under every card, so they never hide the turn-up or a dealt card.
+            var helper = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Helper, Unit(0.4f, 0.4f), DrawLayers.Table, -500);
             helper.Sprite!.Colour = Colour.White.WithAlpha(0.4f);
             helper.UniformScale = 100f;
         }

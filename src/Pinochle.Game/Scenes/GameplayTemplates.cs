@@ -13,6 +13,9 @@ public static class GameplayTemplates
     public const string MeldItem = "Meld Item";
     public const string LeadValue = "Lead Value";
 
+    /// <summary>The trump pip in the marker's own units: at scale 0.6 under the turn-up, world (1.25, 1.4).</summary>
+    public static readonly Vector3 TrumpPipPoint = new(2.08f, -0.93f, 0f);
+
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(Card, BuildCard);
@@ -41,15 +44,20 @@ public static class GameplayTemplates
     private static SceneObject BuildTrumpCard(Scene scene, SceneObject? parent)
     {
         var marker = scene.Create(TrumpCard, parent);
-        var disc = SceneParts.SpriteObject(scene, marker, "Disc", ArtCatalog.Dot, new Vector2(0.62f, 0.62f), DrawLayers.Table, 60);
-        disc.LocalPosition = new Vector3(0f, -1.45f, 0f);
+        // Once the turn-up is drawn the marker is the only sign of trumps, so it is large and stands clear of the stock,
+        // to its right, with its caption: about 0.6 units across at the marker's scale 0.6.
+        var disc = SceneParts.SpriteObject(scene, marker, "Disc", ArtCatalog.Dot, new Vector2(1.1f, 1.1f), DrawLayers.Table, 60);
+        disc.LocalPosition = TrumpPipPoint;
         string[] names = ["Trump Spade", "Trump Heart", "Trump Club", "Trump Diamond"];
         for (var i = 0; i < names.Length; i++)
         {
-            var pip = SceneParts.SpriteObject(scene, marker, names[i], ArtCatalog.SuitPip(ArtCatalog.Suits[i]), new Vector2(0.42f, 0.42f), DrawLayers.Table, 61);
-            pip.LocalPosition = new Vector3(0f, -1.45f, 0f);
+            var pip = SceneParts.SpriteObject(scene, marker, names[i], ArtCatalog.SuitPip(ArtCatalog.Suits[i]), new Vector2(0.8f, 0.8f), DrawLayers.Table, 61);
+            pip.LocalPosition = TrumpPipPoint;
             pip.Active = false;
         }
+
+        var caption = SceneParts.LabelObject(scene, marker, "Trumps", "Trumps", 0.24f, Colour.White, DrawLayers.Table, bold: true, order: 61);
+        caption.LocalPosition = TrumpPipPoint + new Vector3(0f, -0.78f, 0f);
 
         var points = SceneParts.LabelObject(scene, marker, "Points", "", 0.3f, Palette.CaptionYellow, DrawLayers.Canvas, bold: true);
         points.LocalPosition = new Vector3(0f, -1.95f, 0f);

@@ -35,12 +35,16 @@ public static class RulesPanelBuilder
         "",
         "Points in tricks: A 11, 10 10, K 4, Q 3, J 2.",
         "First to the target score wins the game.",
+        "",
+        "Keys: \u2190 \u2192 choose a card, Enter or Space plays it,",
+        "1\u20139 a meld, N the next hand, Esc closes, F1 rules;",
+        "L the last trick and H a hint when set on (\u2699).",
     ];
 
     public static SceneObject Build(Scene scene, SceneObject canvas)
     {
         const float width = 4.5f;
-        const float height = 7.4f;
+        const float height = 8.2f;
         var panel = SceneParts.SpriteObject(scene, canvas, "Rules Panel", ArtCatalog.Panel, Unit(width, height), DrawLayers.Panel);
         panel.AddComponent(new PressArea { Size = Unit(width, height) });
         panel.Active = false;

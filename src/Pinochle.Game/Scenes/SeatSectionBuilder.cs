@@ -10,6 +10,11 @@ namespace Pinochle.Game.Scenes;
 public static class SeatSectionBuilder
 {
     public const float DetailFont = 0.11f;
+    public const string NameChild = "Name";
+    public const string SummaryNameChild = "Summary Name";
+
+    /// <summary>Where an opponent at the top edge shows the name: under the score pill, as above the picture there is no room.</summary>
+    public static readonly System.Numerics.Vector3 TopNamePoint = Unit3(0f, -1.42f);
 
     public static SceneObject Build(Scene scene, SceneObject canvas, string name)
     {
@@ -21,7 +26,7 @@ public static class SeatSectionBuilder
         var ring = SceneParts.SpriteObject(scene, section, "Ring", ArtCatalog.RingWhite, Unit(1.46f, 1.46f), layer, 2);
         ring.LocalPosition = Unit3(0f, 0f);
 
-        var nameLabel = SceneParts.LabelObject(scene, section, "Name", "", Font(0.11f), Colour.White, layer, bold: true, order: 3);
+        var nameLabel = SceneParts.LabelObject(scene, section, NameChild, "", Font(0.11f), Colour.White, layer, bold: true, order: 3);
         nameLabel.LocalPosition = Unit3(0f, 0.92f);
 
         var pill = SceneParts.SpriteObject(scene, section, "Value Background", "pill-white", Unit(1.6f, 0.46f), layer, 3);
@@ -40,6 +45,12 @@ public static class SeatSectionBuilder
         var knocked = SceneParts.LabelObject(scene, section, "Knocked", "Knocked", Font(0.1f), Palette.CaptionYellow, layer, bold: true, order: 5);
         knocked.LocalPosition = Unit3(0f, 1.35f);
         knocked.Active = false;
+
+        // At the round summary the name heads the seat's figures, in the same column.
+        var summaryName = SceneParts.LabelObject(scene, section, SummaryNameChild, "", Font(DetailFont), Palette.PanelText, layer,
+            bold: true, alignment: TextAlignment.Left, order: 5);
+        summaryName.LocalPosition = Unit3(1.0f, 0.75f);
+        summaryName.Active = false;
 
         string[] details = ["Tricks Points Value", "Melds Points Value", "Round Points Value", "Games Won Value"];
         for (var i = 0; i < details.Length; i++)

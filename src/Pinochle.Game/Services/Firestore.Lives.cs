@@ -8,6 +8,20 @@ public static partial class Firestore
     private const string LastOpenKey = "lastOpen";
 
     /// <summary>
+    /// Seconds until the next life comes back: the rest of the interval from the anchor "lastOpen", or a whole
+    /// interval when there is no readable anchor or no wall clock.
+    /// </summary>
+    public static long SecondsToNextLife()
+    {
+        var interval = Settings.LivesInterval;
+        if (Services.UnixSeconds is not { } clock
+            || !long.TryParse(Services.Preferences.GetString(LastOpenKey), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var anchor))
+            return interval;
+        var since = clock() - anchor;
+        return interval - (((since % interval) + interval) % interval);
+    }
+
+    /// <summary>
     /// Gives back one life for every whole <see cref="Settings.LivesInterval"/> since the anchor "lastOpen", up to
     /// <see cref="Settings.LivesMax"/> (lives above it come down to it), and moves the anchor by whole intervals.
     /// Without a wall clock nothing happens.

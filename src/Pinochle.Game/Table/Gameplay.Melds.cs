@@ -221,7 +221,8 @@ public partial class Gameplay
     private Vector3 MeldPoint(int position, int k, int count) => position switch
     {
         0 => new Vector3(bottomUserSection.LocalPosition.X + 0.8f + (0.3f * k), bottomUserSection.LocalPosition.Y - 0.06f, -k),
-        1 => new Vector3(2.3f - (0.3f * count) + (0.3f * k), topUserSection.LocalPosition.Y - 1.0f, -k),
+        // Under the opponent's score pill and name, clear of both.
+        1 => new Vector3(2.3f - (0.3f * count) + (0.3f * k), topUserSection.LocalPosition.Y - 1.45f, -k),
         _ => new Vector3(0f, 0f, -k),
     };
 

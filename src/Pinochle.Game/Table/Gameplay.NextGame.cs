@@ -83,6 +83,7 @@ public partial class Gameplay
     /// <summary>Takes the round end's texts, controls and tournament tiles away.</summary>
     private void HideRoundEnd()
     {
+        RoundEndView?.Hide(this);
         HideSectionSummary(topUserSection);
         HideSectionSummary(bottomUserSection);
         HideUserStats();

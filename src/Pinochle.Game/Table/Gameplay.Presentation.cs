@@ -10,10 +10,11 @@ namespace Pinochle.Game.Table;
 /// <summary>The table made visible: card objects dealt, fanned, flipped and moved, seat values, the rules panel.</summary>
 public partial class Gameplay
 {
-    private const string CardPrefix = "card_";
+    public const string CardPrefix = "card_";
     private int waitGeneration;
     private Random? cosmeticRandom;
     private readonly List<(double Key, string Card)> fanScratch = new(12);
+    private readonly List<(double Key, string Card)> fanBySuit = new(12);
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -186,6 +187,19 @@ public partial class Gameplay
         }
 
         var cards = fanScratch;
+        if (index == 0 && Comforts.SortBySuit)
+        {
+            // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
+            fanBySuit.Clear();
+            foreach (var (_, card) in fanScratch)
+            {
+                fanBySuit.Add((CardOrder.SuitGroupValue(card, trumpCardValue), card));
+            }
+
+            StableSort.Sort(fanBySuit, HigherSortValueFirst);
+            cards = fanBySuit;
+        }
+
         var n = cards.Count;
         var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
         var tilt = n == 0 ? 0f : 60f / n;
@@ -284,34 +298,6 @@ public partial class Gameplay
     public void SetRightSectionValue(string name, bool small) => SetSectionValue(rightUserSection, name, small, false);
 
     /// <summary>
-    /// Opens the rules panel over the darkened table, or closes it. While it is open the user's presses are held by
-    /// <see cref="blockClicks"/>, not by the local status: the hand's own steps (a draw, the melding window) go on
-    /// changing the status meanwhile, and closing the panel must not overwrite what they left.
-    /// </summary>
-    public void ShowRules()
-    {
-        var overlay = Scene.FindRequired("Overlay");
-        if (!gamesPanel.Active)
-        {
-            blockClicks = true;
-            gamesPanel.UniformScale = 0f;
-            gamesPanel.Active = true;
-            overlay.Active = true;
-            overlay.FadeTo(0.7f, 0.4f);
-            gamesPanel.ScaleTo(80f, 0.4f, ease: Ease.OutBack);
-            return;
-        }
-
-        blockClicks = false;
-        overlay.FadeTo(0f, 0.4f, onComplete: () => overlay.Active = false);
-        gamesPanel.ScaleTo(0f, 0.4f, ease: Ease.OutCubic, onComplete: () =>
-        {
-            gamesPanel.Active = false;
-            AnnounceUserTurn();
-        });
-    }
-
-    /// <summary>
     /// Puts a picture on <paramref name="holder"/>: a name of the generated art comes from the image store, a web
     /// address is downloaded and resized; a failure is logged and leaves the holder as it was.
     /// </summary>
@@ -386,7 +372,7 @@ public partial class Gameplay
     /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
     private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
     {
-        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove is null or { IsFinished: true })
+        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove.IsActive is false)
         {
             return false;
         }
@@ -418,7 +404,7 @@ public partial class Gameplay
             return;
         }
 
-        var shown = text.Length > 10 ? text[..10] : text;
+        var shown = ShortName(text, SectionValueLength);
         var size = CanvasUnits.Font(small ? 0.11f : 0.21f);
         if (!fade)
         {
@@ -434,6 +420,14 @@ public partial class Gameplay
             value.FadeTo(1f, 0.3f, 0.1f);
         });
     }
+
+    /// <summary>The pill of a section holds ten characters; a name's own label a little more.</summary>
+    public const int SectionValueLength = 10;
+
+    public const int NameLabelLength = 12;
+
+    /// <summary>A text that fits <paramref name="most"/> characters as it is, else cut with an ellipsis so it reads as cut.</summary>
+    public static string ShortName(string text, int most) => text.Length > most ? text[..(most - 1)] + "\u2026" : text;
 
     /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand. They
     /// come from a stream of their own of the seed, so how the pile looks never moves a deal or a choice.</summary>

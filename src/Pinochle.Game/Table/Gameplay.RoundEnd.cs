@@ -172,6 +172,7 @@ public partial class Gameplay
     /// <summary>Back (and restart) after 1 s; then next round or next game, while the user has a life left.</summary>
     private void ShowRoundControls()
     {
+        RoundEndView?.Show(this);
         GrowControl(buttonBack, 1f, null);
         if (RestartControl is { } restart)
         {
@@ -188,6 +189,9 @@ public partial class Gameplay
     }
 
     private SceneObject? RestartControl => Scene.Find(RestartButton, includeInactive: true);
+
+    private Controls.RoundEndView? RoundEndView =>
+        Scene.Find(TablePanelsBuilder.SummaryPanel, includeInactive: true)?.GetComponent<Controls.RoundEndView>();
 
     private static void GrowControl(SceneObject control, float delay, Action? grown)
     {

@@ -27,17 +27,7 @@ public partial class Gameplay
     /// rules panel is open.</summary>
     public void CardClicked(string card)
     {
-        if (gameStatus == GameStatus.Stopped
-            || trumpCardValue.Length == 0
-            || blockClicks
-            || localGameStatus == GameStatus.Animating
-            || localGameStatus == GameStatus.Melding
-            || currentTurnIndex != 0
-            || stockpileBack.Contains(card)
-            || stockpileFace.Contains(card)
-            || !playersCards[0].Contains(card)
-            || userDiscarded
-            || !IsPlayable(0, card))
+        if (!UserMayPlayCard(card))
         {
             return;
         }
@@ -53,6 +43,20 @@ public partial class Gameplay
             Wait(2.2f, () => DrawCardsEachPlayer(null));
         }
     }
+
+    /// <summary>Whether a press on <paramref name="card"/> would play it now: the user's turn, nothing moving or open, a legal card of the hand.</summary>
+    public bool UserMayPlayCard(string card) =>
+        gameStatus != GameStatus.Stopped
+        && trumpCardValue.Length > 0
+        && !blockClicks
+        && localGameStatus != GameStatus.Animating
+        && localGameStatus != GameStatus.Melding
+        && currentTurnIndex == 0
+        && !stockpileBack.Contains(card)
+        && !stockpileFace.Contains(card)
+        && playersCards[0].Contains(card)
+        && !userDiscarded
+        && IsPlayable(0, card);
 
     /// <summary>A computer seat's chosen card: played as a discard, added to the trick, ranked 0.3 s later.</summary>
     public void PlayComputerCard(string card)
@@ -162,6 +166,8 @@ public partial class Gameplay
 
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
         history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
+        RememberTrick(played.Select(p => p.Card));
+        StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
 
         Wait(1.0f, () =>
         {
@@ -311,10 +317,13 @@ public partial class Gameplay
     }
 
     /// <summary>The trick's cards, face down, fly to the winner's side: beside the top section or above the user's.</summary>
+    /// <summary>The user's won tricks lie above the section, clear of the name label over the picture.</summary>
+    public static readonly Vector3 UserWonPileOffset = new(0f, 1.25f, 0f);
+
     private void FlyTrickToWinner(List<TrickCard> trick, int winner)
     {
         var target = winner == 0
-            ? bottomUserSection.LocalPosition + new Vector3(0f, 0.8f, 0f)
+            ? bottomUserSection.LocalPosition + UserWonPileOffset
             : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f);
         foreach (var t in trick)
         {

@@ -109,7 +109,7 @@ public partial class Gameplay : Behaviour
     /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
     public override void Start()
     {
-        faces = Deck.LoadFaces(Scene.Engine.Images);
+        faces = Deck.LoadFaces(Scene.Engine.Images, Comforts.FourColourDeck ? ArtCatalog.FourColourFace : null);
         SceneObject Find(string name) => Scene.FindRequired(name);
         trophy = Find("Trophy");
         gameOverGO = Find("Popup Game Over");
@@ -140,8 +140,11 @@ public partial class Gameplay : Behaviour
         endGameSubtitle.LocalPosition = new Vector3(0f, 3.5f, 0f);
         Find("Button Help").LocalPosition = new Vector3(-2f, 4.25f, 0f);
         Find("Button Stop").LocalPosition = new Vector3(-2f, 4.7f, 0f);
+        Find(TablePanelsBuilder.SettingsButton).LocalPosition = new Vector3(-1.2f, 4.25f, 0f);
 
         gamesWon = new Dictionary<int, int> { [0] = 0, [1] = 0 };
+        ApplyPace();
+        UserTurnStarted += PlayForcedCard;
         history ??= HandHistoryTrace.Attach(Scene);
         StartGame(false, false);
         Scene.Scheduler.Repeat("CheckLives", 10, 10, Firestore.CheckLives);
@@ -198,6 +201,7 @@ public partial class Gameplay : Behaviour
 
         stockpileBack = [];
         trickCards = [];
+        lastTrick = [];
         stockpileFace = [];
         playersCards = NewSeatLists<string>();
         playersMelds = NewSeatLists<string>();
@@ -216,6 +220,7 @@ public partial class Gameplay : Behaviour
         handNumber++;
         if (!round)
         {
+            ExpertComputer = !gameModel.multiplayer && RulePreferences.IsExpertComputer(Scene.Engine.Preferences);
             gameNumber++;
             handNumber = 1;
             scores = [];
@@ -392,12 +397,17 @@ public partial class Gameplay : Behaviour
             section.Active = true;
             var name = player.name ?? "";
             SetSectionValue(section, name, true, false);
-            // Only the user's name stays above the picture: the opponents' sections sit at the top edge, where it has
-            // no room, and the computer's name is read during the intro.
-            if (section == bottomUserSection)
+            // The intro shows the name on the pill; the name's own label waits until the section has landed, so it
+            // is never shown twice. An opponent at the top edge has it under the pill, as above there is no room.
+            var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
+            nameLabel.Label!.Content = "";
+            nameLabel.Active = true;
+            if (section == topUserSection)
             {
-                section.Child("Name")!.Label!.Content = name.Length > 10 ? name[..10] : name;
+                nameLabel.LocalPosition = SeatSectionBuilder.TopNamePoint;
             }
+
+            landed += () => nameLabel.Label!.Content = ShortName(name, NameLabelLength);
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
             section.MoveTo(introPoint, 0.2f);

@@ -9,7 +9,7 @@ public sealed class EndGameButtonTimelineTests
     [Fact]
     public void Pressed_while_the_table_plays_it_grows_and_its_release_ends_the_round_at_once()
     {
-        using var t = ScoringTable.Start().UntilUserTurn();
+        using var t = ScoringTable.Start(preferences: ScoringTable.EndHandAtOnce).UntilUserTurn();
         var button = t.Scene.FindRequired(EndGame);
         Assert.Equal(0.42f, button.LocalScale.X, 3);
 

@@ -130,7 +130,7 @@ public sealed class MeldingTimelineTests
     [Fact]
     public void A_round_ended_while_a_meld_is_announced_counts_the_meld_once_and_draws_no_more()
     {
-        using var t = ScoringTable.Start().UntilUserTurn();
+        using var t = ScoringTable.Start(preferences: ScoringTable.EndHandAtOnce).UntilUserTurn();
         t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen));
         t.Host.Click("meld_element_" + Melds.RoyalMarriage);
         var before = t.Table.scores[0];

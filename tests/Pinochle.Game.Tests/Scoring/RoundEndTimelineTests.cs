@@ -120,7 +120,7 @@ public sealed class RoundEndTimelineTests
     [Fact]
     public void The_stop_button_ends_the_round_once_its_release_has_sprung_back()
     {
-        using var t = ScoringTable.Start().UntilUserTurn();
+        using var t = ScoringTable.Start(preferences: ScoringTable.EndHandAtOnce).UntilUserTurn();
         t.Host.Click("Button Stop");
         Assert.Equal(GameStatus.Playing, t.Table.gameStatus);
         t.Host.Advance(0.25);

@@ -40,6 +40,12 @@ internal sealed class ScoringTable : IDisposable
     public string TrumpSuit => CardHelpers.CardGetSuit(Table.trumpCardValue);
 
     /// <param name="game">The game record the table plays instead of the stored rules' one (an online game, say).</param>
+    /// <summary>Stop and End Game end the hand with one press, as the table does when the player asks not to be asked.</summary>
+    public static readonly IReadOnlyDictionary<string, string> EndHandAtOnce = new Dictionary<string, string>
+    {
+        [Pinochle.Game.Table.Comforts.TableSettings.ConfirmEndHandKey] = "0",
+    };
+
     public static ScoringTable Start(int seed = 7, IReadOnlyDictionary<string, string>? preferences = null, GameModel? game = null) =>
         new(seed, preferences, game);
 

@@ -7,7 +7,7 @@ namespace Pinochle.Game.Tests.Table;
 public sealed class PresentationTests
 {
     [Fact]
-    public void Section_values_are_cut_to_ten_characters_names_small_and_scores_large()
+    public void Section_values_are_cut_to_ten_characters_with_an_ellipsis_names_small_and_scores_large()
     {
         using var table = new TableFixture(2);
         table.UntilDealt();
@@ -15,13 +15,13 @@ public sealed class PresentationTests
         var value = g.topUserSection.Child("Value")!.Label!;
 
         g.SetTopSectionValue("Maximiliana Rose", true, false);
-        Assert.Equal("Maximilian", value.Content);
+        Assert.Equal("Maximilia\u2026", value.Content);
         Assert.Equal(CanvasUnits.Font(0.11f), value.Size, 6);
 
         // With a fade the old text stays until it has faded out.
         g.SetTopSectionValue("240", false, true);
         table.Advance(0.2);
-        Assert.Equal("Maximilian", value.Content);
+        Assert.Equal("Maximilia\u2026", value.Content);
         table.Advance(0.2);
         Assert.Equal("240", value.Content);
         Assert.Equal(CanvasUnits.Font(0.21f), value.Size, 6);

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Pinochle.Engine;
 
 namespace Pinochle.Game.Table.Controls;
 
 /// <summary>
 /// The control of a card object: its code and whether its back shows. A press plays the card through the table
-/// controller; the table ignores presses that break a rule. Keeps the card's shadow under the card.
+/// controller; the table ignores presses that break a rule, and the hand shows the refusal. Keeps the card's
+/// shadow under the card.
 /// </summary>
 public sealed class CardModel : Behaviour
 {
@@ -12,7 +14,7 @@ public sealed class CardModel : Behaviour
     public bool isBack = true;
 
     /// <summary>The table's latest move of this card, so a re-lay can leave a card alone that already lies where it belongs.</summary>
-    public Tween? lastMove;
+    public TweenHandle lastMove;
 
     private Sprite? shadow;
 
@@ -29,5 +31,24 @@ public sealed class CardModel : Behaviour
         shadow.Colour = shadow.Colour.WithAlpha(card.Colour.A * 0.55f);
     }
 
-    public override void OnPress() => Scene.Find("Main Camera")?.GetComponent<Gameplay>()?.CardClicked(cardValue);
+    /// <summary>A press plays the card; a press on a card of the user's hand that the table does not take shows why not.</summary>
+    public override void OnPress()
+    {
+        var camera = Scene.Find("Main Camera");
+        if (camera?.GetComponent<Gameplay>() is not { } table)
+        {
+            return;
+        }
+
+        table.CardClicked(cardValue);
+        if (table.playersCards[0].Contains(cardValue) && !table.blockClicks)
+        {
+            camera.GetComponent<HandFeedback>()?.Refuse(Owner);
+        }
+        else if (Vector3.Distance(Owner.LocalPosition with { Z = 0f }, table.bottomUserSection.LocalPosition + Gameplay.UserWonPileOffset) < 0.3f)
+        {
+            // A card of the user's won tricks.
+            table.ShowLastTrick();
+        }
+    }
 }

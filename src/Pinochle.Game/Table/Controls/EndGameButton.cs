@@ -2,7 +2,7 @@ using Pinochle.Engine;
 
 namespace Pinochle.Game.Table.Controls;
 
-/// <summary>"Button End Game": ends the round on release, and only grows under the finger while the table plays.</summary>
+/// <summary>"Button End Game": ends the round on release (asking first, when the player wants that), and only grows under the finger while the table plays.</summary>
 public sealed class EndGameButton : TableControl
 {
     public const float RestingScale = 0.42f;
@@ -19,7 +19,7 @@ public sealed class EndGameButton : TableControl
     public override void OnRelease()
     {
         Owner.ScaleTo(RestingScale, 0.2f);
-        PlayingTable?.GameOver();
+        PlayingTable?.AskEndHand();
     }
 
     /// <summary>The table while a hand is on and no panel holds the presses.</summary>

@@ -2,7 +2,7 @@ using Pinochle.Engine;
 
 namespace Pinochle.Game.Table.Controls;
 
-/// <summary>"Button Stop": ends the round once the release has sprung the button back.</summary>
+/// <summary>"Button Stop": ends the round (asking first, when the player wants that) once the release has sprung the button back.</summary>
 public sealed class GameplayStopButton : TableControl
 {
     private float initialScale = 1f;
@@ -15,7 +15,7 @@ public sealed class GameplayStopButton : TableControl
     {
         if (Table is { blockClicks: false, gameStatus: GameStatus.Playing } table)
         {
-            table.GameOver();
+            table.AskEndHand();
         }
     });
 }

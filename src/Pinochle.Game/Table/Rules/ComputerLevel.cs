@@ -1,24 +1,14 @@
+using Pinochle.Game.Core;
+
 namespace Pinochle.Game.Table.Rules;
 
-/// <summary>
-/// The computer's play level, worked out afresh for every move from the score gap: it eases off when far ahead
-/// and plays hardest when the opponent leads.
-/// </summary>
+/// <summary>The computer's play level of a move, as the table names it; the rule is <see cref="PlayLevel"/>.</summary>
 public static class ComputerLevel
 {
-    public const string Easy = "e";
-    public const string Normal = "n";
-    public const string Hard = "h";
+    public const string Easy = PlayLevel.Easy;
+    public const string Normal = PlayLevel.Normal;
+    public const string Hard = PlayLevel.Hard;
 
     /// <summary>"e" when the opponent trails by more than 200, "h" when it leads by more than 100, else "n".</summary>
-    public static string GetLevel(double opponentScore, double ownScore)
-    {
-        var d = opponentScore - ownScore;
-        if (d < -200)
-        {
-            return Easy;
-        }
-
-        return d > 100 ? Hard : Normal;
-    }
+    public static string GetLevel(double opponentScore, double ownScore) => PlayLevel.Of(opponentScore, ownScore);
 }

@@ -1,4 +1,4 @@
-using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Table.Rules;
 
@@ -6,8 +6,11 @@ namespace Pinochle.Game.Table.Rules;
 public static class ComputerMelding
 {
     /// <summary>The exchange is made while the stock lasts and the seat holds the Dix.</summary>
-    public static bool ShouldSwitchDix(IReadOnlyList<string> hand, string? trumpCard, int stockCount) =>
-        stockCount > 0 && Dix.HasDix(hand, trumpCard);
+    public static bool ShouldSwitchDix(IReadOnlyList<string> hand, string? trumpCard, int stockCount)
+    {
+        Span<byte> cards = stackalloc byte[hand.Count];
+        return ComputerRules.ShouldSwitchDix(CodeCards.Parse(hand, cards), CodeCards.One(trumpCard), stockCount);
+    }
 
     /// <summary>
     /// The highest-scoring eligible meld, or none. Of equal scores the one found first in detection order is laid
@@ -15,8 +18,9 @@ public static class ComputerMelding
     /// </summary>
     public static MeldObj? ChooseMeld(IReadOnlyList<string> hand, string? trumpCard, IReadOnlyList<MeldObj> madeMelds)
     {
-        var melds = MeldEligibility.GetEligibleMelds(hand, trumpCard, madeMelds);
-        StableSort.Sort(melds, MeldObj.SortMeldsByScore);
-        return melds.Count > 0 ? melds[0] : null;
+        Span<byte> cards = stackalloc byte[hand.Count];
+        var eligible = MeldRules.Eligible(CodeCards.Parse(hand, cards), CodeCards.One(trumpCard), CodeCards.Melds(madeMelds));
+        var best = eligible.IndexOf(MeldRules.Best(eligible));
+        return best < 0 ? null : new MeldObj(eligible[best]);
     }
 }

@@ -1,4 +1,4 @@
-using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Table.Rules;
 
@@ -8,27 +8,16 @@ public static class Dix
     public static bool HasDix(IReadOnlyList<string> hand, string? trumpCard) => GetDix(hand, trumpCard).Length > 0;
 
     /// <summary>The last trump nine in hand order, or empty text when the seat has none or the turn-up is a nine.</summary>
-    public static string GetDix(IReadOnlyList<string> hand, string? trumpCard) => TrumpNine(hand, trumpCard, fromEnd: true);
+    public static string GetDix(IReadOnlyList<string> hand, string? trumpCard)
+    {
+        Span<byte> cards = stackalloc byte[hand.Count];
+        return CodeCards.Code(PlayRules.Dix(CodeCards.Parse(hand, cards), CodeCards.One(trumpCard))) ?? "";
+    }
 
     /// <summary>The nine the exchange gives away: the first trump nine in hand order, under the same condition.</summary>
-    public static string GetSwitchNine(IReadOnlyList<string> hand, string? trumpCard) => TrumpNine(hand, trumpCard, fromEnd: false);
-
-    private static string TrumpNine(IReadOnlyList<string> hand, string? trumpCard, bool fromEnd)
+    public static string GetSwitchNine(IReadOnlyList<string> hand, string? trumpCard)
     {
-        if (string.IsNullOrEmpty(trumpCard) || CardHelpers.IsRank(trumpCard, CardHelpers.Nine))
-        {
-            return "";
-        }
-
-        for (var k = 0; k < hand.Count; k++)
-        {
-            var card = hand[fromEnd ? hand.Count - 1 - k : k];
-            if (CardHelpers.SameSuit(card, trumpCard) && CardHelpers.IsRank(card, CardHelpers.Nine))
-            {
-                return card;
-            }
-        }
-
-        return "";
+        Span<byte> cards = stackalloc byte[hand.Count];
+        return CodeCards.Code(PlayRules.SwitchNine(CodeCards.Parse(hand, cards), CodeCards.One(trumpCard))) ?? "";
     }
 }

@@ -1,31 +1,24 @@
-using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Table.Rules;
 
 /// <summary>
-/// Which cards a seat may play. While the stock lasts anything goes; in the play-out a seat follows the led suit,
-/// else trumps, else plays anything. There is never an obligation to beat the trick. Asked at every turn of both
-/// seats, so each answer is one pass over the hand.
+/// Which cards a seat may play, in card codes; the rule is <see cref="PlayRules"/>. While the stock lasts anything
+/// goes; in the play-out a seat follows the led suit, else trumps, else plays anything.
 /// </summary>
 public static class LegalCards
 {
-    /// <summary>The legal cards in hand order; an empty list means the whole hand is legal.</summary>
+    /// <summary>The legal cards in hand order; an empty list means the whole hand is legal (no card is required).</summary>
     /// <param name="ledCard">The first card of the current trick, none when the seat leads.</param>
     public static List<string> GetValidMoves(IReadOnlyList<string> hand, int stockCount, string? ledCard, string? trumpCard)
     {
+        Span<byte> cards = stackalloc byte[hand.Count];
+        var numbers = CodeCards.Parse(hand, cards);
+        var led = CodeCards.One(ledCard);
         var moves = new List<string>(hand.Count);
-        var (any, required) = Requirement(hand, stockCount, ledCard, trumpCard);
-        if (!any && required is null)
+        if (stockCount > 0 || led == Cards.Card.None || PlayRules.Restricted(numbers, stockCount, led, CodeCards.One(trumpCard)))
         {
-            return moves;
-        }
-
-        foreach (var card in hand)
-        {
-            if (any || CardHelpers.SameSuit(card, required!))
-            {
-                moves.Add(card);
-            }
+            moves.AddRange(GetPlayableCards(hand, stockCount, ledCard, trumpCard));
         }
 
         return moves;
@@ -34,10 +27,13 @@ public static class LegalCards
     /// <summary>The legal cards, or the whole hand when none is required: what a press or the computer may play.</summary>
     public static List<string> GetPlayableCards(IReadOnlyList<string> hand, int stockCount, string? ledCard, string? trumpCard)
     {
-        var moves = GetValidMoves(hand, stockCount, ledCard, trumpCard);
-        if (moves.Count == 0)
+        Span<byte> cards = stackalloc byte[hand.Count];
+        Span<byte> playable = stackalloc byte[hand.Count];
+        var n = PlayRules.Playable(CodeCards.Parse(hand, cards), stockCount, CodeCards.One(ledCard), CodeCards.One(trumpCard), playable);
+        var moves = new List<string>(n);
+        foreach (var card in playable[..n])
         {
-            moves.AddRange(hand);
+            moves.Add(Cards.Card.Code(card));
         }
 
         return moves;
@@ -46,45 +42,7 @@ public static class LegalCards
     /// <summary>Whether the card is in the hand and may be played now; allocates nothing.</summary>
     public static bool IsPlayable(IReadOnlyList<string> hand, string card, int stockCount, string? ledCard, string? trumpCard)
     {
-        var inHand = false;
-        foreach (var c in hand)
-        {
-            inHand |= c == card;
-        }
-
-        var (any, required) = Requirement(hand, stockCount, ledCard, trumpCard);
-        return inHand && (any || required is null || CardHelpers.SameSuit(card, required));
-    }
-
-    /// <summary>
-    /// Any card goes in the stock phase and when leading. Otherwise the seat must play the led suit, else trump:
-    /// <c>Suit</c> is a card of the suit it must play, or none when it holds neither (then the rule asks nothing).
-    /// </summary>
-    private static (bool Any, string? Suit) Requirement(IReadOnlyList<string> hand, int stockCount, string? ledCard, string? trumpCard)
-    {
-        if (stockCount > 0 || ledCard is null)
-        {
-            return (true, null);
-        }
-
-        if (Holds(hand, ledCard))
-        {
-            return (false, ledCard);
-        }
-
-        return (false, !string.IsNullOrEmpty(trumpCard) && Holds(hand, trumpCard) ? trumpCard : null);
-    }
-
-    private static bool Holds(IReadOnlyList<string> hand, string suitOf)
-    {
-        foreach (var card in hand)
-        {
-            if (CardHelpers.SameSuit(card, suitOf))
-            {
-                return true;
-            }
-        }
-
-        return false;
+        Span<byte> cards = stackalloc byte[hand.Count];
+        return PlayRules.IsPlayable(CodeCards.Parse(hand, cards), CodeCards.One(card), stockCount, CodeCards.One(ledCard), CodeCards.One(trumpCard));
     }
 }

@@ -1,3 +1,5 @@
+using Pinochle.Game.Core;
+
 namespace Pinochle.Game.Table.Rules;
 
 /// <summary>The meld names, plus the melding window's two extra choices ("Switch 9" for the Dix, "none").</summary>
@@ -16,17 +18,5 @@ public static class Melds
     public const string None = "none";
 
     /// <summary>A meld's points; the two choices that are not melds, and any unknown text, give −1.</summary>
-    public static int GetMeldScore(string meld) => meld switch
-    {
-        RunInTrump => 150,
-        RoyalMarriage => 40,
-        Marriage => 20,
-        Pinochle => 40,
-        DoublePinochle => 80,
-        FourAces => 100,
-        FourKings => 80,
-        FourQueens => 60,
-        FourJacks => 40,
-        _ => -1,
-    };
+    public static int GetMeldScore(string meld) => MeldKinds.Score(MeldKinds.Parse(meld));
 }

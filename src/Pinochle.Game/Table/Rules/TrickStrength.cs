@@ -1,8 +1,13 @@
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Table.Rules;
 
-/// <summary>Ranking the cards of a trick: trump over the led suit over the rest, the led card winning a tie of faces.</summary>
+/// <summary>
+/// Ranking the cards of a trick: trump over the led suit over the rest, the led card winning a tie of faces. The
+/// table shows and sorts its trick cards by <see cref="CardGetScore"/>; the core ranks by the same order in
+/// <see cref="PlayRules.Strength"/>.
+/// </summary>
 public static class TrickStrength
 {
     /// <summary>
@@ -35,7 +40,7 @@ public static class TrickStrength
     /// non-trump lead): at a two-seat table, whether the second card wins.
     /// </summary>
     public static bool Beats(string card, string ledCard, string? trumpCard) =>
-        CardGetScore(card, trumpCard, ledCard) > CardGetScore(ledCard, trumpCard, ledCard);
+        PlayRules.Beats(CodeCards.One(card), CodeCards.One(ledCard), CodeCards.One(trumpCard));
 
     /// <summary>The trick's counting points (ace 11, ten 10, king 4, queen 3, jack 2).</summary>
     public static int GetTrickScore(IEnumerable<string> cards) => cards.Sum(CardHelpers.GetCardScore);

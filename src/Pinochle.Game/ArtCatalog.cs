@@ -1,4 +1,4 @@
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game;
 
 /// <summary>
 /// Every piece of generated art the screens use, by name, with its size in pixels (100 pixels a world unit at
@@ -12,6 +12,7 @@ public static class ArtCatalog
     public const string Back = "back";
     public const string Felt = "felt";
     public const string CardShadow = "card-shadow";
+    public const string CardOutline = "card-outline";
     public const string Overlay = "overlay";
     public const string Panel = "panel";
     public const string Trophy = "trophy";
@@ -81,6 +82,7 @@ public static class ArtCatalog
             [Back] = (CardWidth, CardHeight),
             [Felt] = (540, 960),
             [CardShadow] = (CardWidth + 24, CardHeight + 24),
+            [CardOutline] = (CardWidth + 24, CardHeight + 24),
             [Overlay] = (8, 8),
             [Panel] = (400, 600),
             [Trophy] = (256, 256),

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
+
+namespace Pinochle.Game.Match;
+
+/// <summary>What <c>--headless --match A:B --games N [--seed S] [--first K] [--threads T]</c> asks for.</summary>
+public sealed record MatchOptions
+{
+    public required string PolicyA { get; init; }
+
+    public required string PolicyB { get; init; }
+
+    public int Games { get; init; } = 1000;
+
+    /// <summary>The run's seed; game g plays on a seed made from it and g alone.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The number of the first game: runs of games 0..N−1 and N..2N−1 together make the run of 0..2N−1.</summary>
+    public int FirstGame { get; init; }
+
+    public int Threads { get; init; } = 1;
+
+    public int ExpertBudget { get; init; } = Expert.ExpertPolicy.DefaultBudget;
+}
+
+/// <summary>
+/// Whole games between two players on the table's core, first to 1000 as the table plays by default. A sits in seat
+/// 0 in even games and seat 1 in odd ones, so each side starts the first hand of half the games.
+/// </summary>
+public static class MatchRunner
+{
+    public static int Run(MatchOptions options, TextWriter output)
+    {
+        var clock = Stopwatch.StartNew();
+        var tally = Play(options);
+        output.WriteLine(MatchReport.ToJsonLine(options.PolicyA, options.PolicyB, tally, clock.Elapsed.TotalSeconds));
+        return 0;
+    }
+
+    public static MatchTally Play(MatchOptions options)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(options.Games);
+        ArgumentOutOfRangeException.ThrowIfNegative(options.FirstGame);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Games, int.MaxValue - options.FirstGame);
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Threads, 1);
+        var parts = new MatchTally[options.Threads];
+        Parallel.For(0, options.Threads, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, part =>
+        {
+            var tally = MatchTally.Empty;
+            for (long g = options.FirstGame + part; g < (long)options.FirstGame + options.Games; g += options.Threads)
+            {
+                tally = tally.Add(PlayGame(options, (int)g));
+            }
+
+            parts[part] = tally;
+        });
+        return parts.Aggregate(MatchTally.Empty, (sum, part) => sum.Add(part));
+    }
+
+    /// <summary>Game <paramref name="game"/> of the run: its shoes and both players drawn from its own seed.</summary>
+    public static MatchTally PlayGame(MatchOptions options, int game)
+    {
+        var seed = GameSeed(options.Seed, game);
+        var seatA = game % 2;
+        var a = MatchPolicies.Create(options.PolicyA, seed ^ 0x5A5A5A5, options.ExpertBudget);
+        var b = MatchPolicies.Create(options.PolicyB, seed ^ 0x3C3C3C3, options.ExpertBudget);
+        var (seat0, seat1) = seatA == 0 ? (a, b) : (b, a);
+        var shoes = new Random(seed);
+        var state = TableState.NewGame(TableRules.Default);
+        Span<byte> shoe = stackalloc byte[Card.Count];
+        var hands = 0;
+        var points = (A: 0.0, B: 0.0);
+        while (!state.GameWon)
+        {
+            CorePlay.Shuffle(shoe, shoes);
+            CorePlay.PlayHand(ref state, shoe, hands % 2, seat0, seat1);
+            hands++;
+            points.A += state.RoundScore(seatA);
+            points.B += state.RoundScore(1 - seatA);
+        }
+
+        return new MatchTally(1, state.RoundLeader == seatA ? 1 : 0, hands, points.A, points.B);
+    }
+
+    /// <summary>A seed for each game of a run, spread so that neighbouring games share nothing.</summary>
+    public static int GameSeed(int runSeed, int game)
+    {
+        var x = ((ulong)(uint)runSeed << 32) | (uint)game;
+        x ^= x >> 33;
+        x *= 0xFF51AFD7ED558CCDUL;
+        x ^= x >> 33;
+        x *= 0xC4CEB9FE1A85EC53UL;
+        x ^= x >> 33;
+        return (int)(x & 0x7FFFFFFF);
+    }
+}
