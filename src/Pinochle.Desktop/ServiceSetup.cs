@@ -25,6 +25,7 @@ public static class ServiceSetup
             // A stream of its own from the same seed: a new account's random name and picture never move the deal.
             Random = new Random(unchecked((engine.Seed * 31) + 17)),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+            PictureEncoder = Art.JpegPicture.Encode,
         });
         if (Firestore.storageWarning is { } warning)
             engine.Log.LogWarning("{Warning}", warning);

@@ -61,6 +61,8 @@ public sealed class EmbeddedServices : IDisposable
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
             CurrentScene = () => engine.CurrentScene,
+            Storage = new FileStorage(options.InMemory ? Path.Combine(Path.GetTempPath(), "pinochle-storage-" + Guid.NewGuid().ToString("N")) : Path.Combine(folder, FileStorage.FolderName)),
+            PictureEncoder = options.PictureEncoder,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
             WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
@@ -117,6 +119,9 @@ public sealed record EmbeddedOptions
     public Random? Random { get; init; }
 
     public Func<long>? UnixSeconds { get; init; }
+
+    /// <summary>Re-encodes user pictures for the file storage; none refuses uploads.</summary>
+    public Func<byte[], int, byte[]>? PictureEncoder { get; init; }
 
     /// <summary>Wraps the web API the services use (a test keeps what was posted).</summary>
     public Func<IGameApi, IGameApi>? WebApi { get; init; }

@@ -15,7 +15,7 @@ public sealed class ServicesFixture : IDisposable
     public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null)
     {
         Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5, Images = new Engine.Headless.HeadlessImageStore(ArtCatalog.Sizes) });
-        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap });
+        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap, PictureEncoder = Art.JpegPicture.Encode });
     }
 
     public long Now { get; set; } = 1_700_000_000;
@@ -25,6 +25,18 @@ public sealed class ServicesFixture : IDisposable
     public string Folder => folder;
 
     public Preferences Preferences => Engine.Preferences;
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, for work that comes back from another thread.</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 500 && !done(); i++)
+        {
+            Thread.Sleep(10);
+            Engine.Frame(0.01);
+        }
+
+        Assert.True(done(), "The work handed back to the main thread did not arrive.");
+    }
 
     public RecordingLog Log { get; } = new();
 
