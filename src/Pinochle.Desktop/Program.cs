@@ -10,6 +10,7 @@ using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
@@ -27,6 +28,11 @@ try
     {
         Console.WriteLine(CommandLine.Usage);
         return 0;
+    }
+
+    if (commandLine.Headless)
+    {
+        HeadlessRelaunch.ReplaceProcess(args);
     }
 
     commandLine.CheckFiles();
@@ -78,6 +84,8 @@ if (commandLine.Headless)
             Seed = settings.Seed,
             TracePath = commandLine.Trace,
             DataFolder = dataFolder,
+            Expert = settings.Expert,
+            ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
         }, Console.Out, Console.Error);
     }
     catch (DataFolderException e)
@@ -110,6 +118,11 @@ try
         ScreenCapture = capture,
     });
     ScreenSetup.RegisterAll(engine);
+    if (settings.Expert is { } expert)
+    {
+        RulePreferences.ChooseComputer(engine.Preferences, expert);
+    }
+
     if (commandLine.Autoplay is { } hands)
     {
         WindowAutoplay.Register(engine, hands);

@@ -40,6 +40,12 @@ public partial class Gameplay
 
         // The rules work out the candidates and the eligible melds once, inside the choice.
         var view = ComputerView(seat);
+        if (ExpertComputer)
+        {
+            DecideExpertMove(seat, ComputerMove.PlayDelay(view, Scene.Engine.Random));
+            return;
+        }
+
         var level = ComputerLevel.GetLevel(view.OpponentScore, view.OwnScore);
         Scene.Log.LogInformation("Computer level: {Level}", level);
         history?.Level(seat, level);
@@ -65,6 +71,12 @@ public partial class Gameplay
         if (gameStatus == GameStatus.Stopped)
         {
             callback();
+            return;
+        }
+
+        if (ExpertComputer && stockpileBack.Count > 0)
+        {
+            DecideExpertMelding(index, callback);
             return;
         }
 
