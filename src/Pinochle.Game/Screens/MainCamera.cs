@@ -44,6 +44,9 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
     public float uiLives;
     public bool blockClicks;
 
+    private int livesShown = int.MinValue;
+    private string livesText = "";
+
     public override void Start()
     {
         profileButton = Scene.Find("Profile");
@@ -108,7 +111,15 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         if (livesGO?.Label is { } lives)
         {
             uiLives += deltaSeconds * (user.lives - uiLives) * 2f;
-            lives.Content = LivesText((int)MathF.Round(uiLives, MidpointRounding.ToEven));
+            var shown = (int)MathF.Round(uiLives, MidpointRounding.ToEven);
+            // Rewritten every frame, but the text is made only when the number changes: a steady frame allocates nothing.
+            if (shown != livesShown || !ReferenceEquals(lives.Content, livesText))
+            {
+                livesShown = shown;
+                livesText = LivesText(shown);
+            }
+
+            lives.Content = livesText;
         }
     }
 
