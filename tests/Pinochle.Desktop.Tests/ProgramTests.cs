@@ -88,6 +88,35 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("""{"uid":"first"}""", File.ReadAllText(preferences));
     }
 
+    [Theory]
+    [InlineData("folder", true)]
+    [InlineData("folder", false)]
+    [InlineData("fifo", true)]
+    [InlineData("fifo", false)]
+    public void Preferences_that_cannot_be_read_stop_the_start_and_are_left_as_they_are(string kind, bool headless)
+    {
+        Directory.CreateDirectory(Data);
+        var preferences = Path.Combine(Data, "preferences.json");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(preferences);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", preferences);
+            mkfifo.WaitForExit();
+        }
+
+        var (code, output) = headless
+            ? DesktopProgram.Run("--headless", "--autoplay", "1", "--data", Data)
+            : DesktopProgram.Run("--data", Data, "--screen", "Title", "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.True(code == 1, output);
+        Assert.StartsWith($"Pinochle: The preferences file {preferences} cannot be read", output, StringComparison.Ordinal);
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).Where(n => n != DataFolderLock.FileName));
+        Assert.Equal(kind == "folder", Directory.Exists(preferences));
+    }
+
     [Fact]
     public void A_repaired_preferences_file_is_a_warning_and_keeps_what_reads()
     {
