@@ -1,4 +1,5 @@
 using Pinochle.Engine;
+using Pinochle.Game.Table.History;
 
 namespace Pinochle.Desktop;
 
@@ -48,5 +49,18 @@ public static class Startup
         var hold = DataFolderLock.Acquire(folder);
         Preferences.RemoveTemporaryFiles(Path.Combine(folder, GameEngine.PreferencesFileName));
         return hold;
+    }
+
+    /// <exception cref="DataFolderException">the hand history file cannot be opened for writing</exception>
+    public static void OpenHandHistory(string path)
+    {
+        try
+        {
+            HandHistoryTrace.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"--trace {path}: the hand history cannot be written there: {e.Message}");
+        }
     }
 }

@@ -3,10 +3,10 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Pinochle.Game;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Hosting;
 
@@ -204,9 +204,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
         if (options.Screenshot is { } path && ScreenshotDue)
         {
-            capture.CapturePng(path);
-            log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
-            ExitCode = 0;
+            try
+            {
+                capture.CapturePng(path);
+                log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
+                ExitCode = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be saved to {Path}: {Message}", path, e.Message);
+            }
+
             Exit();
         }
     }
