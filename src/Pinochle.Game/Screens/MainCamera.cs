@@ -74,7 +74,6 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         uiLives = LivesShown(livesGO?.Label?.Content);
         if (Account.user is { } user)
         {
-            Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
             uiScore = user.coins;
             uiLives = user.lives;
             SetText(coinsGO, Firestore.FormatK(user.coins));
@@ -175,6 +174,7 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
             return;
         }
 
+        Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
         LoadImage(user.picture, avatar, 100, 100);
         AnimateLogin(user.guest);
     }
