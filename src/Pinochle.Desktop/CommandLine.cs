@@ -47,7 +47,7 @@ public sealed record CommandLine
           --games N             games of the match (default 1000)
           --first K             number the match's games from K (default 0): runs of 0..N-1 and N..2N-1 make one run
           --threads T           play the match's games on T threads (default 1)
-          --budget WORK         the expert's work per decision (default {{ExpertPolicy.DefaultBudget}})
+          --budget WORK         the expert's work per decision, with --match or --autoplay (default {{ExpertPolicy.DefaultBudget}})
           --help                print this text
 
         Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
@@ -206,9 +206,9 @@ public sealed record CommandLine
             throw new UsageException($"--first and --games number the games past {int.MaxValue}.");
         }
 
-        if (c.Budget.HasValue && !c.Match.HasValue && (!c.Settings.TryGetValue(DesktopSettings.ComputerKey, out var computer) || computer != DesktopSettings.ExpertComputer))
+        if (c.Budget.HasValue && !c.Match.HasValue && !c.Autoplay.HasValue)
         {
-            throw new UsageException("--budget goes with --expert or --match.");
+            throw new UsageException("--budget goes with --match or --autoplay.");
         }
 
         if (afterGiven && c.Screenshot is null)

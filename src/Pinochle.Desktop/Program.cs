@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Pinochle.Game;
 using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
@@ -9,7 +10,7 @@ using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
@@ -78,6 +79,8 @@ if (commandLine.Headless)
             Seed = settings.Seed,
             TracePath = commandLine.Trace,
             DataFolder = dataFolder,
+            Expert = settings.Expert,
+            ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
         }, Console.Out, Console.Error);
     }
     catch (DataFolderException e)
@@ -110,6 +113,11 @@ try
         ScreenCapture = capture,
     });
     ScreenSetup.RegisterAll(engine);
+    if (settings.Expert is { } expert)
+    {
+        RulePreferences.ChooseComputer(engine.Preferences, expert);
+    }
+
     if (commandLine.Autoplay is { } hands)
     {
         WindowAutoplay.Register(engine, hands);

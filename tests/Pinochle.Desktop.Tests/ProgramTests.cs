@@ -182,6 +182,18 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void Headless_autoplay_against_the_expert_keeps_the_choice_with_the_new_game_options()
+    {
+        var trace = Path.Combine(folder, "expert.jsonl");
+
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "1", "--expert", "--budget", "20000", "--seed", "4", "--data", folder, "--trace", trace);
+
+        Assert.True(code == 0, output);
+        Assert.Contains(File.ReadLines(trace), line => line.Contains("\"level\":\"expert\"", StringComparison.Ordinal));
+        Assert.Contains("\"ruleComputer\"", File.ReadAllText(Path.Combine(folder, "preferences.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_exits_0()
     {
         var (code, output) = DesktopProgram.Run("--help");

@@ -3,10 +3,10 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Pinochle.Game;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Hosting;
 

@@ -1,4 +1,3 @@
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Data;
 

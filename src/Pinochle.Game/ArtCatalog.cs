@@ -1,4 +1,4 @@
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game;
 
 /// <summary>
 /// Every piece of generated art the screens use, by name, with its size in pixels (100 pixels a world unit at
