@@ -42,6 +42,8 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    internal List<Component> ComponentList => components;
+
     public Vector3 LocalPosition
     {
         get
