@@ -120,7 +120,7 @@ public sealed class Animator
 
         // Only this object's own animations need to be at this moment for the start value to be exact.
         var target = tween.target;
-        ApplyObjectAt(target, now);
+        WriteAgainAt(target, now);
         tween.from = tween.Read();
         tween.startTime = now;
         tween.endTime = Scheduler.Quantise(now + tween.duration);
@@ -128,6 +128,11 @@ public sealed class Animator
         tween.onTarget = true;
         target.RunningTweens.Add(tween);
         RunningCount++;
+        if (tween.endTime <= now)
+        {
+            // At its end already, it does not stand at its start value: writing the object again is no longer a no-op.
+            target.writtenSinceAnimated = true;
+        }
 
         // Only an animation with a completion needs an event at its end; the others are written to their end value
         // when their object is next brought to a moment past it.
@@ -152,7 +157,7 @@ public sealed class Animator
 
         // Its own object is written at this moment even when code wrote it since: the completion sees the end value.
         var target = tween.target;
-        ApplyObjectAt(target, scheduler.Now);
+        WriteAgainAt(target, scheduler.Now);
         tween.isFinished = true;
         Drop(tween);
         var completion = tween.onComplete;
@@ -160,9 +165,21 @@ public sealed class Animator
         scheduler.Guard(completion);
     }
 
+    /// <summary>Writes the object's animations at <paramref name="time"/> even when it was brought there already, unless
+    /// nothing wrote it and no animation left it since: then writing again would change nothing (an animation started
+    /// at this moment stands exactly at its start value), and it is left out.</summary>
+    private void WriteAgainAt(SceneObject target, double time)
+    {
+        if (target.animatedAt != time || target.writtenSinceAnimated)
+        {
+            ApplyObjectAt(target, time);
+        }
+    }
+
     private void ApplyObjectAt(SceneObject target, double time)
     {
         target.animatedAt = time;
+        target.writtenSinceAnimated = false;
         if (target.runningTweens is not { Count: > 0 } tweens)
         {
             return;
@@ -188,6 +205,8 @@ public sealed class Animator
             Recycle(tween);
         }
 
+        // An animation dropped here wrote its value this once; written again, the others would show without it.
+        target.writtenSinceAnimated = kept < tweens.Count;
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
@@ -234,6 +253,7 @@ public sealed class Animator
     private void Drop(Tween tween)
     {
         tween.target.RunningTweens.Remove(tween);
+        tween.target.writtenSinceAnimated = true;
         tween.onTarget = false;
         CountEnded();
     }
