@@ -139,7 +139,7 @@ try
 
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-    using var services = ServiceSetup.ConfigureAll(engine, config);
+    using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen);
     if (commandLine.Trace is { } trace)
     {
         Startup.OpenHandHistory(trace);
