@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Pinochle.Game.Core;
+
+namespace Pinochle.Game.Match;
+
+/// <summary>A player whose every decision (card, Dix, meld) is timed on the wall clock into <paramref name="times"/>, in
+/// milliseconds: what a move costs, for the report. It changes no decision.</summary>
+public sealed class MoveClock(ISeatPolicy player, List<double> times) : ISeatPolicy
+{
+    public byte ChooseCard(in TableState state, int seat)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var card = player.ChooseCard(state, seat);
+        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return card;
+    }
+
+    public bool TakeDix(in TableState state, int seat)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var dix = player.TakeDix(state, seat);
+        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return dix;
+    }
+
+    public MeldKind ChooseMeld(in TableState state, int seat)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var meld = player.ChooseMeld(state, seat);
+        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        return meld;
+    }
+}
+
+/// <summary>The spread of the decision times of one side: the median, the 99th percentile and the slowest.</summary>
+public readonly record struct MoveTimes(int Moves, double Median, double P99, double Max)
+{
+    public static MoveTimes Of(List<double> times)
+    {
+        if (times.Count == 0)
+        {
+            return default;
+        }
+
+        times.Sort();
+        double At(double q) => times[Math.Min(times.Count - 1, (int)Math.Ceiling(q * times.Count) - 1)];
+        return new MoveTimes(times.Count, At(0.5), At(0.99), times[^1]);
+    }
+}
