@@ -25,8 +25,10 @@ public sealed record MatchOptions
 }
 
 /// <summary>
-/// Whole games between two players on the table's core, first to 1000 as the table plays by default. A sits in seat
-/// 0 in even games and seat 1 in odd ones, so each side starts the first hand of half the games.
+/// Whole games between two players on the table's core, first to 1000 as the table plays by default. A sits where the
+/// table seats its computer (seat 1) and B in the user's seat (0), so the seats' small differences (the dealer's nine
+/// always counts for seat 0, equal totals go to seat 1) stay as at the table; the first hand's starter alternates from
+/// game to game, and the hands of a game alternate as at the table.
 /// </summary>
 public static class MatchRunner
 {
@@ -70,10 +72,10 @@ public static class MatchRunner
     public static MatchTally PlayGame(MatchOptions options, int game, List<double> timesA, List<double> timesB)
     {
         var seed = GameSeed(options.Seed, game);
-        var seatA = game % 2;
+        const int seatA = 1;
+        var firstStarter = game % 2;
         var a = new MoveClock(MatchPolicies.Create(options.PolicyA, seed ^ 0x5A5A5A5, options.ExpertBudget), timesA);
         var b = new MoveClock(MatchPolicies.Create(options.PolicyB, seed ^ 0x3C3C3C3, options.ExpertBudget), timesB);
-        var (seat0, seat1) = seatA == 0 ? (a, b) : (b, a);
         var shoes = new Random(seed);
         var state = TableState.NewGame(TableRules.Default);
         Span<byte> shoe = stackalloc byte[Card.Count];
@@ -82,7 +84,7 @@ public static class MatchRunner
         while (!state.GameWon)
         {
             CorePlay.Shuffle(shoe, shoes);
-            CorePlay.PlayHand(ref state, shoe, hands % 2, seat0, seat1);
+            CorePlay.PlayHand(ref state, shoe, (firstStarter + hands) % 2, b, a);
             hands++;
             points.A += state.RoundScore(seatA);
             points.B += state.RoundScore(1 - seatA);
