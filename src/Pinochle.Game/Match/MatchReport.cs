@@ -5,7 +5,7 @@ namespace Pinochle.Game.Match;
 
 /// <summary>The one JSON line a match run prints: who played, how many games, A's win rate with its 95 % Wilson
 /// interval, points per hand for each side and the speed, and when given how long each side's decisions took
-/// (median, 99th percentile and slowest, in milliseconds).</summary>
+/// (median, 99th percentile and slowest, in milliseconds of one core; "moveClock" says which clock measured them).</summary>
 public static class MatchReport
 {
     public static string ToJsonLine(string policyA, string policyB, MatchTally tally, double seconds,
@@ -32,6 +32,7 @@ public static class MatchReport
             json.WriteNumber("gamesPerSecond", seconds > 0 ? Math.Round(tally.Games / seconds, 2) : 0);
             if (moveTimes is { } times)
             {
+                json.WriteString("moveClock", ThreadCpuClock.IsThreadTime ? "thread" : "wall");
                 json.WriteStartObject("moveMs");
                 WriteTimes(json, "a", times.A);
                 WriteTimes(json, "b", times.B);

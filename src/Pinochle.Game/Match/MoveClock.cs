@@ -1,35 +1,37 @@
-using System.Diagnostics;
 using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Match;
 
-/// <summary>A player whose every decision (card, Dix, meld) is timed on the wall clock into <paramref name="times"/>, in
-/// milliseconds: what a move costs, for the report. It changes no decision.</summary>
+/// <summary>A player whose every decision (card, Dix, meld) is timed into <paramref name="times"/>, in milliseconds of
+/// the deciding thread's processor time (<see cref="ThreadCpuClock"/>): what a move costs one core, for the report.
+/// It changes no decision.</summary>
 public sealed class MoveClock(ISeatPolicy player, List<double> times) : ISeatPolicy
 {
     public byte ChooseCard(in TableState state, int seat)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = ThreadCpuClock.Seconds();
         var card = player.ChooseCard(state, seat);
-        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Took(start);
         return card;
     }
 
     public bool TakeDix(in TableState state, int seat)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = ThreadCpuClock.Seconds();
         var dix = player.TakeDix(state, seat);
-        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Took(start);
         return dix;
     }
 
     public MeldKind ChooseMeld(in TableState state, int seat)
     {
-        var start = Stopwatch.GetTimestamp();
+        var start = ThreadCpuClock.Seconds();
         var meld = player.ChooseMeld(state, seat);
-        times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Took(start);
         return meld;
     }
+
+    private void Took(double start) => times.Add((ThreadCpuClock.Seconds() - start) * 1000);
 }
 
 /// <summary>The spread of the decision times of one side: the median, the 99th percentile and the slowest.</summary>
