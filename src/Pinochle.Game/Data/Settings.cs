@@ -10,7 +10,9 @@ public static class Settings
 {
     private static Deployment deployment = Deployment.Embedded;
 
-    public static string Platform => "android";
+    /// <summary>The store platform; a desktop build is "desktop" (neither "android" nor "huawei": house adverts
+    /// show, and no advert unit id is needed).</summary>
+    public static string Platform => deployment.Platform;
 
     public static string GameId => GameNames.Pinochle;
 
@@ -47,6 +49,18 @@ public static class Settings
     public static IReadOnlyList<string> RandomDisplayNames => deployment.RandomDisplayNames;
 
     public static string GoogleWebClientId => deployment.GoogleWebClientId;
+
+    /// <summary>Google's client secret of an installed app; a setting (environment or user secrets), never logged.</summary>
+    public static string GoogleClientSecret => deployment.GoogleClientSecret;
+
+    public static string GoogleAuthority => deployment.GoogleAuthority;
+
+    /// <summary>The game's app id at Facebook; empty turns Facebook sign-in off.</summary>
+    public static string FacebookAppId => deployment.FacebookAppId;
+
+    public static string FacebookClientSecret => deployment.FacebookClientSecret;
+
+    public static string FacebookAuthority => deployment.FacebookAuthority;
 
     public static string PushEndpoint => deployment.PushEndpoint;
 
@@ -86,6 +100,7 @@ public static class Settings
         }
 
         deployment = new Deployment(
+            Platform: Text(nameof(Platform), d.Platform),
             AdId: Text(nameof(AdId), d.AdId),
             MPHost: Text(nameof(MPHost), d.MPHost),
             PHPEndpoint: Text(nameof(PHPEndpoint), d.PHPEndpoint),
@@ -95,6 +110,11 @@ public static class Settings
             AvatarImageUrls: List(nameof(AvatarImageUrls), d.AvatarImageUrls),
             RandomDisplayNames: List(nameof(RandomDisplayNames), d.RandomDisplayNames),
             GoogleWebClientId: Text(nameof(GoogleWebClientId), d.GoogleWebClientId),
+            GoogleClientSecret: Text(nameof(GoogleClientSecret), d.GoogleClientSecret),
+            GoogleAuthority: Text(nameof(GoogleAuthority), d.GoogleAuthority),
+            FacebookAppId: Text(nameof(FacebookAppId), d.FacebookAppId),
+            FacebookClientSecret: Text(nameof(FacebookClientSecret), d.FacebookClientSecret),
+            FacebookAuthority: Text(nameof(FacebookAuthority), d.FacebookAuthority),
             PushEndpoint: Text(nameof(PushEndpoint), d.PushEndpoint),
             PushServerKey: Text(nameof(PushServerKey), d.PushServerKey),
             CloudProjectId: Text(nameof(CloudProjectId), d.CloudProjectId),
@@ -102,6 +122,7 @@ public static class Settings
     }
 
     private sealed record Deployment(
+        string Platform,
         string AdId,
         string MPHost,
         string PHPEndpoint,
@@ -111,12 +132,18 @@ public static class Settings
         IReadOnlyList<string> AvatarImageUrls,
         IReadOnlyList<string> RandomDisplayNames,
         string GoogleWebClientId,
+        string GoogleClientSecret,
+        string GoogleAuthority,
+        string FacebookAppId,
+        string FacebookClientSecret,
+        string FacebookAuthority,
         string PushEndpoint,
         string PushServerKey,
         string CloudProjectId,
         string BotPortraitHost)
     {
         public static readonly Deployment Embedded = new(
+            Platform: "desktop",
             AdId: "",
             MPHost: "",
             PHPEndpoint: "",
@@ -133,6 +160,11 @@ public static class Settings
                 "Fast Dealer", "Patient Bidder", "Golden King", "Happy Jack", "Last Trick",
             ],
             GoogleWebClientId: "",
+            GoogleClientSecret: "",
+            GoogleAuthority: "https://accounts.google.com",
+            FacebookAppId: "",
+            FacebookClientSecret: "",
+            FacebookAuthority: "https://www.facebook.com",
             PushEndpoint: "",
             PushServerKey: "",
             CloudProjectId: "",
