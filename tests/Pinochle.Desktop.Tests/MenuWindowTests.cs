@@ -50,10 +50,12 @@ public sealed partial class MenuWindowTests : IDisposable
         // of the regeneration is set, so the journey's lives move only by the hand it plays.
         Run("journey-start.png", [], 10.5, "--speed", "10");
         var (shot, output) = Run("journey-back-at-main.png",
-            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Button Back@2"], 2.0,
+            // A new player sees adverts: the one after the hand covers the table until its close control is pressed.
+            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Advert Close@0.5", "Gameplay:Button Back@2"], 2.0,
             "--autoplay", "1", "--speed", "6");
 
         Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
+        Assert.Contains("HandleAdClosed event received", output, StringComparison.Ordinal);
         var menus = MenuLine().Matches(output);
         Assert.True(menus.Count == 2, output);
         int Read(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);

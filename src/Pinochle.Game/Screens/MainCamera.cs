@@ -71,7 +71,6 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         uiLives = LivesShown(livesGO?.Label?.Content);
         if (Account.user is { } user)
         {
-            Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
             uiScore = user.coins;
             uiLives = user.lives;
             SetText(coinsGO, Firestore.FormatK(user.coins));
@@ -81,6 +80,11 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         {
             Account.Init(this);
             Firestore.Init();
+        }
+
+        if (Account.user is { } shown)
+        {
+            Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", shown.name, shown.lives, shown.coins);
         }
 
         // Sign-ins that complete while this menu shows reach this menu, not the first one of the run.
