@@ -12,7 +12,6 @@ public sealed class Animator
 {
     private readonly Scheduler scheduler;
     private readonly Stack<Tween> spare = new(256);
-    private readonly List<Tween> endedScratch = new(8);
     private readonly DecimalSeconds seconds = new();
     private bool cleared;
 
@@ -120,7 +119,7 @@ public sealed class Animator
 
         // Only this object's own animations need to be at this moment for the start value to be exact.
         var target = tween.target;
-        ApplyObjectAt(target, now);
+        WriteAgainAt(target, now);
         tween.from = tween.Read();
         tween.startTime = now;
         tween.endTime = Scheduler.Quantise(now + tween.duration);
@@ -128,6 +127,11 @@ public sealed class Animator
         tween.onTarget = true;
         target.RunningTweens.Add(tween);
         RunningCount++;
+        if (tween.endTime <= now)
+        {
+            // At its end already, it does not stand at its start value: writing the object again is no longer a no-op.
+            target.writtenSinceAnimated = true;
+        }
 
         // Only an animation with a completion needs an event at its end; the others are written to their end value
         // when their object is next brought to a moment past it.
@@ -152,7 +156,7 @@ public sealed class Animator
 
         // Its own object is written at this moment even when code wrote it since: the completion sees the end value.
         var target = tween.target;
-        ApplyObjectAt(target, scheduler.Now);
+        WriteAgainAt(target, scheduler.Now);
         tween.isFinished = true;
         Drop(tween);
         var completion = tween.onComplete;
@@ -160,15 +164,27 @@ public sealed class Animator
         scheduler.Guard(completion);
     }
 
+    /// <summary>Writes the object's animations at <paramref name="time"/> even when it was brought there already, unless
+    /// nothing wrote it and no animation left it since: then writing again would change nothing (an animation started
+    /// at this moment stands exactly at its start value), and it is left out.</summary>
+    private void WriteAgainAt(SceneObject target, double time)
+    {
+        if (target.animatedAt != time || target.writtenSinceAnimated)
+        {
+            ApplyObjectAt(target, time);
+        }
+    }
+
     private void ApplyObjectAt(SceneObject target, double time)
     {
         target.animatedAt = time;
+        target.writtenSinceAnimated = false;
         if (target.runningTweens is not { Count: > 0 } tweens)
         {
             return;
         }
 
-        if (tweens.Count > 1 && HasEndedBefore(tweens, time))
+        if (tweens.Count > 1)
         {
             WriteEndedBefore(tweens, time);
         }
@@ -188,52 +204,72 @@ public sealed class Animator
             Recycle(tween);
         }
 
+        // An animation dropped here wrote its value this once; written again, the others would show without it.
+        target.writtenSinceAnimated = kept < tweens.Count;
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
-    private static bool HasEndedBefore(List<Tween> tweens, double time)
-    {
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            if (tweens[i].EndedBefore(time))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     // Animations without a completion that ended before this moment leave their end values, in the order they ended;
-    // the ones still running then write theirs over them. (One animation alone needs no such care.)
-    private void WriteEndedBefore(List<Tween> tweens, double time)
+    // the ones still running then write theirs over them. (One animation alone needs no such care.) They usually
+    // ended in the order they started; only when not are they picked by end time.
+    private static void WriteEndedBefore(List<Tween> tweens, double time)
     {
-        endedScratch.Clear();
+        var any = false;
+        var inStartOrder = true;
+        var latestEnd = double.NegativeInfinity;
         foreach (var tween in tweens)
         {
             if (tween.EndedBefore(time))
             {
-                var at = endedScratch.Count;
-                while (at > 0 && endedScratch[at - 1].endTime > tween.endTime)
-                {
-                    at--;
-                }
-
-                endedScratch.Insert(at, tween);
+                any = true;
+                inStartOrder &= tween.endTime >= latestEnd;
+                latestEnd = tween.endTime;
             }
         }
 
-        foreach (var tween in endedScratch)
+        if (!any)
         {
-            tween.ApplyAt(time);
+            return;
         }
 
-        endedScratch.Clear();
+        if (inStartOrder)
+        {
+            foreach (var tween in tweens)
+            {
+                if (tween.EndedBefore(time))
+                {
+                    tween.ApplyAt(time);
+                }
+            }
+
+            return;
+        }
+
+        // Writing one finishes it, so each round picks the earliest-ended of those left (the first of equals).
+        while (true)
+        {
+            Tween? next = null;
+            foreach (var tween in tweens)
+            {
+                if (tween.EndedBefore(time) && (next is null || tween.endTime < next.endTime))
+                {
+                    next = tween;
+                }
+            }
+
+            if (next is null)
+            {
+                return;
+            }
+
+            next.ApplyAt(time);
+        }
     }
 
     private void Drop(Tween tween)
     {
         tween.target.RunningTweens.Remove(tween);
+        tween.target.writtenSinceAnimated = true;
         tween.onTarget = false;
         CountEnded();
     }

@@ -7,7 +7,7 @@ namespace Pinochle.Engine;
 /// </summary>
 internal sealed class DecimalSeconds
 {
-    private const int Slots = 16;
+    private const int Slots = 64;
     private static readonly double[] PowersOfTen = [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11];
 
     private readonly int[] keptBits = new int[Slots];
@@ -17,7 +17,7 @@ internal sealed class DecimalSeconds
     public double FromFloat(float value)
     {
         var bits = BitConverter.SingleToInt32Bits(value);
-        var slot = (int)((uint)(bits * -1640531527) >> 28);
+        var slot = (int)((uint)(bits * -1640531527) >> 26);
         if (keptBits[slot] == bits)
         {
             return keptSeconds[slot];

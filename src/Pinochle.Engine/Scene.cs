@@ -44,6 +44,7 @@ public sealed class Scene
     public SceneObject Create(string name = SceneObject.DefaultName, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, nextCreationIndex++);
+        Names.Add(o, name);
         if (parent is null)
         {
             roots.Add(o);
@@ -59,9 +60,17 @@ public sealed class Scene
     /// <summary>A new copy of a registered template; throws naming it when none is registered.</summary>
     public SceneObject Instantiate(string template, SceneObject? parent = null) => Engine.Templates.Build(template, this, parent);
 
+    internal NameIndex Names { get; } = new();
+
     /// <summary>The first object of that name anywhere on the screen, roots first, then depth first.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
+        var only = Names.Only(name, out var several);
+        if (!several)
+        {
+            return only is not null && (includeInactive || only.ActiveInHierarchy) ? only : null;
+        }
+
         foreach (var r in roots)
         {
             if (r.IsDestroyed || (!includeInactive && !r.Active))
@@ -186,6 +195,7 @@ public sealed class Scene
 
         foreach (var gone in subtree)
         {
+            Names.Remove(gone, gone.Name);
             Animator.EndObject(gone);
             gone.IsDestroyed = true;
             if (pressed == gone)

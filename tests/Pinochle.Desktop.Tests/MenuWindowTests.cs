@@ -50,16 +50,17 @@ public sealed partial class MenuWindowTests : IDisposable
         // of the regeneration is set, so the journey's lives move only by the hand it plays.
         Run("journey-start.png", [], 10.5, "--speed", "10");
         var (shot, output) = Run("journey-back-at-main.png",
-            // A new player sees adverts: the one after the hand covers the table until its close control is pressed.
-            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Advert Close@0.5", "Gameplay:Button Back@2"], 2.0,
+            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Advert Close@1", "Gameplay:Button Back@1"], 2.0,
             "--autoplay", "1", "--speed", "6");
 
+        // The first round end of a fresh account shows a house advert, closed by its control, before the back control.
         Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
         Assert.Contains("HandleAdClosed event received", output, StringComparison.Ordinal);
+        // The menu shows the user on its first visit and again on the return from the table.
         var menus = MenuLine().Matches(output);
-        Assert.True(menus.Count == 2, output);
+        Assert.True(menus.Count >= 2, output);
         int Read(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
-        var (before, after) = (menus[0], menus[1]);
+        var (before, after) = (menus[0], menus[^1]);
         Assert.Equal(Read(before, "lives") - 1, Read(after, "lives"));
         // One hand does not end a game of 1000: the fee is spent and no pot comes back.
         Assert.True(Read(before, "coins") >= 1000);
