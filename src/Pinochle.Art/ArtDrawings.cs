@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pinochle.Art.Adverts;
 using Pinochle.Art.Badges;
 using Pinochle.Art.Cards;
 using Pinochle.Art.Controls;
@@ -91,6 +92,11 @@ internal static class ArtDrawings
         if (name.StartsWith("avatar-", StringComparison.Ordinal) && TryNumber(name[7..], 1, Avatar.Count, out var avatar))
         {
             return Square(Avatar.DesignSize, canvas => Avatar.Draw(canvas, avatar));
+        }
+
+        if (name.StartsWith("advert-", StringComparison.Ordinal) && TryNumber(name[7..], 1, HouseAdvert.Count, out var advert))
+        {
+            return new ArtDrawing(HouseAdvert.DesignWidth, HouseAdvert.DesignHeight, canvas => HouseAdvert.Draw(canvas, advert));
         }
 
         return null;

@@ -31,7 +31,11 @@ public sealed record CommandLine
           --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
-          --after SECONDS       game time to run before the screenshot (default 0, at most 3600)
+          --after SECONDS       game time to run before the screenshot (default 0, at most 3600); with --tap,
+                                counted from the last touch
+          --tap SCREEN:OBJECT[@SECONDS]
+                                touch OBJECT (a name or a path) once screen SCREEN shows it, after SECONDS
+                                more; repeat for a sequence of touches
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
           --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
@@ -43,7 +47,7 @@ public sealed record CommandLine
           --games N             games of the match (default 1000)
           --first K             number the match's games from K (default 0): runs of 0..N-1 and N..2N-1 make one run
           --threads T           play the match's games on T threads (default 1)
-          --budget WORK         the expert's work per decision (default {{ExpertPolicy.DefaultBudget}})
+          --budget WORK         the expert's work per decision, with --match or --autoplay (default {{ExpertPolicy.DefaultBudget}})
           --help                print this text
 
         Settings also come from appsettings.json beside the program and from PINOCHLE_ environment variables.
@@ -69,6 +73,9 @@ public sealed record CommandLine
     public int? Autoplay { get; init; }
 
     public string? Trace { get; init; }
+
+    /// <summary>Scripted touches, in order.</summary>
+    public IReadOnlyList<Hosting.Tap> Taps { get; init; } = [];
 
     /// <summary>The two players of <c>--match A:B</c>.</summary>
     public (string A, string B)? Match { get; init; }
@@ -144,6 +151,9 @@ public sealed record CommandLine
                 case "--trace":
                     result = result with { Trace = FileName(option, Value()) };
                     break;
+                case "--tap":
+                    result = result with { Taps = [.. result.Taps, Hosting.Tap.Parse(Value())] };
+                    break;
                 case "--speed":
                     result = result with { Speed = Factor(option, Value()) };
                     break;
@@ -196,9 +206,9 @@ public sealed record CommandLine
             throw new UsageException($"--first and --games number the games past {int.MaxValue}.");
         }
 
-        if (c.Budget.HasValue && !c.Match.HasValue && (!c.Settings.TryGetValue(DesktopSettings.ComputerKey, out var computer) || computer != DesktopSettings.ExpertComputer))
+        if (c.Budget.HasValue && !c.Match.HasValue && !c.Autoplay.HasValue)
         {
-            throw new UsageException("--budget goes with --expert or --match.");
+            throw new UsageException("--budget goes with --match or --autoplay.");
         }
 
         if (afterGiven && c.Screenshot is null)
@@ -216,9 +226,9 @@ public sealed record CommandLine
             throw new UsageException("--headless runs as fast as it can: --speed does not apply.");
         }
 
-        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue))
+        if (c.Headless && (c.Screen is not null || c.Screenshot is not null || c.Width.HasValue || c.Height.HasValue || c.Taps.Count > 0))
         {
-            throw new UsageException("--headless opens no window: --screen, --screenshot, --width and --height do not apply.");
+            throw new UsageException("--headless opens no window: --screen, --screenshot, --width, --height and --tap do not apply.");
         }
     }
 

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
+using Pinochle.Game;
 using Pinochle.Art;
 using Pinochle.Desktop;
 using Pinochle.Desktop.Fonts;
@@ -9,7 +10,7 @@ using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Autoplay;
 using Pinochle.Game.Table.History;
 
@@ -78,6 +79,8 @@ if (commandLine.Headless)
             Seed = settings.Seed,
             TracePath = commandLine.Trace,
             DataFolder = dataFolder,
+            Expert = settings.Expert,
+            ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
         }, Console.Out, Console.Error);
     }
     catch (DataFolderException e)
@@ -110,6 +113,11 @@ try
         ScreenCapture = capture,
     });
     ScreenSetup.RegisterAll(engine);
+    if (settings.Expert is { } expert)
+    {
+        RulePreferences.ChooseComputer(engine.Preferences, expert);
+    }
+
     if (commandLine.Autoplay is { } hands)
     {
         WindowAutoplay.Register(engine, hands);
@@ -127,7 +135,10 @@ try
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
     using var services = ServiceSetup.ConfigureAll(engine, config);
-    HandHistoryTrace.Path = commandLine.Trace;
+    if (commandLine.Trace is { } trace)
+    {
+        Startup.OpenHandHistory(trace);
+    }
 
     // Blocking, not awaiting: the window must stay on the main thread.
     var labels = labelsLoading.GetAwaiter().GetResult();
@@ -138,7 +149,8 @@ try
         commandLine.Height,
         commandLine.Screenshot,
         commandLine.After,
-        commandLine.Speed));
+        commandLine.Speed,
+        commandLine.Taps));
     try
     {
         host.Run();
@@ -150,7 +162,7 @@ try
 
     if (host.ExitCode != 0)
     {
-        log.LogError("The window closed before the screenshot was saved");
+        log.LogError("No screenshot was saved");
     }
 
     return host.ExitCode;

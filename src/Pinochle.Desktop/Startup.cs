@@ -1,4 +1,5 @@
 using Pinochle.Engine;
+using Pinochle.Game.Table.History;
 
 namespace Pinochle.Desktop;
 
@@ -18,7 +19,9 @@ public static class Startup
         return exitCode;
     }
 
-    /// <exception cref="DataFolderException">the folder cannot be made</exception>
+    /// <summary>Makes the folder and checks that the preferences in it can be read: a run that could not save
+    /// them would lose the player's progress, so it does not start.</summary>
+    /// <exception cref="DataFolderException">the folder cannot be made or its preferences cannot be read</exception>
     public static void MakeDataFolder(string folder)
     {
         try
@@ -28,6 +31,13 @@ public static class Startup
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"The data folder {folder} cannot be used: {e.Message}");
+        }
+
+        var preferences = Path.Combine(folder, GameEngine.PreferencesFileName);
+        if (Preferences.WhyUnreadable(preferences) is { } reason)
+        {
+            throw new DataFolderException(
+                $"The preferences file {preferences} cannot be read ({reason.TrimEnd('.')}); it is left as it is. Let the program read and write it, or move it away, then start again.");
         }
     }
 
@@ -39,5 +49,18 @@ public static class Startup
         var hold = DataFolderLock.Acquire(folder);
         Preferences.RemoveTemporaryFiles(Path.Combine(folder, GameEngine.PreferencesFileName));
         return hold;
+    }
+
+    /// <exception cref="DataFolderException">the hand history file cannot be opened for writing</exception>
+    public static void OpenHandHistory(string path)
+    {
+        try
+        {
+            HandHistoryTrace.Open(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"--trace {path}: the hand history cannot be written there: {e.Message}");
+        }
     }
 }

@@ -54,6 +54,21 @@ public sealed class Preferences
         }
     }
 
+    /// <summary>Why the file at <paramref name="preferencesPath"/> is there but cannot be read (no permission, a
+    /// folder, a pipe); null when it can be read or is not there. Damage in a readable file is no reason: it is repaired.</summary>
+    public static string? WhyUnreadable(string preferencesPath)
+    {
+        try
+        {
+            _ = ReadIfPresent(preferencesPath);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>Removes the temporary files a killed run left beside <paramref name="preferencesPath"/>; only
     /// for a program that knows no other one writes there.</summary>
     public static void RemoveTemporaryFiles(string preferencesPath)
@@ -77,17 +92,15 @@ public sealed class Preferences
         }
     }
 
+    private static byte[]? ReadIfPresent(string path) =>
+        File.Exists(path) || Directory.Exists(path) ? RegularFile.ReadAllBytes(path, MaxFileBytes) : null;
+
     private PreferencesContent Load()
     {
-        if (!File.Exists(path) && !Directory.Exists(path))
-        {
-            return PreferencesContent.Empty;
-        }
-
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
+            bytes = ReadIfPresent(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -96,7 +109,7 @@ public sealed class Preferences
             return PreferencesContent.Empty;
         }
 
-        return PreferencesReader.Parse(bytes);
+        return bytes is null ? PreferencesContent.Empty : PreferencesReader.Parse(bytes);
     }
 
     private void SetAside(PreferencesContent content)

@@ -156,6 +156,14 @@ public sealed class Scene
         where TState : class =>
         Scheduler.Wait(seconds, state, callback, member, file, line);
 
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="seconds"/>, once <paramref name="gate"/> is done;
+    /// till then this screen's clock stands still (<see cref="Scheduler.WaitFor"/>).</summary>
+    public TimerHandle WaitFor(double seconds, Task gate, Action callback,
+        [System.Runtime.CompilerServices.CallerMemberName] string member = "",
+        [System.Runtime.CompilerServices.CallerFilePath] string file = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
+        Scheduler.WaitFor(seconds, gate, callback, member, file, line);
+
     public void Destroy(SceneObject o)
     {
         if (o.IsDestroyed)

@@ -8,6 +8,9 @@ internal sealed class ScheduledEvent
     public double interval;
     public bool cancelled;
 
+    /// <summary>Work the callback needs done first: until it is, the clock stops at the event's time.</summary>
+    public Task? gate;
+
     /// <summary>Counts the uses of this object, so that a handle kept from an earlier use cancels nothing.</summary>
     public int generation;
 
@@ -18,6 +21,7 @@ internal sealed class ScheduledEvent
         repeatName = null;
         interval = 0;
         cancelled = false;
+        gate = null;
     }
 }
 

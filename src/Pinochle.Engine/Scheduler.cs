@@ -47,6 +47,29 @@ public sealed class Scheduler
         where TState : class =>
         Schedule(seconds, Callback.Of(state, callback, new CallbackOrigin(member, file, line)));
 
+    /// <summary>
+    /// Runs <paramref name="callback"/> once, <paramref name="seconds"/> from now, but not before <paramref name="gate"/>
+    /// (work done off the main thread) has finished: should it still be running then, the clock stops at that moment
+    /// and frames go on without it advancing until the work is done. So whatever runs later runs at the same times as
+    /// if the work had been instant.
+    /// </summary>
+    public TimerHandle WaitFor(
+        double seconds,
+        Task gate,
+        Action callback,
+        [CallerMemberName] string member = "",
+        [CallerFilePath] string file = "",
+        [CallerLineNumber] int line = 0)
+    {
+        var ev = Rent(Callback.Of(callback, new CallbackOrigin(member, file, line)));
+        ev.gate = gate;
+        Enqueue(ev, Now + Math.Max(0, seconds));
+        return new TimerHandle(ev);
+    }
+
+    /// <summary>Whether the clock stands at an event whose work is not done yet.</summary>
+    public bool Held { get; private set; }
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="firstDelay"/> and then every <paramref name="interval"/>; a second call with the same name replaces the first.</summary>
     public void Repeat(
         string name,
@@ -90,8 +113,16 @@ public sealed class Scheduler
     internal void AdvanceTo(double target, Animator animator)
     {
         target = Quantise(target);
+        Held = false;
         while (!ended && queue.TryPeek(out var ev, out var due) && due <= target)
         {
+            if (ev is ScheduledEvent { gate.IsCompleted: false, cancelled: false })
+            {
+                Now = due;
+                Held = true;
+                return;
+            }
+
             queue.RemoveFirst();
             if (ev is Tween tween)
             {

@@ -1,4 +1,4 @@
-using Pinochle.Game.Scenes;
+using Pinochle.Game;
 
 namespace Pinochle.Art.Tests;
 

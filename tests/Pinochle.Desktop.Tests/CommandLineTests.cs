@@ -97,7 +97,7 @@ public class CommandLineTests
     [InlineData("--headless --match expert:grandmaster", "one of random, e, n, h, spec, expert")]
     [InlineData("--headless --autoplay 3 --games 9", "--games goes with --match")]
     [InlineData("--headless --match h:e --threads 0", "--threads needs a whole number from 1 to 256")]
-    [InlineData("--budget 100", "--budget goes with --expert or --match")]
+    [InlineData("--budget 100", "--budget goes with --match or --autoplay")]
     [InlineData("--headless --match h:e --first 2147483000 --games 1000", "--first and --games number the games past")]
     [InlineData("--expert=yes", "--expert takes no value")]
     public void Bad_command_lines_are_refused_with_the_reason(string line, string reason)

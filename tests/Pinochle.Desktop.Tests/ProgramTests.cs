@@ -88,6 +88,55 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("""{"uid":"first"}""", File.ReadAllText(preferences));
     }
 
+    [Theory]
+    [InlineData("folder", true)]
+    [InlineData("folder", false)]
+    [InlineData("fifo", true)]
+    [InlineData("fifo", false)]
+    public void Preferences_that_cannot_be_read_stop_the_start_and_are_left_as_they_are(string kind, bool headless)
+    {
+        Directory.CreateDirectory(Data);
+        var preferences = Path.Combine(Data, "preferences.json");
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(preferences);
+        }
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", preferences);
+            mkfifo.WaitForExit();
+        }
+
+        var (code, output) = headless
+            ? DesktopProgram.Run("--headless", "--autoplay", "1", "--data", Data)
+            : DesktopProgram.Run("--data", Data, "--screen", "Title", "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.True(code == 1, output);
+        Assert.StartsWith($"Pinochle: The preferences file {preferences} cannot be read", output, StringComparison.Ordinal);
+        Assert.Equal(["preferences.json"], Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).Where(n => n != DataFolderLock.FileName));
+        Assert.Equal(kind == "folder", Directory.Exists(preferences));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hand_history_that_cannot_be_written_stops_the_run_in_one_line(bool headless)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var trace = Path.Combine(file, "hands.jsonl");
+
+        var (code, output) = headless
+            ? DesktopProgram.Run("--headless", "--autoplay", "1", "--data", Data, "--trace", trace)
+            : DesktopProgram.Run("--data", Data, "--screen", "Title", "--trace", trace, "--screenshot", Path.Combine(folder, "shot.png"));
+
+        Assert.True(code == 1, output);
+        Assert.Contains(headless ? "Pinochle: the autoplay run stopped" : $"Pinochle: --trace {trace}: the hand history cannot be written there", output, StringComparison.Ordinal);
+        Assert.Contains(file, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, "shot.png")));
+    }
+
     [Fact]
     public void A_repaired_preferences_file_is_a_warning_and_keeps_what_reads()
     {
@@ -130,6 +179,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("spec", json.RootElement.GetProperty("a").GetString());
         Assert.Equal(6, json.RootElement.GetProperty("games").GetInt32());
         Assert.Equal(2, json.RootElement.GetProperty("wilson95").GetArrayLength());
+    }
+
+    [Fact]
+    public void Headless_autoplay_against_the_expert_keeps_the_choice_with_the_new_game_options()
+    {
+        var trace = Path.Combine(folder, "expert.jsonl");
+
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "1", "--expert", "--budget", "20000", "--seed", "4", "--data", folder, "--trace", trace);
+
+        Assert.True(code == 0, output);
+        Assert.Contains(File.ReadLines(trace), line => line.Contains("\"level\":\"expert\"", StringComparison.Ordinal));
+        Assert.Contains("\"ruleComputer\"", File.ReadAllText(Path.Combine(folder, "preferences.json")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Pinochle.Game;
 using Pinochle.Desktop.Screens;
 using Pinochle.Engine;
 using Pinochle.Engine.Headless;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Tests;
 

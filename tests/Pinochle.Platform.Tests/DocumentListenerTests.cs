@@ -9,11 +9,12 @@ public sealed class DocumentListenerTests : IDisposable
     public void Dispose() => store.Dispose();
 
     [Fact]
-    public void A_document_listener_gets_a_first_snapshot_then_one_after_every_write_to_its_document()
+    public void A_document_listener_gets_a_first_snapshot_then_one_after_every_write_that_changes_its_document()
     {
         var seen = new List<object?>();
         using var listening = store.Documents.Listen("users", "u1", d => seen.Add(d?["coins"]));
 
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 5 });
         store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 5 });
         store.Documents.Increment("users", "u1", "coins", 2);
         store.Documents.Merge("users", "u2", new Dictionary<string, object?> { ["coins"] = 9 });

@@ -3,10 +3,10 @@ using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Pinochle.Game;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Hosting;
 
@@ -51,6 +51,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool firstFrameDrawn;
     private double runSeconds;
+    private TapScript? taps;
     private int wheelValue;
 
     public DesktopHost(GameEngine engine, GraphicsDeviceSlot slot, ArtTextureStore art, FrameCapture capture, LabelRenderer labels, HostOptions options)
@@ -63,10 +64,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         this.options = options;
         log = engine.LoggerFactory.CreateLogger("Window");
         keyboard = new KeyboardRouter(engine);
+        taps = options.Taps is { Count: > 0 } script ? new TapScript(script, log) : null;
         pointer = new PointerRouter(engine);
         allocations = new AllocationProbe(log);
         engine.TextMeasure = labels;
         engine.Clipboard = WindowClipboard.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
+        engine.Links = new Shell.SystemLinks(log);
+        engine.FileDialog = Shell.PictureDialog.For(engine.MainThread, log);
         mouseButtons = MouseButtonEvents.TryStart(typeof(Microsoft.Xna.Framework.Game).Assembly);
         if (mouseButtons is null)
         {
@@ -121,6 +125,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         var dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds) * options.Speed;
         UpdateView();
         RoutePointer();
+        taps?.Step(engine, pointer, view, runSeconds);
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);
@@ -142,7 +147,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool MustDraw() =>
         preparedFingerprint != drawnFingerprint
         || mouseButtons?.TakeExposed() == true
-        || (options.Screenshot is not null && runSeconds >= options.ScreenshotAfter)
+        || ScreenshotDue
         || Stopwatch.GetElapsedTime(lastDrawTimestamp).TotalSeconds >= RedrawSeconds;
 
     protected override void Draw(GameTime gameTime)
@@ -197,14 +202,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             log.LogInformation("First frame drawn {Seconds:0.000} s after the process started", sinceStart.TotalSeconds);
         }
 
-        if (options.Screenshot is { } path && runSeconds >= options.ScreenshotAfter)
+        if (options.Screenshot is { } path && ScreenshotDue)
         {
-            capture.CapturePng(path);
-            log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", options.FirstScreen, runSeconds, path);
-            ExitCode = 0;
+            try
+            {
+                capture.CapturePng(path);
+                log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
+                ExitCode = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be saved to {Path}: {Message}", path, e.Message);
+            }
+
             Exit();
         }
     }
+
+    /// <summary>The capture waits its time, after the last scripted touch when there are touches.</summary>
+    private bool ScreenshotDue => options.Screenshot is not null
+        && (taps is null ? runSeconds >= options.ScreenshotAfter : taps.FinishedAt is { } done && runSeconds >= done + options.ScreenshotAfter);
 
     /// <summary>Each press and release since the last frame, in order, at the window pixel where it happened.</summary>
     private void RoutePointer()

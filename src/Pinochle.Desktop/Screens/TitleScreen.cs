@@ -1,6 +1,6 @@
 using System.Numerics;
+using Pinochle.Game;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Desktop.Screens;
 

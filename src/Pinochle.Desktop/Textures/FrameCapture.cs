@@ -14,12 +14,24 @@ public sealed class FrameCapture : IScreenCapture
         var frame = Frame ?? throw new InvalidOperationException("No frame has been drawn yet.");
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + ".tmp";
-        using (var file = File.Create(temp))
+        var temp = $"{full}.{Guid.NewGuid():N}.tmp";
+        try
         {
-            frame.SaveAsPng(file, frame.Width, frame.Height);
-        }
+            using (var file = File.Create(temp))
+            {
+                frame.SaveAsPng(file, frame.Width, frame.Height);
+            }
 
-        File.Move(temp, full, overwrite: true);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temp))
+            {
+                File.Delete(temp);
+            }
+
+            throw;
+        }
     }
 }

@@ -27,6 +27,9 @@ public sealed class Dropdown : Behaviour
 
     public bool IsOpen => list is { IsDestroyed: false };
 
+    /// <summary>Shown while no option is chosen.</summary>
+    public string Placeholder { get; set; } = "";
+
     public string ShownValue => Owner.Child(LabelChild)?.Label?.Content ?? "";
 
     public void ClearOptions()
@@ -44,12 +47,12 @@ public sealed class Dropdown : Behaviour
         RefreshShownValue();
     }
 
-    /// <summary>Writes the chosen option's text into "Label"; none chosen shows an empty text.</summary>
+    /// <summary>Writes the chosen option's text into "Label"; none chosen shows the placeholder.</summary>
     public void RefreshShownValue()
     {
         if (Owner.Child(LabelChild)?.Label is { } label)
         {
-            label.Content = Value >= 0 ? options[Value] : "";
+            label.Content = Value >= 0 ? options[Value] : Placeholder;
         }
     }
 
@@ -99,6 +102,10 @@ public sealed class Dropdown : Behaviour
         catcher.AddComponent(new ListAction(this, -1));
 
         var origin = Owner.WorldPosition2;
+        // One sheet behind the rows, so nothing under the list shows between them.
+        var back = Scene.Create("List Back", list);
+        back.LocalPosition = new Vector3(origin.X, origin.Y - (style.RowSize.Y * (options.Count + 1) / 2f), 0f);
+        back.AddComponent(new Sprite { Colour = style.BackColour, Size = new Vector2(style.RowSize.X * 0.96f, style.RowSize.Y * options.Count), Layer = style.Layer });
         for (var i = 0; i < options.Count; i++)
         {
             var row = Scene.Create("Item " + i + ": " + options[i], list);
@@ -123,4 +130,7 @@ public sealed class Dropdown : Behaviour
 public sealed record DropdownStyle(Vector2 RowSize, Colour RowColour, Colour ChosenColour, Colour TextColour, float TextSize, int Layer, Image? RowImage = null)
 {
     public static readonly DropdownStyle Default = new(new Vector2(2f, 0.45f), Colour.White, Colour.FromBytes(200, 225, 255), Colour.Black, 0.24f, 40);
+
+    /// <summary>The sheet behind the rows.</summary>
+    public Colour BackColour { get; init; } = Colour.FromBytes(236, 240, 246);
 }

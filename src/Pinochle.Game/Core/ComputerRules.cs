@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -44,24 +45,30 @@ public static class ComputerRules
         // At "e" the stock phase spares no meld cards, so its melds are not looked for.
         if (view.StockPhase && level != PlayLevel.Easy)
         {
-            var eligible = MeldRules.Eligible(view.Hand, view.TrumpCard, view.MadeMelds);
-            hasMeld = eligible.Count > 0;
-            potential = PotentialMeldFaces(eligible, view.LaidOutMeldCards);
+            var meldCards = MeldRules.EligibleCards(view.Hand, view.TrumpCard, view.MadeMelds, out var melds);
+            hasMeld = melds > 0;
+            potential = Faces(meldCards & ~Mask(view.LaidOutMeldCards));
         }
 
+        var trumpSuit = view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard);
+        var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
+        var ledStrength = view.Leading ? 0 : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
         Span<byte> values = stackalloc byte[CardRow.Capacity];
         Span<Trait> traits = stackalloc Trait[CardRow.Capacity];
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
-            var trump = Card.IsTrump(card, view.TrumpCard);
+            var suit = Card.Suit(card);
             var rank = Card.Rank(card);
-            values[i] = (byte)(rank + (trump ? 6 : 0));
+            var trump = suit == trumpSuit;
+            // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
+            values[i] = (byte)(((rank + (trump ? 6 : 0)) << 4) | (15 - i));
+            var strength = (rank + (trump ? 20 : 0) + (suit == ledSuit ? 10 : 0)) * 2;
             traits[i] = (trump ? Trait.Trump : Trait.None)
                 | (rank is Card.Ace or Card.Ten ? Trait.AceOrTen : Trait.None)
                 | (card == dix ? Trait.Dix : Trait.None)
                 | ((potential & (1u << Card.Face(card))) != 0 ? Trait.PotentialMeldCard : Trait.None)
-                | (!view.Leading && PlayRules.Beats(card, view.LedCard, view.TrumpCard) ? Trait.Winning : Trait.None);
+                | (ledSuit >= 0 && strength > ledStrength ? Trait.Winning : Trait.None);
         }
 
         var plan = new Plan(view, candidates[..n], values[..n], traits[..n], level, hasMeld);
@@ -183,20 +190,25 @@ public static class ComputerRules
         return best;
     }
 
-    /// <summary>The faces of the eligible melds' cards not laid out yet: holding back either physical copy of such a
-    /// face protects the meld.</summary>
-    private static uint PotentialMeldFaces(in MeldList eligible, ReadOnlySpan<byte> laidOut)
+    private static ulong Mask(ReadOnlySpan<byte> cards)
+    {
+        var mask = 0UL;
+        foreach (var card in cards)
+        {
+            mask |= 1UL << card;
+        }
+
+        return mask;
+    }
+
+    /// <summary>The faces of the cards, one bit each: holding back either physical copy of a meld's face protects it.</summary>
+    private static uint Faces(ulong cards)
     {
         var faces = 0u;
-        foreach (ref readonly var meld in eligible.AsSpan())
+        while (cards != 0)
         {
-            foreach (var card in meld.Cards)
-            {
-                if (laidOut.IndexOf(card) < 0)
-                {
-                    faces |= 1u << Card.Face(card);
-                }
-            }
+            faces |= 1u << (BitOperations.TrailingZeroCount(cards) >> 1);
+            cards &= cards - 1;
         }
 
         return faces;
@@ -223,18 +235,15 @@ public static class ComputerRules
         /// </summary>
         public byte Lowest(Trait without, Trait with)
         {
-            var lowest = Card.None;
-            var lowestValue = int.MaxValue;
+            var lowest = 255;
             for (var i = 0; i < candidates.Length; i++)
             {
-                if ((traits[i] & without) == 0 && (traits[i] & with) == with && values[i] <= lowestValue)
-                {
-                    lowest = candidates[i];
-                    lowestValue = values[i];
-                }
+                var t = traits[i];
+                var kept = (t & without) == 0 & (t & with) == with;
+                lowest = Math.Min(lowest, kept ? values[i] : 255);
             }
 
-            return lowest;
+            return lowest == 255 ? Card.None : candidates[15 - (lowest & 15)];
         }
     }
 }

@@ -29,6 +29,16 @@ public static class MeldRules
         return melds.List;
     }
 
+    /// <summary>Every card of the hand's eligible melds, one bit each (bit <c>card</c>), and how many melds they are:
+    /// what the computer weighs at every stock-phase move, found without making the list.</summary>
+    public static ulong EligibleCards(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, out int count)
+    {
+        var melds = new Collector(made, onlyEligible: true);
+        Collect(ref melds, hand, trumpCard);
+        count = melds.Count;
+        return melds.Cards;
+    }
+
     private static void Collect(ref Collector melds, ReadOnlySpan<byte> hand, byte trumpCard)
     {
         var faces = new HandFaces(hand);
@@ -174,6 +184,10 @@ public static class MeldRules
         private MeldList list;
 
         public readonly MeldList List => list;
+
+        public readonly int Count => list.Count;
+
+        public readonly ulong Cards => list.Cards;
 
         public void Add(in Meld meld)
         {

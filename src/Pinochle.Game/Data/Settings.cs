@@ -1,4 +1,3 @@
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Data;
 
@@ -11,7 +10,9 @@ public static class Settings
 {
     private static Deployment deployment = Deployment.Embedded;
 
-    public static string Platform => "android";
+    /// <summary>The store platform; a desktop build is "desktop" (neither "android" nor "huawei": house adverts
+    /// show, and no advert unit id is needed).</summary>
+    public static string Platform => deployment.Platform;
 
     public static string GameId => GameNames.Pinochle;
 
@@ -87,6 +88,7 @@ public static class Settings
         }
 
         deployment = new Deployment(
+            Platform: Text(nameof(Platform), d.Platform),
             AdId: Text(nameof(AdId), d.AdId),
             MPHost: Text(nameof(MPHost), d.MPHost),
             PHPEndpoint: Text(nameof(PHPEndpoint), d.PHPEndpoint),
@@ -103,6 +105,7 @@ public static class Settings
     }
 
     private sealed record Deployment(
+        string Platform,
         string AdId,
         string MPHost,
         string PHPEndpoint,
@@ -118,6 +121,7 @@ public static class Settings
         string BotPortraitHost)
     {
         public static readonly Deployment Embedded = new(
+            Platform: "desktop",
             AdId: "",
             MPHost: "",
             PHPEndpoint: "",

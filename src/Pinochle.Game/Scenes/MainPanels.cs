@@ -27,7 +27,7 @@ public static class MainPanels
         var panel = MenuParts.Panel(scene, canvas, "Games List Panel", "Your Games", Size, new GamesButton { unblocked = true });
         var view = MenuParts.ScrollArea(scene, panel, ListWindow, Unit3(0f, -0.3f));
         view.AddComponent(new ContainerGamesScrollView { type = "finished", firstRowY = MenuTemplates.FirstRowY(ListWindow.Y), rowStep = MenuTemplates.RowStep });
-        var note = MenuParts.Text(scene, view, "Empty Note", "Your finished games show here.\nPlay one from the menu!", 0.1f, Vector3.Zero);
+        var note = MenuParts.Text(scene, view, "Empty Note", "Games against other players\nshow here once they end.", 0.1f, Vector3.Zero);
         note.Active = false;
     }
 
@@ -59,10 +59,13 @@ public static class MainPanels
     {
         var panel = MenuParts.Panel(scene, canvas, "Leaderboard Panel", "", Size, new CloseLeaderboardPanel { unblocked = true });
         var title = panel.Child("Container Title")!;
-        title.Child("Value")!.LocalPosition = Unit3(0f, 0.06f);
+        var name = title.Child("Value")!;
+        name.LocalPosition = Unit3(0f, 0.06f);
+        name.Label!.Size = Font(0.12f);
         MenuParts.Text(scene, title, "Prize", "", 0.065f, Unit3(0f, -0.13f), Palette.CaptionYellow, bold: true);
         var view = MenuParts.ScrollArea(scene, panel, ListWindow, Unit3(0f, -0.3f));
         view.AddComponent(new LeaderboardScrollView { firstRowY = MenuTemplates.FirstRowY(ListWindow.Y), rowStep = MenuTemplates.RowStep });
+        MenuParts.Text(scene, view, "Empty Note", "No standings yet.\nCoins spent on games put you on the board.", 0.085f, Vector3.Zero).Active = false;
     }
 
     private static void Profile(Scene scene, SceneObject canvas)

@@ -39,14 +39,14 @@ public static class MainScreen
     private static void BuildTitle(Scene scene)
     {
         var title = scene.Create("Title");
-        title.LocalPosition = new Vector3(0f, 2.05f, 0f);
+        title.LocalPosition = new Vector3(0f, 2.35f, 0f);
         // The pinochle itself: the queen of spades over the jack of diamonds.
         foreach (var (card, x, turn) in new[] { ("D11", 0.28f, -9f), ("S12", -0.28f, 9f) })
         {
             var face = SceneParts.SpriteObject(scene, title, "Card " + card, card, null, DrawLayers.Table, card == "S12" ? 2 : 1);
-            face.LocalPosition = new Vector3(x, 1.25f, 0f);
+            face.LocalPosition = new Vector3(x, 1.15f, 0f);
             face.RotationZ = turn;
-            face.UniformScale = 0.5f;
+            face.UniformScale = 0.45f;
         }
 
         SceneParts.LabelObject(scene, title, "Name", "Pinochle", 0.78f, Palette.CaptionYellow, DrawLayers.Table, bold: true, order: 3);

@@ -24,14 +24,14 @@ public static class MenuTemplates
 
     private static SceneObject LeadTile(Scene scene, SceneObject? parent)
     {
-        var tile = SceneParts.SpriteObject(scene, parent, MainCamera.LeadTemplate, ArtCatalog.LeadTile, Unit(0.8f, 1.0f), DrawLayers.Canvas);
-        tile.AddComponent(new PressArea { Size = Unit(0.8f, 1.0f) });
+        var tile = SceneParts.SpriteObject(scene, parent, MainCamera.LeadTemplate, ArtCatalog.LeadTile, Unit(0.68f, 0.85f), DrawLayers.Canvas);
+        tile.AddComponent(new PressArea { Size = Unit(0.68f, 0.85f) });
         tile.AddComponent(new LeaderboardModel());
         var picture = SceneParts.SpriteObject(scene, tile, "Picture", null, Unit(0.36f, 0.36f), DrawLayers.Canvas, 1);
         picture.Sprite!.Colour = Colour.Transparent;
-        picture.LocalPosition = Unit3(0f, 0.2f);
-        Label(scene, tile, "Lead Value", "", 0.085f, Colour.White, Unit3(0f, -0.19f), bold: true);
-        Label(scene, tile, "Lead Time", "", 0.045f, Palette.SoftWhite, Unit3(0f, -0.37f));
+        picture.LocalPosition = Unit3(0f, 0.17f);
+        Label(scene, tile, "Lead Value", "", 0.075f, Colour.White, Unit3(0f, -0.15f), bold: true);
+        Label(scene, tile, "Lead Time", "", 0.04f, Palette.SoftWhite, Unit3(0f, -0.31f));
         return tile;
     }
 

@@ -23,6 +23,7 @@ public static class SimulatedGameScreen
         MenuParts.Button(scene, canvas, "Button Play", "pill-green", "New Game", new Vector2(2.1f, 0.7f), new PlayButton { action = "showNewGame" });
         MenuParts.Button(scene, canvas, "Button Back", "pill-blue", "Back", new Vector2(1.3f, 0.7f), new GoBackModel());
         InvitesToggle(scene, canvas);
+        OpenGames(scene, canvas);
         MenuParts.Overlay(scene, canvas);
         var info = MenuParts.Panel(scene, canvas, "Info Panel", "", new Vector2(6.2f, 3.4f),
             new CloseInfoPanelButton { unblocked = true, scene = SimulatedGame.ScreenName });
@@ -48,6 +49,18 @@ public static class SimulatedGameScreen
         caption.LocalPosition = new Vector3(-2.3f, 0f, 0f);
     }
 
+    /// <summary>The games other players wait in, behind the popup: a tap on one takes it over.</summary>
+    private static void OpenGames(Scene scene, SceneObject canvas)
+    {
+        var board = SceneParts.SpriteObject(scene, canvas, "Open Games", ArtCatalog.PanelFrame, Unit(4.9f, 5.4f), DrawLayers.Canvas);
+        board.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        board.UniformScale = 100f;
+        MenuParts.Text(scene, board, "Title", "Open Games", 0.15f, Unit3(0f, 2.36f), Colour.White, bold: true, layer: DrawLayers.Canvas);
+        var view = MenuParts.ScrollArea(scene, board, new Vector2(4.5f, 4.3f), Unit3(0f, -0.3f));
+        view.AddComponent(new ContainerGamesScrollView { type = "existing", firstRowY = MenuTemplates.FirstRowY(4.3f), rowStep = MenuTemplates.RowStep, rowLayer = DrawLayers.Canvas });
+        MenuParts.Text(scene, view, "Empty Note", "No one is waiting for a game.\nStart your own below.", 0.1f, Vector3.Zero, layer: DrawLayers.Canvas);
+    }
+
     private static void Popup(Scene scene)
     {
         var popup = scene.Create("Popup New Game");
@@ -68,7 +81,9 @@ public static class SimulatedGameScreen
             var caption = SceneParts.LabelObject(scene, container, rows[i].Item1, rows[i].Item1, 0.27f, MenuParts.DarkText, DrawLayers.Panel, bold: true,
                 alignment: TextAlignment.Left, order: 2);
             caption.LocalPosition = new Vector3(-2.1f, y, 0f);
-            MenuParts.Dropdown(scene, fields, rows[i].Item2, new Vector2(2.0f, 0.56f), new Vector3(1.0f, y, 0f));
+            var dropdown = MenuParts.Dropdown(scene, fields, rows[i].Item2, new Vector2(2.0f, 0.56f), new Vector3(1.0f, y, 0f));
+            // With no fee stored the table charges its default: the box says so rather than standing empty.
+            dropdown.GetComponent<Dropdown>()!.Placeholder = i == 0 ? "1000" : "";
         }
 
         var pot = SceneParts.LabelObject(scene, container, "Pot", "The winner of the game takes both entry fees.", 0.19f, Palette.IllegalGrey,

@@ -24,6 +24,9 @@ public sealed class ContainerGamesScrollView : Behaviour
 
     public float rowStep = 0.8f;
 
+    /// <summary>The drawing layer the rows take, where the list lies lower than a panel; none keeps the template's.</summary>
+    public int? rowLayer;
+
     public void Populate()
     {
         content ??= Owner.Child(ScrollView.ContentChild);
@@ -147,6 +150,22 @@ public sealed class ContainerGamesScrollView : Behaviour
         var row = Scene.Instantiate(RowTemplate, content);
         row.Name = "item at " + index.ToString(CultureInfo.InvariantCulture);
         row.LocalPosition = new System.Numerics.Vector3(0f, firstRowY - (rowStep * index), 0f);
+        if (rowLayer is { } layer)
+        {
+            foreach (var part in row.Children)
+            {
+                if (part.Sprite is { } sprite)
+                {
+                    sprite.Layer = layer;
+                }
+
+                if (part.Label is { } label)
+                {
+                    label.Layer = layer;
+                }
+            }
+        }
+
         return row;
     }
 

@@ -57,6 +57,11 @@ public sealed class LeaderboardScrollView : Behaviour
             // A bad record stops the list where it is; the rows made so far stay.
         }
 
+        if (Owner.Child("Empty Note") is { } note)
+        {
+            note.Active = players.Count == 0;
+        }
+
         if (Owner.GetComponent<ScrollView>() is { } scroll)
         {
             scroll.ContentHeight = rowStep * players.Count;

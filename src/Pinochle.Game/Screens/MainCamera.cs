@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Data;
 using Pinochle.Game.Services;
@@ -70,6 +71,7 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         uiLives = LivesShown(livesGO?.Label?.Content);
         if (Account.user is { } user)
         {
+            Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
             uiScore = user.coins;
             uiLives = user.lives;
             SetText(coinsGO, Firestore.FormatK(user.coins));

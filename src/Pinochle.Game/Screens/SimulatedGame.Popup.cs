@@ -7,6 +7,8 @@ namespace Pinochle.Game.Screens;
 
 public sealed partial class SimulatedGame
 {
+    private TweenHandle popupGrow;
+
     private float R => Scene.Engine.HalfWorldWidth;
 
     private float YT => 5f - 0.3f - (Size(livesElement).Y / 2f);
@@ -67,7 +69,7 @@ public sealed partial class SimulatedGame
         }
 
         var at = "/" + popup.Name;
-        popup.ScaleTo(1f, 0.3f);
+        popupGrow = popup.ScaleTo(1f, 0.3f);
         if (Scene.Find("Overlay", includeInactive: true) is { } overlay)
         {
             overlay.Active = true;
@@ -127,6 +129,8 @@ public sealed partial class SimulatedGame
 
         container.MoveXTo(2f * R, 0f, onComplete: () =>
         {
+            // A grow still under way would win over the new scale.
+            popupGrow.Kill();
             if (popup is not null)
             {
                 popup.UniformScale = 0f;

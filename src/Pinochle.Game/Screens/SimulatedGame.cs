@@ -70,6 +70,7 @@ public sealed partial class SimulatedGame : Behaviour
         Firestore.OnRefreshRooms += OnRefreshRooms;
         Firestore.OnStartSFSGame += OnStartGame;
         Firestore.OnRoomError += OnRoomError;
+        OnRefreshRooms();
         ConnectRuleDropdown(dropdownWinBonus, WinBonusOptions, "ruleWinBonus", "0", DropdownValueChangedWinBonus);
         ShowNewGamePopup(false);
     }

@@ -3,6 +3,7 @@ using Pinochle.Engine;
 using Pinochle.Platform;
 using Pinochle.Platform.Crashes;
 using Pinochle.Platform.Documents;
+using Pinochle.Platform.Push;
 using Pinochle.Platform.SignIn;
 using Pinochle.Platform.Storage;
 using Pinochle.Platform.Web;
@@ -59,6 +60,9 @@ public sealed class EmbeddedServices : IDisposable
             SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log),
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
+            CurrentScene = () => engine.CurrentScene,
+            Push = new PushRegistration(options.InMemory ? null : folder, log),
+            PushSender = OpenPushSender(engine, log, owned),
             WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
         };
         Firestore.Configure(dependencies);
@@ -76,6 +80,13 @@ public sealed class EmbeddedServices : IDisposable
             part.Dispose();
         Documents.Dispose();
         Store.Dispose();
+    }
+
+    private static PushSender OpenPushSender(GameEngine engine, ILogger log, List<IDisposable> owned)
+    {
+        var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        owned.Add(http);
+        return new PushSender(http, new PushSettings(Data.Settings.PushEndpoint, Data.Settings.PushServerKey, Data.Settings.CloudProjectId, engine.Options.WebTimeout), log);
     }
 
     /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file.</summary>

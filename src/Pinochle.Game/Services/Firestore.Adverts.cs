@@ -1,10 +1,14 @@
 using Microsoft.Extensions.Logging;
 using Pinochle.Game.Data;
+using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Services;
 
 public static partial class Firestore
 {
+    /// <summary>A house advert is ready this long after it was requested, on the screen that asked for it.</summary>
+    public const double AdvertLoadSeconds = 0.5;
+
     /// <summary>Finished games since the last advert shown; 3 at start, so the first check may show one.</summary>
     public static int lastAd = 3;
 
@@ -14,6 +18,8 @@ public static partial class Firestore
     /// <summary>Adverts shown since the hub started.</summary>
     public static int shownAdverts;
 
+    private static int advertRequests;
+
     private static bool AdvertsOff => Settings.Platform == "huawei";
 
     /// <summary>Replaces the current advert with a new one and loads it; with <paramref name="first"/> its
@@ -22,25 +28,47 @@ public static partial class Firestore
     {
         if (AdvertsOff)
             return;
-        var log = Services.Log;
-        log.LogInformation("Request new interstitial");
-        // House adverts are drawn by the game itself, so loading completes at once.
-        interstitial = new Interstitial(Settings.AdId) { IsLoaded = true };
+        Log.LogInformation("Request new interstitial");
+        var advert = new Interstitial(Settings.AdId, ArtCatalog.Advert((advertRequests++ % ArtCatalog.AdvertCount) + 1));
+        interstitial = advert;
         if (first)
-            log.LogInformation("HandleAdLoaded event received");
+        {
+            advert.OnAdLoaded += HandleOnAdLoaded;
+            advert.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+            advert.OnAdOpening += HandleOnAdOpened;
+            advert.OnAdClosed += HandleOnAdClosed;
+            advert.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        }
+
+        if (Services.CurrentScene?.Invoke() is { IsEnded: false } scene)
+            scene.Wait(AdvertLoadSeconds, advert.Loaded);
+        else
+            advert.FailedToLoad("there is no screen to show it on");
     }
 
     public static bool AdLoaded() => AdvertsOff || interstitial is { IsLoaded: true };
 
-    /// <summary>Shows the loaded advert; false when none is loaded.</summary>
+    /// <summary>Shows the loaded advert over the current screen; false when none is loaded.</summary>
     public static bool ShowInterstitial()
     {
         if (AdvertsOff)
             return true;
-        if (interstitial is not { IsLoaded: true } advert)
+        if (interstitial is not { IsLoaded: true } advert || Services.CurrentScene?.Invoke() is not { IsEnded: false } scene)
             return false;
-        advert.IsLoaded = false;
+        advert.Opened();
         shownAdverts++;
+        HouseAdvertPanel.Show(scene, advert.Picture, advert.Closed);
         return true;
     }
+
+    public static void HandleOnAdLoaded(object? sender, EventArgs args) => Log.LogInformation("HandleAdLoaded event received");
+
+    public static void HandleOnAdFailedToLoad(object? sender, AdFailedToLoadEventArgs args) =>
+        Log.LogInformation("HandleFailedToReceiveAd event received with message: {Message}", args.Message);
+
+    public static void HandleOnAdOpened(object? sender, EventArgs args) => Log.LogInformation("HandleAdOpened event received");
+
+    public static void HandleOnAdClosed(object? sender, EventArgs args) => Log.LogInformation("HandleAdClosed event received");
+
+    public static void HandleOnAdLeavingApplication(object? sender, EventArgs args) => Log.LogInformation("HandleAdLeavingApplication event received");
 }

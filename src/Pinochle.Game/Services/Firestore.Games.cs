@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Pinochle.Game.Data;
-using Pinochle.Game.Table;
 using Pinochle.Platform.Documents;
 
 namespace Pinochle.Game.Services;

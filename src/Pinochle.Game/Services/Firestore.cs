@@ -59,7 +59,9 @@ public static partial class Firestore
         lastAd = 3;
         interstitial = null;
         shownAdverts = 0;
+        advertRequests = 0;
         deviceToken = null;
+        simulatedGame = null;
         storageWarning = null;
         OnPlayMove = null;
         Init();

@@ -3,6 +3,7 @@ using Pinochle.Engine;
 using Pinochle.Platform;
 using Pinochle.Platform.Crashes;
 using Pinochle.Platform.Documents;
+using Pinochle.Platform.Push;
 using Pinochle.Platform.SignIn;
 
 namespace Pinochle.Game.Services;
@@ -33,6 +34,15 @@ public sealed record ServiceDependencies
 
     /// <summary>The crash reporter; none logs only.</summary>
     public CrashLog? Crashes { get; init; }
+
+    /// <summary>This installation's push registration; none turns push off.</summary>
+    public PushRegistration? Push { get; init; }
+
+    /// <summary>Sends invitations to the push service; none drops them with a log line.</summary>
+    public PushSender? PushSender { get; init; }
+
+    /// <summary>The screen the player sees now: house adverts load and show on it. None shows no adverts.</summary>
+    public Func<Engine.Scene?>? CurrentScene { get; init; }
 
     /// <summary>This store makes its own weekly tournaments (the embedded deployment); a server keeps its own.</summary>
     public bool KeepsTournaments { get; init; }

@@ -39,6 +39,12 @@ public partial class Gameplay
         }
 
         var move = ComputerMove.Create(ComputerView(seat));
+        if (ExpertComputer)
+        {
+            DecideExpertMove(seat, move.PlayDelay(Scene.Engine.Random));
+            return;
+        }
+
         Scene.Log.LogInformation("Computer level: {Level}", move.Level);
         history?.Level(seat, move.Level);
         var random = Scene.Engine.Random;
@@ -63,6 +69,12 @@ public partial class Gameplay
         if (gameStatus == GameStatus.Stopped)
         {
             callback();
+            return;
+        }
+
+        if (ExpertComputer && stockpileBack.Count > 0)
+        {
+            DecideExpertMelding(index, callback);
             return;
         }
 

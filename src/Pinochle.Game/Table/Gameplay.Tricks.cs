@@ -167,6 +167,7 @@ public partial class Gameplay
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
         history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
         RememberTrick(played.Select(p => p.Card));
+        StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
 
         Wait(1.0f, () =>
         {

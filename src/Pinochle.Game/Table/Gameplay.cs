@@ -220,6 +220,7 @@ public partial class Gameplay : Behaviour
         handNumber++;
         if (!round)
         {
+            ExpertComputer = !gameModel.multiplayer && RulePreferences.IsExpertComputer(Scene.Engine.Preferences);
             gameNumber++;
             handNumber = 1;
             scores = [];

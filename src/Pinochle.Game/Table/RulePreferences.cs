@@ -12,6 +12,18 @@ public static class RulePreferences
     public const string WinBonusKey = "ruleWinBonus";
     public const string FeeKey = "ruleFee";
 
+    /// <summary>Which computer the new game seats: "expert", or the table's rules for anything else.</summary>
+    public const string ComputerKey = "ruleComputer";
+    public const string ExpertComputer = "expert";
+    public const string RulesComputer = "rules";
+
+    public static bool IsExpertComputer(Preferences preferences) =>
+        preferences.HasKey(ComputerKey) && preferences.GetString(ComputerKey) == ExpertComputer;
+
+    /// <summary>Stores the choice for the games to come, as the new-game popup does with its options.</summary>
+    public static void ChooseComputer(Preferences preferences, bool expert) =>
+        preferences.SetString(ComputerKey, expert ? ExpertComputer : RulesComputer);
+
     /// <summary>Players 2, first to 1000, no win bonus, one life and a fee of 1000 unless stored otherwise; one
     /// value that is not an integer makes the whole record the default, and so does one the table cannot play: only
     /// two seats are dealt, and a target below 1 ends at once and a negative fee pays the player.</summary>

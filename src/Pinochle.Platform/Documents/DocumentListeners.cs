@@ -5,8 +5,8 @@ namespace Pinochle.Platform.Documents;
 /// <summary>
 /// The listeners of one database. A listener hears about a write once the write that caused it (and any listener it
 /// set off) has finished, so a listener that writes never sees its own half-done state; all deliveries run on the
-/// main thread. A document listener hears every write to its document; a query listener hears a write only when its
-/// result changed; after writes from elsewhere every listener whose result changed hears it.
+/// main thread. A listener hears a write only when it changed the listener's result (a write that leaves a document as
+/// it was is not news), whether the write was made here or by another process.
 /// </summary>
 internal sealed class DocumentListeners(SqliteDocumentDatabase database, MainThreadHandOff mainThread)
 {
@@ -26,8 +26,8 @@ internal sealed class DocumentListeners(SqliteDocumentDatabase database, MainThr
     {
         foreach (var entry in entries.ToArray())
         {
-            if (entry.Collection == collection)
-                entry.Refresh(always: entry is DocumentEntry d && d.Id == id);
+            if (entry.Collection == collection && (entry is not DocumentEntry d || d.Id == id))
+                entry.Refresh(always: false);
         }
     });
 

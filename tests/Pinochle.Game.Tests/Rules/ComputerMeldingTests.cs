@@ -1,4 +1,5 @@
 using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Rules;

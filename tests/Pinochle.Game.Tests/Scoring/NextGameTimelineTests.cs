@@ -100,6 +100,8 @@ public sealed class NextGameTimelineTests
         var shown = new List<int>();
         foreach (var _ in shownAfterEachCheck)
         {
+            // Hands are minutes apart: an advert requested at one check has loaded by the next.
+            t.Host.Advance(1);
             t.Table.CheckForAd();
             shown.Add(Firestore.shownAdverts - before);
         }

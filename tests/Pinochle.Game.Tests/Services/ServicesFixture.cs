@@ -14,7 +14,7 @@ public sealed class ServicesFixture : IDisposable
     /// <param name="webApi">Another web API in place of the handlers in this process.</param>
     public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null)
     {
-        Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5 });
+        Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5, Images = new Engine.Headless.HeadlessImageStore(ArtCatalog.Sizes) });
         services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap });
     }
 

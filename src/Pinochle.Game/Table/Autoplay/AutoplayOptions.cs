@@ -1,6 +1,6 @@
 namespace Pinochle.Game.Table.Autoplay;
 
-/// <summary>What <c>--headless --autoplay N [--seed S] [--trace FILE] [--data DIR]</c> asks for.</summary>
+/// <summary>What <c>--headless --autoplay N [--seed S] [--trace FILE] [--data DIR] [--expert]</c> asks for.</summary>
 public sealed record AutoplayOptions
 {
     /// <summary>Hands to play.</summary>
@@ -14,6 +14,13 @@ public sealed record AutoplayOptions
 
     /// <summary>The data folder (preferences); none uses a temporary one, removed afterwards.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The computer seat plays at the expert level (true) or by the table's rules (false): the new-game
+    /// option is set so. None leaves the option as stored.</summary>
+    public bool? Expert { get; init; }
+
+    /// <summary>The expert's work per decision.</summary>
+    public int ExpertBudget { get; init; } = Pinochle.Game.Expert.ExpertPolicy.DefaultBudget;
 
     /// <summary>Table seconds per frame: big steps, since the events come out the same at any frame length.</summary>
     public double FrameSeconds { get; init; } = 60;

@@ -32,9 +32,15 @@ public sealed class AutoplaySession : IDisposable
             Images = new HeadlessImageStore(ArtCatalog.Sizes),
         }, options.FrameSeconds);
         GameScreens.Register(Host.Engine);
+        if (options.Expert is { } expert)
+        {
+            RulePreferences.ChooseComputer(Host.Engine.Preferences, expert);
+        }
+
         services = SignInAutoplayUser(Host.Engine, options.Hands, Log);
         Scene = Host.Load(GameplayScreen.Name);
         Table = Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
+        Table.ExpertBudget = options.ExpertBudget;
     }
 
     public HeadlessHost Host { get; }

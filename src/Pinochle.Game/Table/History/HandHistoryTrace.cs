@@ -14,6 +14,14 @@ public static class HandHistoryTrace
     /// <summary>Set once by the program at start; none keeps no history.</summary>
     public static string? Path { get; set; }
 
+    /// <summary>Opens the file at <paramref name="path"/> now, so a file that cannot be written stops the start
+    /// rather than the first table.</summary>
+    public static void Open(string path)
+    {
+        Path = path;
+        writer ??= JsonLinesHandHistory.Create(path, () => table?.Time ?? 0, append: true);
+    }
+
     /// <summary>The history for the table on <paramref name="scene"/>, or none when no trace was asked for.
     /// The table calls it when its screen is created.</summary>
     public static IHandHistory? Attach(Scene scene)

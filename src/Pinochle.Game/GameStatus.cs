@@ -1,6 +1,6 @@
-namespace Pinochle.Game.Table;
+namespace Pinochle.Game;
 
-/// <summary>The texts of the table status and the local status.</summary>
+/// <summary>The texts of the table status and the local status; a game document's status takes the same words.</summary>
 public static class GameStatus
 {
     public const string Playing = "playing";

@@ -3,7 +3,7 @@ using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Tests.Services;
 
-public sealed class StatsAndAdvertsTests : IDisposable
+public sealed class StatsAndOptionsTests : IDisposable
 {
     private readonly ServicesFixture hub = new();
 
@@ -27,23 +27,6 @@ public sealed class StatsAndAdvertsTests : IDisposable
         Assert.Equal(36, stats.TotalTricks);
         Assert.Equal(17, stats.TricksWon);
         Assert.Equal(2, hub.WebApi.SavedStats.Count);
-    }
-
-    [Fact]
-    public void An_advert_is_loaded_by_a_request_and_spent_by_showing_it()
-    {
-        Assert.Equal(3, Firestore.lastAd);
-        Assert.Equal(3, Firestore.options!.AdFrequency);
-        Assert.False(Firestore.AdLoaded());
-        Assert.False(Firestore.ShowInterstitial());
-
-        Firestore.RequestInterstitial(true);
-        Assert.True(Firestore.AdLoaded());
-        Assert.True(Firestore.ShowInterstitial());
-
-        Assert.False(Firestore.AdLoaded());
-        Assert.False(Firestore.ShowInterstitial());
-        Assert.Equal(1, Firestore.shownAdverts);
     }
 
     [Fact]

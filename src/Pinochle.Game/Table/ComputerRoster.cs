@@ -1,7 +1,6 @@
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
 
-namespace Pinochle.Game.Table.Rules;
+namespace Pinochle.Game.Table;
 
 /// <summary>The 24 computer players the table seats from: twelve women, then twelve men.</summary>
 public static class ComputerRoster

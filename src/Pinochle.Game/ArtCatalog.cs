@@ -1,4 +1,4 @@
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game;
 
 /// <summary>
 /// Every piece of generated art the screens use, by name, with its size in pixels (100 pixels a world unit at
@@ -50,7 +50,12 @@ public static class ArtCatalog
     /// <summary>Pictures a new user may get, "avatar-1" to "avatar-22".</summary>
     public const int AvatarCount = 22;
 
+    /// <summary>The house adverts, "advert-1" to "advert-3", full-screen pictures of the game's own.</summary>
+    public const int AdvertCount = 3;
+
     public static string Portrait(int index) => $"portrait-{index}";
+
+    public static string Advert(int number) => $"advert-{number}";
 
     public static string Avatar(int number) => $"avatar-{number}";
 
@@ -130,6 +135,11 @@ public static class ArtCatalog
         for (var i = 1; i <= AvatarCount; i++)
         {
             sizes[Avatar(i)] = (200, 200);
+        }
+
+        for (var i = 1; i <= AdvertCount; i++)
+        {
+            sizes[Advert(i)] = (540, 960);
         }
 
         return sizes;

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Numerics;
+using Microsoft.Extensions.Logging;
+using Pinochle.Engine;
+
+namespace Pinochle.Desktop.Hosting;
+
+/// <summary>One scripted touch: on screen <see cref="Screen"/>, the object <see cref="Target"/> (a name, or a path with
+/// "/"), once it has been there and active for <see cref="Delay"/> seconds of game time.</summary>
+public sealed record Tap(string Screen, string Target, double Delay)
+{
+    /// <summary>"SCREEN:OBJECT" or "SCREEN:OBJECT@SECONDS".</summary>
+    public static Tap Parse(string text)
+    {
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
+        var at = text.LastIndexOf('@');
+        var delay = 0.0;
+        if (at > colon && !double.TryParse(text[(at + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out delay))
+        {
+            throw new UsageException($"--tap \"{text}\": the part after @ must be seconds.");
+        }
+
+        var target = at > colon ? text[(colon + 1)..at] : text[(colon + 1)..];
+        if (colon <= 0 || target.Length == 0 || delay < 0 || delay > CommandLine.MaxAfterSeconds)
+        {
+            throw new UsageException($"--tap needs SCREEN:OBJECT or SCREEN:OBJECT@SECONDS, not \"{text}\".");
+        }
+
+        return new Tap(text[..colon], target, delay);
+    }
+}
+
+/// <summary>
+/// Plays scripted touches through the window's own pointer routing, one after another: a press at the object's
+/// place on screen in one frame, its release in the next, so the screen meets them as a player's.
+/// </summary>
+public sealed class TapScript(IReadOnlyList<Tap> taps, ILogger log)
+{
+    private int next;
+    private double readySince = -1;
+    private Vector2? pressedAt;
+
+    /// <summary>Game time at which the last touch was released; none while touches remain.</summary>
+    public double? FinishedAt { get; private set; }
+
+    public void Step(GameEngine engine, PointerRouter pointer, in TableView view, double now)
+    {
+        if (pressedAt is { } pixel)
+        {
+            pointer.Update(false, pixel, view);
+            pressedAt = null;
+            if (next >= taps.Count)
+            {
+                FinishedAt = now;
+            }
+
+            return;
+        }
+
+        if (next >= taps.Count)
+        {
+            FinishedAt ??= now;
+            return;
+        }
+
+        var tap = taps[next];
+        var scene = engine.CurrentScene;
+        var target = scene?.Name != tap.Screen ? null : tap.Target.Contains('/', StringComparison.Ordinal) ? scene.FindPath(tap.Target) : scene.Find(tap.Target);
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            readySince = -1;
+            return;
+        }
+
+        if (readySince < 0)
+        {
+            readySince = now;
+        }
+
+        if (now - readySince < tap.Delay)
+        {
+            return;
+        }
+
+        var table = view.ToTablePixel(target.WorldPosition2);
+        pressedAt = new Vector2(table.X + view.X, table.Y + view.Y);
+        log.LogInformation("Tap on \"{Target}\" of \"{Screen}\" at {Seconds:0.00} s", tap.Target, tap.Screen, now);
+        pointer.Update(true, pressedAt.Value, view);
+        next++;
+        readySince = -1;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Pinochle.Engine;
+
+namespace Pinochle.Game.Scenes;
+
+/// <summary>
+/// A house advert over the whole screen: the screen dimmed, one of the game's own advert pictures, and a close
+/// control that appears after a second. Until it is closed, presses go to the advert, not to what lies under it.
+/// </summary>
+public static class HouseAdvertPanel
+{
+    public const string Name = "House Advert";
+    public const string CloseName = "Advert Close";
+    public const double CloseDelay = 1.0;
+
+    private const int Layer = DrawLayers.Panel + 10;
+
+    public static SceneObject Show(Scene scene, string picture, Action closed)
+    {
+        var screen = new Vector2(2f * scene.Engine.HalfWorldWidth, 10f);
+        var root = SceneParts.SpriteObject(scene, null, Name, ArtCatalog.Overlay, screen, Layer);
+        root.Sprite!.Colour = Colour.Black.WithAlpha(0.85f);
+        root.AddComponent(new PressArea { Size = screen });
+        root.AddComponent(new SwallowPresses());
+
+        var height = 9.4f;
+        var width = Math.Min(screen.X - 0.2f, height * 540f / 960f);
+        SceneParts.SpriteObject(scene, root, "Advert Picture", picture, new Vector2(width, width * 960f / 540f), Layer, order: 1);
+
+        var close = SceneParts.SpriteObject(scene, root, CloseName, ArtCatalog.Close, new Vector2(0.7f, 0.7f), Layer, order: 2);
+        close.LocalPosition = new Vector3((width / 2f) - 0.45f, (width * 960f / 540f / 2f) - 0.45f, 0f);
+        close.AddComponent(new PressArea { Size = new Vector2(0.9f, 0.9f) });
+        close.AddComponent(new CloseAdvert(root, closed));
+        close.Active = false;
+        scene.Wait(CloseDelay, () => close.Active = true);
+        return root;
+    }
+
+    private sealed class SwallowPresses : Behaviour;
+
+    private sealed class CloseAdvert(SceneObject panel, Action closed) : Behaviour
+    {
+        public override void OnRelease()
+        {
+            if (panel.IsDestroyed)
+                return;
+            panel.Destroy();
+            closed();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using StbImageSharp;
+
+namespace Pinochle.Desktop.Tests;
+
+/// <summary>
+/// The menus in the real window, driven by scripted touches through the window's own pointer routing. The
+/// captures are kept beside the test assembly in "screens/" for a person to look at.
+/// </summary>
+public sealed partial class MenuWindowTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-menu-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string[], double> Captures => new()
+    {
+        { "main.png", [], 3.0 },
+        { "main-games-panel.png", ["Main:Button Games@1"], 0.8 },
+        { "main-profile-panel.png", ["Main:Profile@1"], 0.8 },
+        { "main-guide-panel.png", ["Main:Shop@1"], 0.8 },
+        { "main-leaderboard-panel.png", ["Main:Lead Background@0.7"], 0.8 },
+        { "new-game-dropdown-open.png", ["Main:Button Play@1", "SimulatedGame:Dropdown Fee@1"], 0.5 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Captures))]
+    public void The_menus_show_their_controls_and_panels(string name, string[] taps, double after)
+    {
+        WindowSmokeTests.RequireDisplay();
+        var (shot, output) = Run(name, taps, after);
+
+        Assert.Equal(taps.Length, TapLine().Matches(output).Count);
+        // The felt shows at the edge; the middle holds drawn controls or a light panel, not bare felt.
+        Assert.True(IsFelt(Pixel(shot, 6, 480)), "no felt at the window's edge");
+        Assert.True(Share(shot, 270, taps.Length == 0 ? 624 : 480, 20, p => !IsFelt(p)) > 0.5, "nothing drawn where quick play or the panel belong");
+        if (taps.Length == 1)
+        {
+            // An open panel: its light body over the middle of the window, the menu dimmed around it.
+            Assert.True(Share(shot, 270, 600, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.3, "no light panel in the middle");
+        }
+    }
+
+    [SkippableFact]
+    public void A_whole_game_journey_by_touches_charges_a_life_and_the_fee_and_returns_to_the_menu()
+    {
+        WindowSmokeTests.RequireDisplay();
+        // A first run past the first lives check: a new device's extra lives come down to the maximum, and the anchor
+        // of the regeneration is set, so the journey's lives move only by the hand it plays.
+        Run("journey-start.png", [], 10.5, "--speed", "10");
+        var (shot, output) = Run("journey-back-at-main.png",
+            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Button Back@2"], 2.0,
+            "--autoplay", "1", "--speed", "6");
+
+        Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
+        var menus = MenuLine().Matches(output);
+        Assert.True(menus.Count == 2, output);
+        int Read(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+        var (before, after) = (menus[0], menus[1]);
+        Assert.Equal(Read(before, "lives") - 1, Read(after, "lives"));
+        // One hand does not end a game of 1000: the fee is spent and no pot comes back.
+        Assert.True(Read(before, "coins") >= 1000);
+        Assert.Equal(Read(before, "coins") - 1000, Read(after, "coins"));
+        Assert.True(Share(shot, 270, 624, 20, p => !IsFelt(p)) > 0.5, "the main menu's quick play control is not back");
+    }
+
+    private (ImageResult Shot, string Output) Run(string name, string[] taps, double after, params string[] extra)
+    {
+        var screens = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
+        var shot = Path.Combine(screens, name);
+        var data = Directory.CreateDirectory(Path.Combine(folder, name.StartsWith("journey", StringComparison.Ordinal) ? "journey" : name)).FullName;
+        List<string> args = ["--data", data, "--seed", "3", "--width", "540", "--height", "960", "--screenshot", shot,
+            "--after", after.ToString(CultureInfo.InvariantCulture), .. extra];
+        foreach (var tap in taps)
+        {
+            args.AddRange(["--tap", tap]);
+        }
+
+        var (code, output) = DesktopProgram.Run([.. args]);
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return (image, output);
+    }
+
+    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool IsFelt((byte R, byte G, byte B) p) => p.G > p.R + 20 && p.G > p.B + 10;
+
+    private static double Share(ImageResult image, int x, int y, int half, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var hits = 0;
+        var all = 0;
+        for (var py = y - half; py <= y + half; py++)
+        {
+            for (var px = x - half; px <= x + half; px++)
+            {
+                all++;
+                hits += test(Pixel(image, px, py)) ? 1 : 0;
+            }
+        }
+
+        return (double)hits / all;
+    }
+
+    [GeneratedRegex("Tap on \"")]
+    private static partial Regex TapLine();
+
+    [GeneratedRegex(@"Main menu for .*?: (?<lives>-?\d+) lives, (?<coins>-?\d+) coins")]
+    private static partial Regex MenuLine();
+}
