@@ -43,19 +43,31 @@ public sealed class TableShapeWindowTests : TableWindowTests
     }
 }
 
-/// <summary>The round summary when the user ranks second (seed 4): a light panel under it, the hand's controls away.</summary>
+/// <summary>
+/// The round summary when the user ranks second (seed 8's second hand, after which no advert comes: the first
+/// hand's advert covers its summary): a light panel under it, the hand's controls away.
+/// </summary>
+[Collection(WindowDriver.Collection)]
 public sealed class TableSummaryWindowTests : TableWindowTests
 {
     [SkippableFact]
     public void The_summary_lies_on_a_light_panel_and_the_hand_controls_are_gone()
     {
         WindowSmokeTests.RequireDisplay();
-        var hand = HeadlessHand(seed: 4);
-        var roundEnd = hand.Single(l => Event(l) == "roundend");
+        var hand = HeadlessHand(seed: 8, hands: 2);
+        var roundEnd = hand.Last(l => Event(l) == "roundend");
         Assert.Contains("\"leader\":1", roundEnd, StringComparison.Ordinal);
         var at = Time(roundEnd) + 5;
 
-        var (shot, lines) = PlayAndCapture("table-summary-second.png", at, seed: 4);
+        // The first hand's advert is closed by its close control, as a player would, a moment after it shows.
+        var shotPath = ScreenshotPath("table-summary-second.png");
+        var trace = Path.Combine(Folder, "hands.jsonl");
+        var output = WindowDriver.Run("ad showed", window => WindowDriver.Click(window, 480, 72, 800),
+            "--data", Folder, "--seed", "8", "--screen", "Gameplay", "--autoplay", "2", "--speed", "8", "--trace", trace,
+            "--screenshot", shotPath, "--after", at.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
+        List<string> lines = [.. File.ReadLines(trace)];
 
         AssertSameHand(hand, lines, at);
         // Window pixels of world points: x = (wx + 2.8125) · 96, y = (5 − wy) · 96. The panel spans x ±2.55, y −2.2..4.6.
@@ -70,6 +82,7 @@ public sealed class TableSummaryWindowTests : TableWindowTests
 }
 
 /// <summary>The four-colour deck and the keyboard's focus, in the window.</summary>
+[Collection(WindowDriver.Collection)]
 public sealed class TableComfortWindowTests : TableWindowTests
 {
     [SkippableFact]
@@ -93,92 +106,10 @@ public sealed class TableComfortWindowTests : TableWindowTests
     {
         WindowSmokeTests.RequireDisplay();
         var shot = ScreenshotPath("table-keyboard-focus.png");
-        var output = RunTyping(["Right", "Right", "Left"], "--data", Folder, "--seed", "3", "--screen", "Gameplay", "--screenshot", shot, "--after", "16");
+        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Type(window, "Right", "Right", "Left"), "--data", Folder, "--seed", "3", "--screen", "Gameplay", "--screenshot", shot, "--after", "16");
 
         Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.True(Share(image, 0, 740, 540, 910, p => p.R > 220 && p.G > 170 && p.G < 225 && p.B < 110) > 0.002, "no yellow focus ring in the fan");
-    }
-
-    /// <summary>Runs the program and types the keys into its window once the cards are dealt; its output.</summary>
-    private static string RunTyping(string[] keys, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(DesktopProgram.Path);
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        var dealt = new TaskCompletionSource();
-        process.OutputDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-
-            if (e.Data?.Contains("Cards dealt. Playing", StringComparison.Ordinal) == true)
-            {
-                dealt.TrySetResult();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            Assert.True(dealt.Task.Wait(TimeSpan.FromSeconds(60)), "the cards were never dealt:\n" + output);
-            var window = Xdotool("search", "--onlyvisible", "--name", "^Pinochle$").Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
-            // Without a window manager the keyboard follows the pointer. The turn-up and the first turn follow the deal
-            // by a moment; a key pressed before it finds no card to focus, so the keys go once more a little later.
-            Xdotool("mousemove", "--window", window, "270", "480");
-            foreach (var wait in new[] { 2500, 1000 })
-            {
-                Thread.Sleep(wait);
-                foreach (var key in keys)
-                {
-                    Xdotool("key", key);
-                }
-            }
-
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not exit");
-            process.WaitForExit();
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-        }
-
-        lock (output)
-        {
-            return output.ToString();
-        }
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
-        return text;
     }
 }

@@ -18,10 +18,11 @@ public abstract class TableWindowTests : IDisposable
     protected string Folder => folder;
 
     /// <summary>The hand history of the seed's first hand, played headless.</summary>
-    protected List<string> HeadlessHand(int seed = 3)
+    protected List<string> HeadlessHand(int seed = 3, int hands = 1)
     {
         var trace = Path.Combine(folder, "headless.jsonl");
-        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "1", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--trace", trace);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", hands.ToString(invariant), "--seed", seed.ToString(invariant), "--trace", trace);
         Assert.True(code == 0, output);
         return [.. File.ReadLines(trace)];
     }
@@ -30,13 +31,14 @@ public abstract class TableWindowTests : IDisposable
 
     protected static string Event(string line) => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!;
 
-    protected (ImageResult Shot, List<string> Lines) PlayAndCapture(string name, double seconds, int seed = 3, int width = 540, int height = 960)
+    protected (ImageResult Shot, List<string> Lines) PlayAndCapture(string name, double seconds, int seed = 3, int width = 540, int height = 960,
+        int hands = 1)
     {
         var shot = ScreenshotPath(name);
         var trace = Path.Combine(folder, "hands.jsonl");
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
 
-        var (code, output) = DesktopProgram.Run("--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", "1",
+        var (code, output) = DesktopProgram.Run("--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", hands.ToString(invariant),
             "--speed", "8", "--trace", trace, "--width", width.ToString(invariant), "--height", height.ToString(invariant),
             "--screenshot", shot, "--after", seconds.ToString(invariant));
 
