@@ -30,6 +30,11 @@ try
         return 0;
     }
 
+    if (commandLine.Headless)
+    {
+        HeadlessRelaunch.ReplaceProcess(args);
+    }
+
     commandLine.CheckFiles();
     config = DesktopSettings.BuildConfiguration(AppContext.BaseDirectory, commandLine);
     settings = DesktopSettings.Read(config, UserDataFolder.Default, commandLine.Settings.ContainsKey(DesktopSettings.DataKey));
@@ -134,7 +139,7 @@ try
 
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-    using var services = ServiceSetup.ConfigureAll(engine, config);
+    using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen);
     if (commandLine.Trace is { } trace)
     {
         Startup.OpenHandHistory(trace);

@@ -13,10 +13,11 @@ public static class ServiceSetup
     public const string DeploymentSection = "Pinochle";
 
     /// <summary>
-    /// Reads the deployment values, opens the services on the data folder and runs the start-up of the main menu:
-    /// the sign-in service reports its remembered user (or a new guest is signed in) and the user document is loaded.
+    /// Reads the deployment values and opens the services on the data folder. The main menu runs the start-up when
+    /// it is first created; a run that opens on another screen runs it here, so the table plays for the signed-in
+    /// user: the sign-in service reports its remembered user (or a new guest is signed in) and the user is loaded.
     /// </summary>
-    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config)
+    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen)
     {
         Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
         var services = EmbeddedServices.Start(engine, new EmbeddedOptions
@@ -24,13 +25,17 @@ public static class ServiceSetup
             // A stream of its own from the same seed: a new account's random name and picture never move the deal.
             Random = new Random(unchecked((engine.Seed * 31) + 17)),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+            PictureEncoder = Art.JpegPicture.Encode,
         });
         if (Firestore.storageWarning is { } warning)
             engine.Log.LogWarning("{Warning}", warning);
 
-        // Until a main menu signs the player in, the start-up runs here, so the table plays for the signed-in user.
-        Account.Init(new StartUpSignIn(engine.LoggerFactory.CreateLogger("Account")));
-        Firestore.Init();
+        if (firstScreen != ScreenSetup.MainScreen)
+        {
+            Account.Init(new StartUpSignIn(engine.LoggerFactory.CreateLogger("Account")));
+            Firestore.Init();
+        }
+
         return services;
     }
 

@@ -13,6 +13,7 @@ public sealed class Animator
     private readonly Scheduler scheduler;
     private readonly Stack<Tween> spare = new(256);
     private readonly List<Tween> endedScratch = new(8);
+    private readonly DecimalSeconds seconds = new();
     private bool cleared;
 
     internal Animator(Scheduler scheduler) => this.scheduler = scheduler;
@@ -20,14 +21,15 @@ public sealed class Animator
     /// <summary>Started animations whose objects have not yet been brought past their end, killed, or destroyed.</summary>
     public int RunningCount { get; private set; }
 
-    internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, double duration, double delay, Ease ease, Callback onComplete)
+    internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, float duration, float delaySeconds, Ease ease, in Callback onComplete)
     {
         var tween = spare.Count > 0 ? spare.Pop() : new Tween();
-        tween.Set(target, property, to, duration, ease, onComplete);
+        tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
+        var delay = seconds.FromFloat(delaySeconds);
         var handle = new TweenHandle(tween);
         if (delay > 0)
         {
-            tween.InEventQueue = true;
+            tween.inEventQueue = true;
             scheduler.ScheduleTween(tween, scheduler.Now + delay);
         }
         else
@@ -41,8 +43,8 @@ public sealed class Animator
     /// <summary>The event of an animation came due: its start after a delay, or its end when it has a completion.</summary>
     internal void TweenDue(Tween tween)
     {
-        tween.InEventQueue = false;
-        if (tween.IsStarted)
+        tween.inEventQueue = false;
+        if (tween.isStarted)
         {
             Complete(tween);
         }
@@ -65,11 +67,11 @@ public sealed class Animator
 
     internal void Kill(Tween tween)
     {
-        if (tween.OnTarget)
+        if (tween.onTarget)
         {
             // It stops where it stands now; it may have reached its end by now.
-            Sync(tween.Target);
-            if (!tween.OnTarget)
+            Sync(tween.target);
+            if (!tween.onTarget)
             {
                 return;
             }
@@ -77,7 +79,7 @@ public sealed class Animator
             Drop(tween);
         }
 
-        tween.IsKilled = true;
+        tween.isKilled = true;
         Recycle(tween);
     }
 
@@ -93,7 +95,7 @@ public sealed class Animator
         for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            tween.OnTarget = false;
+            tween.onTarget = false;
             CountEnded();
             Recycle(tween);
         }
@@ -117,24 +119,29 @@ public sealed class Animator
         }
 
         // Only this object's own animations need to be at this moment for the start value to be exact.
-        var target = tween.Target;
-        ApplyObjectAt(target, now);
-        tween.From = tween.Read();
-        tween.StartTime = now;
-        tween.EndTime = Scheduler.Quantise(now + tween.Duration);
-        tween.IsStarted = true;
-        tween.OnTarget = true;
+        var target = tween.target;
+        WriteAgainAt(target, now);
+        tween.from = tween.Read();
+        tween.startTime = now;
+        tween.endTime = Scheduler.Quantise(now + tween.duration);
+        tween.isStarted = true;
+        tween.onTarget = true;
         target.RunningTweens.Add(tween);
         RunningCount++;
+        if (tween.endTime <= now)
+        {
+            // At its end already, it does not stand at its start value: writing the object again is no longer a no-op.
+            target.writtenSinceAnimated = true;
+        }
 
         // Only an animation with a completion needs an event at its end; the others are written to their end value
         // when their object is next brought to a moment past it.
-        if (!tween.OnComplete.IsNone)
+        if (tween.hasCompletion)
         {
-            tween.InEventQueue = true;
-            scheduler.ScheduleTween(tween, tween.EndTime);
+            tween.inEventQueue = true;
+            scheduler.ScheduleTween(tween, tween.endTime);
         }
-        else if (tween.Duration <= 0)
+        else if (tween.duration <= 0)
         {
             ApplyObjectAt(target, now);
         }
@@ -149,18 +156,30 @@ public sealed class Animator
         }
 
         // Its own object is written at this moment even when code wrote it since: the completion sees the end value.
-        var target = tween.Target;
-        ApplyObjectAt(target, scheduler.Now);
-        tween.IsFinished = true;
+        var target = tween.target;
+        WriteAgainAt(target, scheduler.Now);
+        tween.isFinished = true;
         Drop(tween);
-        var completion = tween.OnComplete;
+        var completion = tween.onComplete;
         Recycle(tween);
         scheduler.Guard(completion);
+    }
+
+    /// <summary>Writes the object's animations at <paramref name="time"/> even when it was brought there already, unless
+    /// nothing wrote it and no animation left it since: then writing again would change nothing (an animation started
+    /// at this moment stands exactly at its start value), and it is left out.</summary>
+    private void WriteAgainAt(SceneObject target, double time)
+    {
+        if (target.animatedAt != time || target.writtenSinceAnimated)
+        {
+            ApplyObjectAt(target, time);
+        }
     }
 
     private void ApplyObjectAt(SceneObject target, double time)
     {
         target.animatedAt = time;
+        target.writtenSinceAnimated = false;
         if (target.runningTweens is not { Count: > 0 } tweens)
         {
             return;
@@ -181,11 +200,13 @@ public sealed class Animator
                 continue;
             }
 
-            tween.OnTarget = false;
+            tween.onTarget = false;
             CountEnded();
             Recycle(tween);
         }
 
+        // An animation dropped here wrote its value this once; written again, the others would show without it.
+        target.writtenSinceAnimated = kept < tweens.Count;
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
@@ -212,7 +233,7 @@ public sealed class Animator
             if (tween.EndedBefore(time))
             {
                 var at = endedScratch.Count;
-                while (at > 0 && endedScratch[at - 1].EndTime > tween.EndTime)
+                while (at > 0 && endedScratch[at - 1].endTime > tween.endTime)
                 {
                     at--;
                 }
@@ -231,8 +252,9 @@ public sealed class Animator
 
     private void Drop(Tween tween)
     {
-        tween.Target.RunningTweens.Remove(tween);
-        tween.OnTarget = false;
+        tween.target.RunningTweens.Remove(tween);
+        tween.target.writtenSinceAnimated = true;
+        tween.onTarget = false;
         CountEnded();
     }
 

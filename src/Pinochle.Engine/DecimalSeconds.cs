@@ -3,13 +3,34 @@ namespace Pinochle.Engine;
 /// <summary>
 /// Timings are written as decimal seconds in floats (0.2f). Read as the decimal they were written as, 0.2f becomes
 /// the double 0.2, not 0.2000000029, so an animation and a wait of the same length end at the same moment.
+/// A screen uses a handful of timings over and over, so the latest conversions are kept.
 /// </summary>
-internal static class DecimalSeconds
+internal sealed class DecimalSeconds
 {
+    private const int Slots = 64;
     private static readonly double[] PowersOfTen = [1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11];
 
+    private readonly int[] keptBits = new int[Slots];
+    private readonly double[] keptSeconds = new double[Slots];
+
+    /// <summary>Exactly <c>(double)(decimal)value</c>.</summary>
+    public double FromFloat(float value)
+    {
+        var bits = BitConverter.SingleToInt32Bits(value);
+        var slot = (int)((uint)(bits * -1640531527) >> 26);
+        if (keptBits[slot] == bits)
+        {
+            return keptSeconds[slot];
+        }
+
+        var seconds = Convert(value);
+        keptBits[slot] = bits;
+        keptSeconds[slot] = seconds;
+        return seconds;
+    }
+
     /// <summary>Exactly <c>(double)(decimal)value</c>, without building a decimal for the timings a screen uses.</summary>
-    public static double FromFloat(float value)
+    public static double Convert(float value)
     {
         var magnitude = MathF.Abs(value);
         if (!(magnitude is >= 1e-3f and <= 1e6f))

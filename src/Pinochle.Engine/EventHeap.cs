@@ -1,38 +1,50 @@
 namespace Pinochle.Engine;
 
 /// <summary>
-/// The earliest-due first, ties in order of their sequence numbers: a binary heap of plain entries in one reused
-/// array, so that queueing allocates nothing once it has grown.
+/// The earliest-due first, ties in order of their sequence numbers: a four-way heap (half the levels of a binary
+/// one) of plain 16-byte keys. The items wait in slots of their own, so moving keys up and down the heap never
+/// touches a reference; nothing is allocated once the arrays have grown.
 /// </summary>
 internal sealed class EventHeap<T>
     where T : class
 {
-    private Entry[] entries = new Entry[256];
+    // A key's sequence number above, its item's slot in the low bits: the sequence numbers alone order the ties.
+    private const int SlotBits = 24;
+    private const long SlotMask = (1L << SlotBits) - 1;
+
+    private Key[] keys = new Key[256];
+    private T?[] items = new T?[256];
+    private int[] freeSlots = new int[256];
+    private int freeCount;
+    private int usedSlots;
 
     public int Count { get; private set; }
 
+    /// <summary>Queues <paramref name="item"/>; <paramref name="due"/> is a number, never NaN.</summary>
     public void Enqueue(T item, double due, long sequence)
     {
-        if (Count == entries.Length)
+        if (Count == keys.Length)
         {
-            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref keys, keys.Length * 2);
         }
 
-        var entry = new Entry(due, sequence, item);
+        var slot = freeCount > 0 ? freeSlots[--freeCount] : NewSlot();
+        items[slot] = item;
+        var key = new Key(due, (sequence << SlotBits) | (uint)slot);
         var i = Count++;
         while (i > 0)
         {
-            var parent = (i - 1) >> 1;
-            if (!Earlier(entry, entries[parent]))
+            var parent = (i - 1) >> 2;
+            if (!Earlier(key, keys[parent]))
             {
                 break;
             }
 
-            entries[i] = entries[parent];
+            keys[i] = keys[parent];
             i = parent;
         }
 
-        entries[i] = entry;
+        keys[i] = key;
     }
 
     public bool TryPeek(out T item, out double due)
@@ -44,66 +56,84 @@ internal sealed class EventHeap<T>
             return false;
         }
 
-        item = entries[0].Item;
-        due = entries[0].Due;
+        item = items[(int)(keys[0].Order & SlotMask)]!;
+        due = keys[0].Due;
         return true;
     }
 
     public void RemoveFirst()
     {
-        var last = entries[--Count];
-        entries[Count] = default;
-        if (Count == 0)
+        var slot = (int)(keys[0].Order & SlotMask);
+        items[slot] = null;
+        if (freeCount == freeSlots.Length)
+        {
+            Array.Resize(ref freeSlots, freeSlots.Length * 2);
+        }
+
+        freeSlots[freeCount++] = slot;
+        var count = --Count;
+        if (count == 0)
         {
             return;
         }
 
+        var last = keys[count];
         var i = 0;
         while (true)
         {
-            var child = (2 * i) + 1;
-            if (child >= Count)
+            var first = (i << 2) + 1;
+            if (first >= count)
             {
                 break;
             }
 
-            if (child + 1 < Count && Earlier(entries[child + 1], entries[child]))
+            var earliest = first;
+            var end = Math.Min(first + 4, count);
+            for (var child = first + 1; child < end; child++)
             {
-                child++;
+                if (Earlier(keys[child], keys[earliest]))
+                {
+                    earliest = child;
+                }
             }
 
-            if (!Earlier(entries[child], last))
+            if (!Earlier(keys[earliest], last))
             {
                 break;
             }
 
-            entries[i] = entries[child];
-            i = child;
+            keys[i] = keys[earliest];
+            i = earliest;
         }
 
-        entries[i] = last;
+        keys[i] = last;
     }
 
     public void Clear()
     {
-        Array.Clear(entries, 0, Count);
+        Array.Clear(items);
         Count = 0;
+        freeCount = 0;
+        usedSlots = 0;
     }
 
-    // The order of double.CompareTo, so that even a NaN due time sorts the same way every time.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Earlier(Entry a, Entry b)
+    private int NewSlot()
     {
-        var byDue = a.Due.CompareTo(b.Due);
-        return byDue < 0 || (byDue == 0 && a.Sequence < b.Sequence);
+        if (usedSlots == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+        }
+
+        return usedSlots++;
     }
 
-    private readonly struct Entry(double due, long sequence, T item)
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Earlier(in Key a, in Key b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    private readonly struct Key(double due, long order)
     {
         public double Due { get; } = due;
 
-        public long Sequence { get; } = sequence;
-
-        public T Item { get; } = item;
+        public long Order { get; } = order;
     }
 }

@@ -27,8 +27,10 @@ public sealed class Label : Component
 
         set
         {
-            OwnerOrNull?.SyncAnimations();
+            var owner = OwnerOrNull;
+            owner?.SyncAnimations();
             colour = value;
+            owner?.MarkWritten();
         }
     }
 

@@ -48,7 +48,7 @@ internal static class PreferencesReader
                 }
                 else
                 {
-                    dropped.Add($"\"{key}\" ({reader.TokenType.ToString().ToLowerInvariant()} is not a text value)");
+                    dropped.Add($"\"{key}\" ({Kind(reader.TokenType)} is not a text value)");
                     reader.Skip();
                 }
             }
@@ -65,6 +65,13 @@ internal static class PreferencesReader
 
         return new PreferencesContent(values, dropped);
     }
+
+    private static string Kind(JsonTokenType token) => token switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "a list",
+        _ => "null",
+    };
 
     private static string? ValueText(ref Utf8JsonReader reader) => reader.TokenType switch
     {

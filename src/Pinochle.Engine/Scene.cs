@@ -9,7 +9,9 @@ public sealed class Scene
     private readonly List<SceneObject> roots = [];
     private readonly List<Behaviour> behaviours = [];
     private readonly List<Behaviour> toStart = [];
-    private readonly List<SceneObject> destroyScratch = [];
+    // Reused lists, one for each destroy or notice in progress: a hook may destroy or press further objects.
+    private readonly Stack<List<SceneObject>> subtreeLists = new();
+    private readonly Stack<List<Component>> componentLists = new();
     private long nextCreationIndex;
     private SceneObject? pressed;
 
@@ -42,6 +44,7 @@ public sealed class Scene
     public SceneObject Create(string name = SceneObject.DefaultName, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name, nextCreationIndex++);
+        Names.Add(o, name);
         if (parent is null)
         {
             roots.Add(o);
@@ -57,9 +60,17 @@ public sealed class Scene
     /// <summary>A new copy of a registered template; throws naming it when none is registered.</summary>
     public SceneObject Instantiate(string template, SceneObject? parent = null) => Engine.Templates.Build(template, this, parent);
 
+    internal NameIndex Names { get; } = new();
+
     /// <summary>The first object of that name anywhere on the screen, roots first, then depth first.</summary>
     public SceneObject? Find(string name, bool includeInactive = false)
     {
+        var only = Names.Only(name, out var several);
+        if (!several)
+        {
+            return only is not null && (includeInactive || only.ActiveInHierarchy) ? only : null;
+        }
+
         foreach (var r in roots)
         {
             if (r.IsDestroyed || (!includeInactive && !r.Active))
@@ -171,8 +182,8 @@ public sealed class Scene
             return;
         }
 
-        destroyScratch.Clear();
-        o.CollectSubtree(destroyScratch);
+        var subtree = subtreeLists.Count > 0 ? subtreeLists.Pop() : [];
+        o.CollectSubtree(subtree);
         if (o.Parent is null)
         {
             roots.Remove(o);
@@ -182,8 +193,9 @@ public sealed class Scene
             o.Parent.DetachChildForDestroy(o);
         }
 
-        foreach (var gone in destroyScratch)
+        foreach (var gone in subtree)
         {
+            Names.Remove(gone, gone.Name);
             Animator.EndObject(gone);
             gone.IsDestroyed = true;
             if (pressed == gone)
@@ -192,20 +204,22 @@ public sealed class Scene
             }
         }
 
-        // Copied, since a destroy hook may destroy further objects.
-        var subtree = destroyScratch.ToArray();
         foreach (var gone in subtree)
         {
-            foreach (var c in gone.Components)
+            var components = gone.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour b)
+                if (components[i] is Behaviour b)
                 {
                     behaviours.Remove(b);
                     toStart.Remove(b);
-                    Scheduler.Guard(b.OnDestroy, new CallbackOrigin(nameof(Behaviour.OnDestroy), b.GetType().Name, 0));
+                    Scheduler.Guard(Callback.Of(b, static b => b.OnDestroy(), new CallbackOrigin(nameof(Behaviour.OnDestroy), b.GetType().Name, 0)));
                 }
             }
         }
+
+        subtree.Clear();
+        subtreeLists.Push(subtree);
     }
 
     /// <summary>The press goes to the topmost active object whose press area holds the point.</summary>
@@ -361,12 +375,18 @@ public sealed class Scene
 
     private void Notify(SceneObject target, Action<Behaviour> hook)
     {
-        foreach (var c in target.Components.ToArray())
+        // A copy, since a hook may add or remove components.
+        var components = componentLists.Count > 0 ? componentLists.Pop() : [];
+        components.AddRange(target.ComponentList);
+        foreach (var c in components)
         {
             if (c is Behaviour b)
             {
-                Scheduler.Guard(() => hook(b), new CallbackOrigin(b.GetType().Name, target.Path, 0));
+                Scheduler.Guard(Callback.Of(b, hook, new CallbackOrigin(b.GetType().Name, target.Path, 0)));
             }
         }
+
+        components.Clear();
+        componentLists.Push(components);
     }
 }

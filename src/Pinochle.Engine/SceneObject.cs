@@ -11,6 +11,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
     private readonly Animator animator;
+    private string name;
 
     // The animated values themselves; the animator writes these, the properties bring them up to date first.
     internal Vector3 position;
@@ -21,17 +22,38 @@ public sealed class SceneObject
     /// <summary>The moment of the clock this object's animations were last written at.</summary>
     internal double animatedAt = double.NaN;
 
+    /// <summary>Code wrote an animated value since: writing the animations again at the same moment is no longer a no-op.</summary>
+    internal bool writtenSinceAnimated;
+
     internal SceneObject(Scene scene, string name, long creationIndex)
     {
         Scene = scene;
         animator = scene.Animator;
-        Name = name;
+        this.name = name;
         CreationIndex = creationIndex;
     }
 
     public Scene Scene { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (value == name)
+            {
+                return;
+            }
+
+            if (!IsDestroyed)
+            {
+                Scene.Names.Remove(this, name);
+                Scene.Names.Add(this, value);
+            }
+
+            name = value;
+        }
+    }
 
     /// <summary>The object's own flag; it takes part in the screen only while its parents are active too.</summary>
     public bool Active { get; set; } = true;
@@ -41,6 +63,8 @@ public sealed class SceneObject
     public IReadOnlyList<SceneObject> Children => children;
 
     public IReadOnlyList<Component> Components => components;
+
+    internal List<Component> ComponentList => components;
 
     public Vector3 LocalPosition
     {
@@ -54,6 +78,7 @@ public sealed class SceneObject
         {
             SyncAnimations();
             position = value;
+            writtenSinceAnimated = true;
         }
     }
 
@@ -69,6 +94,7 @@ public sealed class SceneObject
         {
             SyncAnimations();
             scale = value;
+            writtenSinceAnimated = true;
         }
     }
 
@@ -85,6 +111,7 @@ public sealed class SceneObject
         {
             SyncAnimations();
             rotationZ = value;
+            writtenSinceAnimated = true;
         }
     }
 
@@ -277,6 +304,8 @@ public sealed class SceneObject
     public Vector2 WorldPosition2 => Vector2.Transform(Vector2.Zero, WorldMatrix);
 
     public void Destroy() => Scene.Destroy(this);
+
+    internal void MarkWritten() => writtenSinceAnimated = true;
 
     /// <summary>Brings the animated values to the clock's moment: read or written, they are exact.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

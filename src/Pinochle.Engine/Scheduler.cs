@@ -211,7 +211,8 @@ public sealed class Scheduler
             return;
         }
 
-        queue.Enqueue(ev, Quantise(due), sequence++);
+        // A wait of NaN seconds is due now: it must not sort before everything and hold the queue up.
+        queue.Enqueue(ev, double.IsNaN(due) ? Now : Quantise(due), sequence++);
     }
 
     // Times are kept to the nanosecond, so that sixty frames of 1/60 s reach a wait of 1 s exactly as one frame of

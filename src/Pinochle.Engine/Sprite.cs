@@ -20,8 +20,10 @@ public sealed class Sprite : Component
 
         set
         {
-            OwnerOrNull?.SyncAnimations();
+            var owner = OwnerOrNull;
+            owner?.SyncAnimations();
             colour = value;
+            owner?.MarkWritten();
         }
     }
 

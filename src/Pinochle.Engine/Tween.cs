@@ -20,91 +20,83 @@ internal enum TweenProperty
 /// </summary>
 internal sealed class Tween
 {
-    public SceneObject Target { get; set; } = null!;
-
-    public TweenProperty Property { get; set; }
-
-    public Vector4 From { get; set; }
-
-    public Vector4 To { get; set; }
-
-    public double Duration { get; set; }
-
-    public double StartTime { get; set; }
-
-    public double EndTime { get; set; }
-
-    public Ease Ease { get; set; }
-
-    public Callback OnComplete { get; set; }
-
-    public bool IsStarted { get; set; }
-
-    public bool IsFinished { get; set; }
-
-    public bool IsKilled { get; set; }
+    // Plain fields: the animator reads and writes these for every animation it starts and brings up to date.
+    public SceneObject target = null!;
+    public TweenProperty property;
+    public Vector4 from;
+    public Vector4 to;
+    public double duration;
+    public double startTime;
+    public double endTime;
+    public Ease ease;
+    public Callback onComplete;
+    public bool hasCompletion;
+    public bool isStarted;
+    public bool isFinished;
+    public bool isKilled;
 
     /// <summary>Counts the uses of this object, so that a handle kept from an earlier use sees it ended.</summary>
-    public int Generation { get; set; }
+    public int generation;
 
     // Where the animator still refers to it; it is reused only when none does.
-    public bool InEventQueue { get; set; }
+    public bool inEventQueue;
+    public bool onTarget;
 
-    public bool OnTarget { get; set; }
+    public bool IsLive => !isKilled && !isFinished && !target.IsDestroyed;
 
-    public bool IsLive => !IsKilled && !IsFinished && !Target.IsDestroyed;
-
-    public bool IsHeld => InEventQueue || OnTarget;
+    public bool IsHeld => inEventQueue || onTarget;
 
     /// <summary>Finished before <paramref name="time"/> without a completion: it no longer drives its property then.</summary>
-    public bool EndedBefore(double time) => EndTime < time && OnComplete.IsNone && IsLive;
+    public bool EndedBefore(double time) => endTime < time && !hasCompletion && IsLive;
 
-    public void Set(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, Callback onComplete)
+    public void Set(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, in Callback onComplete)
     {
-        Target = target;
-        Property = property;
-        To = to;
-        Duration = duration;
-        Ease = ease;
-        OnComplete = onComplete;
+        this.target = target;
+        this.property = property;
+        this.to = to;
+        this.duration = duration;
+        this.ease = ease;
+        this.onComplete = onComplete;
+        hasCompletion = !onComplete.IsNone;
     }
 
     public void Reset()
     {
-        Generation++;
-        Target = null!;
-        OnComplete = default;
-        IsStarted = false;
-        IsFinished = false;
-        IsKilled = false;
+        generation++;
+        target = null!;
+        onComplete = default;
+        hasCompletion = false;
+        isStarted = false;
+        isFinished = false;
+        isKilled = false;
     }
 
     /// <summary>Writes the value at <paramref name="time"/>; false once an animation without a completion has reached its
     /// end, which finishes it (one with a completion finishes at its end event).</summary>
     public bool ApplyAt(double time)
     {
-        if (time >= EndTime)
+        if (time >= endTime)
         {
-            Write(To);
-            if (OnComplete.IsNone)
+            Write(to);
+            if (!hasCompletion)
             {
-                IsFinished = true;
+                isFinished = true;
                 return false;
             }
 
             return true;
         }
 
-        var t = (float)Math.Clamp((time - StartTime) / Duration, 0, 1);
-        Write(Vector4.Lerp(From, To, Easing.Evaluate(Ease, t)));
+        var t = (float)Math.Clamp((time - startTime) / duration, 0, 1);
+        Write(Vector4.Lerp(from, to, Easing.Evaluate(ease, t)));
         return true;
     }
 
     // The animator keeps the object up to date itself, so these use the stored values, not the properties.
     public Vector4 Read()
     {
-        var o = Target;
-        return Property switch
+        var o = target;
+        return property switch
         {
             TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY => new Vector4(o.position, 0),
             TweenProperty.Scale => new Vector4(o.scale, 0),
@@ -119,8 +111,8 @@ internal sealed class Tween
 
     private void Write(Vector4 v)
     {
-        var o = Target;
-        switch (Property)
+        var o = target;
+        switch (property)
         {
             case TweenProperty.Position:
                 o.position = new Vector3(v.X, v.Y, v.Z);

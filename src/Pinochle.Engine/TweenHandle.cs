@@ -9,7 +9,7 @@ public readonly struct TweenHandle
     internal TweenHandle(Tween tween)
     {
         this.tween = tween;
-        generation = tween.Generation;
+        generation = tween.generation;
     }
 
     /// <summary>Still waiting for its delay or on its way: not at its end, not killed, its object not destroyed.</summary>
@@ -23,7 +23,7 @@ public readonly struct TweenHandle
             }
 
             // An animation without a completion finishes when the screen is brought to its end: bring its object there.
-            tween!.Target.SyncAnimations();
+            tween!.target.SyncAnimations();
             return IsCurrent && tween.IsLive;
         }
     }
@@ -33,9 +33,9 @@ public readonly struct TweenHandle
     {
         if (IsCurrent)
         {
-            tween!.Target.Scene.Animator.Kill(tween);
+            tween!.target.Scene.Animator.Kill(tween);
         }
     }
 
-    private bool IsCurrent => tween is not null && tween.Generation == generation;
+    private bool IsCurrent => tween is not null && tween.generation == generation;
 }

@@ -17,7 +17,7 @@ public sealed class ServiceSetupTests : IDisposable
         (string Uid, int Coins) Run(int spend)
         {
             using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 });
-            using var services = ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Pinochle:BotPortraitHost"] = "https://portraits.test" }).Build());
+            using var services = ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Pinochle:BotPortraitHost"] = "https://portraits.test" }).Build(), ScreenSetup.GameplayScreen);
             var user = Account.user!;
             Assert.True(user.guest);
             Assert.True(user.lives > 0);

@@ -71,7 +71,7 @@ public class ReuseTests
     }
 
     [Fact]
-    public void Waits_with_state_and_animations_allocate_nothing_once_their_objects_are_reused()
+    public void Waits_and_animations_with_state_allocate_nothing_once_their_objects_are_reused()
     {
         var counter = new Counter();
         SceneObject? card = null;
@@ -87,7 +87,7 @@ public class ReuseTests
             for (var i = 0; i < 20; i++)
             {
                 t.Scene.Wait(0.01 * i, counter, static c => c.Runs++);
-                target.MoveTo(new Vector3(i, 0, 0), 0.05f, delay: 0.01f * i);
+                target.MoveTo(new Vector3(i, 0, 0), 0.05f, counter, static c => c.Runs++, delay: 0.01f * i);
                 target.FadeTo(0.5f, 0.1f, ease: Ease.OutSine);
             }
 
@@ -100,7 +100,7 @@ public class ReuseTests
         Round();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(60, counter.Runs);
+        Assert.Equal(120, counter.Runs);
         Assert.Equal(19f, target.LocalPosition.X);
     }
 }

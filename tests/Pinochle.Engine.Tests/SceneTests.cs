@@ -32,6 +32,31 @@ public class SceneTests
     }
 
     [Fact]
+    public void Finding_by_name_follows_renames_destroys_and_the_screens_order()
+    {
+        using var t = new TestEngine(s =>
+        {
+            var table = s.Create("Table");
+            s.Create("Tile", s.Create("Row", table));
+            s.Create("Tile");
+            s.Create("Card", table).Name = "card_AS";
+            s.Create("Gone", table).Destroy();
+            s.Create("Hidden", s.Create("Closed Panel")).Parent!.Active = false;
+        });
+        var scene = t.Scene;
+
+        // Of two objects named alike, the root comes before the descendant.
+        Assert.Equal("/Tile", scene.Find("Tile")!.Path);
+        scene.Find("Tile")!.Destroy();
+        Assert.Equal("/Table/Row/Tile", scene.Find("Tile")!.Path);
+        Assert.Equal("/Table/card_AS", scene.Find("card_AS")!.Path);
+        Assert.Null(scene.Find("Card"));
+        Assert.Null(scene.Find("Gone", includeInactive: true));
+        Assert.Null(scene.Find("Hidden"));
+        Assert.Equal("/Closed Panel/Hidden", scene.Find("Hidden", includeInactive: true)!.Path);
+    }
+
+    [Fact]
     public void The_pointer_reaches_the_topmost_object_and_the_release_goes_to_the_pressed_one()
     {
         var log = new List<string>();

@@ -157,21 +157,21 @@ echo "# Data lost or broken for good"
 prefs_try() { # prefs_try NAME CONTENT: a hand-edited or damaged file keeps every value that reads
   fresh_data
   printf '%b' "$2" >"$data/preferences.json"
+  pinochle -- --headless --autoplay 1 --seed 3 --data "$data"
+  expect "preferences $1, headless" 0 '"hands":1'
+  headless_out="$out"
   if [ -n "${DISPLAY:-}" ]; then
     # The window's start stores the lives' anchor, so the file is written again from what was read.
     pinochle -- --data "$data" --screen Title --screenshot "$work/prefs.png"
-    expect "preferences $1" 0 "Saved a screenshot"
+    expect "preferences $1, in the window" 0 "Saved a screenshot"
     kept "preferences $1"
-  else
-    pinochle -- --headless --autoplay 1 --seed 3 --data "$data"
-    expect "preferences $1" 0 '"hands":1'
   fi
 }
 prefs_try "with a byte-order mark" '\xEF\xBB\xBF{"uid":"keep-me","ruleFee":"700","ruleFirstTo":"1500"}'
 prefs_try "with comments and a trailing comma" '{ // mine\n"uid":"keep-me", /* fee */ "ruleFee":"700","ruleFirstTo":"1500",\n}'
 prefs_try "with a number where text is stored" '{"uid":"keep-me","ruleFee":700,"ruleFirstTo":1500}'
 prefs_try "with a null" '{"uid":"keep-me","lastOpen":null,"ruleFee":"700","ruleFirstTo":"1500"}'
-grep -qF "Preferences file $data/preferences.json was damaged" <<<"$out" && ok "a null is reported as a warning" || not_ok "a null is reported as a warning" "no warning" "$out"
+grep -qF "warning: Preferences file $data/preferences.json was damaged" <<<"$headless_out" && ok "a null is reported as a warning" || not_ok "a null is reported as a warning" "no warning" "$headless_out"
 [ -n "$(ls "$data"/preferences.json.damaged-* 2>/dev/null)" ] && ok "the damaged original is kept aside" || not_ok "the damaged original is kept aside" "no copy"
 prefs_try "with a value of the wrong kind" '{"uid":"keep-me","ruleFee":"700","ruleFirstTo":"1500","rules":{"fee":1}}'
 if [ "$(id -u)" -eq 0 ]; then
@@ -200,17 +200,21 @@ if [ -n "${DISPLAY:-}" ]; then
   expect "the art cache is filled" 0 "Saved a screenshot"
   picture="$(ls "$data"/art/v*/felt@*.png | head -1)"
   cp "$picture" "$work/good.png"
-  # Pixel data that is not deflate, behind a header and checksums that are all right.
-  python3 - "$picture" <<'EOF'
+  for damage in "not deflate" "inflates to 300 MB"; do
+    # Pixel data behind a header and checksums that are all right.
+    python3 - "$picture" "$damage" <<'EOF'
 import struct, sys, zlib
-path = sys.argv[1]
+path, damage = sys.argv[1:]
 png = open(path, "rb").read()
+if damage == "not deflate":
+    body = b"\x78\x9c" + b"\xff" * 64
+else:
+    body = zlib.compress(bytes(300 * 1024 * 1024), 1)
 out, at, wrote = bytearray(png[:8]), 8, False
 while at < len(png):
     length, kind = struct.unpack(">I4s", png[at:at + 8])
     if kind == b"IDAT":
         if not wrote:
-            body = b"\x78\x9c" + b"\xff" * 64
             out += struct.pack(">I", len(body)) + b"IDAT" + body + struct.pack(">I", zlib.crc32(b"IDAT" + body))
             wrote = True
     else:
@@ -218,12 +222,13 @@ while at < len(png):
     at += 12 + length
 open(path, "wb").write(out)
 EOF
-  printf 'partial' >"$picture.0123abcd.tmp"
-  pinochle -- --data "$data" --screen Title --screenshot "$work/second.png"
-  expect "a cached picture that does not decode" 0 "The cached art $picture could not be used"
-  grep -qE ' fail: ' <<<"$out" && not_ok "the repaired cache logs no error" "errors" "$(grep ' fail: ' <<<"$out")" || ok "the repaired cache logs no error"
-  cmp -s "$picture" "$work/good.png" && ok "the picture is drawn again" || not_ok "the picture is drawn again" "the file was not replaced"
-  [ -z "$(find "$data/art" -name '*.tmp')" ] && ok "temporary files of a killed run are removed" || not_ok "temporary files of a killed run are removed" "left" "$(find "$data/art" -name '*.tmp')"
+    printf 'partial' >"$picture.0123abcd.tmp"
+    pinochle -- --data "$data" --screen Title --screenshot "$work/second.png"
+    expect "a cached picture whose pixel data $damage" 0 "The cached art $picture could not be used"
+    grep -qE ' fail: ' <<<"$out" && not_ok "the repaired cache logs no error" "errors" "$(grep ' fail: ' <<<"$out")" || ok "the repaired cache logs no error"
+    cmp -s "$picture" "$work/good.png" && ok "the picture is drawn again" || not_ok "the picture is drawn again" "the file was not replaced"
+    [ -z "$(find "$data/art" -name '*.tmp')" ] && ok "temporary files of a killed run are removed" || not_ok "temporary files of a killed run are removed" "left" "$(find "$data/art" -name '*.tmp')"
+  done
   kept "the art cache"
 fi
 

@@ -50,6 +50,18 @@ public static class Settings
 
     public static string GoogleWebClientId => deployment.GoogleWebClientId;
 
+    /// <summary>Google's client secret of an installed app; a setting (environment or user secrets), never logged.</summary>
+    public static string GoogleClientSecret => deployment.GoogleClientSecret;
+
+    public static string GoogleAuthority => deployment.GoogleAuthority;
+
+    /// <summary>The game's app id at Facebook; empty turns Facebook sign-in off.</summary>
+    public static string FacebookAppId => deployment.FacebookAppId;
+
+    public static string FacebookClientSecret => deployment.FacebookClientSecret;
+
+    public static string FacebookAuthority => deployment.FacebookAuthority;
+
     public static string PushEndpoint => deployment.PushEndpoint;
 
     public static string PushServerKey => deployment.PushServerKey;
@@ -98,6 +110,11 @@ public static class Settings
             AvatarImageUrls: List(nameof(AvatarImageUrls), d.AvatarImageUrls),
             RandomDisplayNames: List(nameof(RandomDisplayNames), d.RandomDisplayNames),
             GoogleWebClientId: Text(nameof(GoogleWebClientId), d.GoogleWebClientId),
+            GoogleClientSecret: Text(nameof(GoogleClientSecret), d.GoogleClientSecret),
+            GoogleAuthority: Text(nameof(GoogleAuthority), d.GoogleAuthority),
+            FacebookAppId: Text(nameof(FacebookAppId), d.FacebookAppId),
+            FacebookClientSecret: Text(nameof(FacebookClientSecret), d.FacebookClientSecret),
+            FacebookAuthority: Text(nameof(FacebookAuthority), d.FacebookAuthority),
             PushEndpoint: Text(nameof(PushEndpoint), d.PushEndpoint),
             PushServerKey: Text(nameof(PushServerKey), d.PushServerKey),
             CloudProjectId: Text(nameof(CloudProjectId), d.CloudProjectId),
@@ -115,6 +132,11 @@ public static class Settings
         IReadOnlyList<string> AvatarImageUrls,
         IReadOnlyList<string> RandomDisplayNames,
         string GoogleWebClientId,
+        string GoogleClientSecret,
+        string GoogleAuthority,
+        string FacebookAppId,
+        string FacebookClientSecret,
+        string FacebookAuthority,
         string PushEndpoint,
         string PushServerKey,
         string CloudProjectId,
@@ -138,6 +160,11 @@ public static class Settings
                 "Fast Dealer", "Patient Bidder", "Golden King", "Happy Jack", "Last Trick",
             ],
             GoogleWebClientId: "",
+            GoogleClientSecret: "",
+            GoogleAuthority: "https://accounts.google.com",
+            FacebookAppId: "",
+            FacebookClientSecret: "",
+            FacebookAuthority: "https://www.facebook.com",
             PushEndpoint: "",
             PushServerKey: "",
             CloudProjectId: "",

@@ -88,6 +88,7 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         Scene.Scheduler.Repeat(nameof(CheckLives), 10, 10, CheckLives);
         Scene.Wait(2, UpdateLeaderboards);
         Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        Firestore.RegisterPush();
         AnimateIn();
     }
 

@@ -57,10 +57,12 @@ public sealed class EmbeddedServices : IDisposable
             Documents = documents,
             MainThread = mainThread,
             UnixSeconds = options.UnixSeconds,
-            SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log),
+            SignIn = options.InMemory ? null : new LocalSignIn(folder, mainThread, log, ProviderSignIns(options.OpenInBrowser ?? SystemBrowser.Open)),
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
             CurrentScene = () => engine.CurrentScene,
+            Storage = new FileStorage(options.InMemory ? Path.Combine(Path.GetTempPath(), "pinochle-storage-" + Guid.NewGuid().ToString("N")) : Path.Combine(folder, FileStorage.FolderName)),
+            PictureEncoder = options.PictureEncoder,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
             WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
@@ -80,6 +82,17 @@ public sealed class EmbeddedServices : IDisposable
             part.Dispose();
         Documents.Dispose();
         Store.Dispose();
+    }
+
+    /// <summary>Google and Facebook through the browser, each only once its client id is set.</summary>
+    private static Dictionary<string, IProviderSignIn> ProviderSignIns(Action<string> openInBrowser)
+    {
+        var providers = new Dictionary<string, IProviderSignIn>();
+        if (Data.Settings.GoogleWebClientId.Length > 0)
+            providers[Account.GoogleProvider] = new OidcProviderSignIn(new OidcProvider(Account.GoogleProvider, Data.Settings.GoogleAuthority, Data.Settings.GoogleWebClientId, Data.Settings.GoogleClientSecret), openInBrowser);
+        if (Data.Settings.FacebookAppId.Length > 0)
+            providers[Account.FacebookProvider] = new OidcProviderSignIn(new OidcProvider(Account.FacebookProvider, Data.Settings.FacebookAuthority, Data.Settings.FacebookAppId, Data.Settings.FacebookClientSecret), openInBrowser);
+        return providers;
     }
 
     private static PushSender OpenPushSender(GameEngine engine, ILogger log, List<IDisposable> owned)
@@ -117,6 +130,12 @@ public sealed record EmbeddedOptions
     public Random? Random { get; init; }
 
     public Func<long>? UnixSeconds { get; init; }
+
+    /// <summary>Opens a sign-in page in the browser; the system browser when none.</summary>
+    public Action<string>? OpenInBrowser { get; init; }
+
+    /// <summary>Re-encodes user pictures for the file storage; none refuses uploads.</summary>
+    public Func<byte[], int, byte[]>? PictureEncoder { get; init; }
 
     /// <summary>Wraps the web API the services use (a test keeps what was posted).</summary>
     public Func<IGameApi, IGameApi>? WebApi { get; init; }

@@ -5,6 +5,7 @@ using Pinochle.Platform.Crashes;
 using Pinochle.Platform.Documents;
 using Pinochle.Platform.Push;
 using Pinochle.Platform.SignIn;
+using Pinochle.Platform.Storage;
 
 namespace Pinochle.Game.Services;
 
@@ -40,6 +41,13 @@ public sealed record ServiceDependencies
 
     /// <summary>Sends invitations to the push service; none drops them with a log line.</summary>
     public PushSender? PushSender { get; init; }
+
+    /// <summary>The file storage of user pictures; none refuses uploads.</summary>
+    public FileStorage? Storage { get; init; }
+
+    /// <summary>Turns a picture file's bytes into a JPEG no larger than the given side; throws
+    /// <see cref="InvalidDataException"/> for bytes that are not a picture.</summary>
+    public Func<byte[], int, byte[]>? PictureEncoder { get; init; }
 
     /// <summary>The screen the player sees now: house adverts load and show on it. None shows no adverts.</summary>
     public Func<Engine.Scene?>? CurrentScene { get; init; }

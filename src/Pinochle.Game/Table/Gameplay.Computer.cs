@@ -38,18 +38,20 @@ public partial class Gameplay
             return;
         }
 
-        var move = ComputerMove.Create(ComputerView(seat));
+        // The rules work out the candidates and the eligible melds once, inside the choice.
+        var view = ComputerView(seat);
         if (ExpertComputer)
         {
-            DecideExpertMove(seat, move.PlayDelay(Scene.Engine.Random));
+            DecideExpertMove(seat, ComputerMove.PlayDelay(view, Scene.Engine.Random));
             return;
         }
 
-        Scene.Log.LogInformation("Computer level: {Level}", move.Level);
-        history?.Level(seat, move.Level);
+        var level = ComputerLevel.GetLevel(view.OpponentScore, view.OwnScore);
+        Scene.Log.LogInformation("Computer level: {Level}", level);
+        history?.Level(seat, level);
         var random = Scene.Engine.Random;
-        var choice = ComputerChoice.Choose(move, random);
-        Wait((float)move.PlayDelay(random), () =>
+        var choice = ComputerChoice.ChooseCard(view, random);
+        Wait((float)ComputerMove.PlayDelay(view, random), () =>
         {
             // The hand may have ended meanwhile (a score reaching the target ends the game at once).
             if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))

@@ -11,8 +11,8 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay
 {
     public const string CardPrefix = "card_";
-    private int waitGeneration;
     private Random? cosmeticRandom;
+
     private readonly List<(double Key, string Card)> fanScratch = new(12);
     private readonly List<(double Key, string Card)> fanBySuit = new(12);
 
@@ -29,27 +29,6 @@ public partial class Gameplay
     };
 
     public SceneObject? FindCard(string code) => cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true);
-
-    /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of the table's clock, unless the
-    /// waits are called off before (<see cref="CancelWaits"/>).</summary>
-    public void Wait(float time, Action callback)
-    {
-        var generation = waitGeneration;
-        Scene.Wait(time, () =>
-        {
-            if (generation == waitGeneration)
-            {
-                callback();
-            }
-        });
-    }
-
-    /// <summary>Calls off every wait still pending: the round summary clears what the ended round left behind.</summary>
-    public void CancelWaits()
-    {
-        waitGeneration++;
-        userTurnCheckPending = false;
-    }
 
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()
@@ -223,13 +202,7 @@ public partial class Gameplay
                 ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
                 var model = cardGO.GetRequiredComponent<CardModel>();
-                var moved = FanMoveTo(cardGO, target, delay, !model.isBack ? null : () =>
-                {
-                    if (model.isBack)
-                    {
-                        CardFlip(cardGO, model.cardValue, 0f, 0.5f);
-                    }
-                });
+                var moved = FanMoveTo(cardGO, target, delay, model.isBack ? FlipWhenLanded(cardGO, model) : null);
                 if (!moved && model.isBack)
                 {
                     CardFlip(cardGO, model.cardValue, 0f, 0.5f);
@@ -258,6 +231,16 @@ public partial class Gameplay
             }
         }
     }
+
+    /// <summary>A back still showing once the card lands in the user's fan is turned up then. Made only for a card
+    /// that shows its back: the fan is laid out at every card played, and most cards already show their face.</summary>
+    private Action FlipWhenLanded(SceneObject cardGO, CardModel model) => () =>
+    {
+        if (model.isBack)
+        {
+            CardFlip(cardGO, model.cardValue, 0f, 0.5f);
+        }
+    };
 
     public void ShowCardBack(SceneObject item)
     {

@@ -151,10 +151,11 @@ public partial class Gameplay
         }
 
         var trick = trickCards;
-        var played = trick.Select(t => (t.PlayerId, t.Card)).ToList();
-        foreach (var t in trick)
+        var played = new (int Seat, string Card)[trick.Count];
+        for (var i = 0; i < trick.Count; i++)
         {
-            t.Score = CardGetScore(t.Card);
+            played[i] = (trick[i].PlayerId, trick[i].Card);
+            trick[i].Score = CardGetScore(trick[i].Card);
         }
 
         StableSort.Sort(trick, SortTrickCards);
@@ -197,7 +198,16 @@ public partial class Gameplay
     /// <summary>Trick strength of a card in the current trick.</summary>
     public float CardGetScore(string card) => TrickStrength.CardGetScore(card, trumpCardValue, LedCard() ?? card);
 
-    public int GetTrickScore(IEnumerable<TrickCard> cards) => TrickStrength.GetTrickScore(cards.Select(t => t.Card));
+    public int GetTrickScore(IEnumerable<TrickCard> cards)
+    {
+        var points = 0;
+        foreach (var t in cards)
+        {
+            points += CardHelpers.GetCardScore(t.Card);
+        }
+
+        return points;
+    }
 
     public static int SortTrickCards(TrickCard a, TrickCard b) => a.Score > b.Score ? -1 : 1;
 

@@ -142,6 +142,13 @@ public class ListAndProfileTests
         Assert.Equal(picture, m.User.picture);
 
         picker.Choose(png);
+        // The picture is re-encoded off the main thread; its address comes back to it a few frames later.
+        for (var i = 0; i < 500 && !m.User.picture!.StartsWith("file://", StringComparison.Ordinal); i++)
+        {
+            Thread.Sleep(10);
+            m.Advance(0.02);
+        }
+
         Assert.StartsWith("file://", m.User.picture, StringComparison.Ordinal);
         Assert.EndsWith("menu-uid.jpg", m.User.picture, StringComparison.Ordinal);
         Assert.Equal(png, m.Scene.FindPath("/Canvas/User Profile Panel/User Info/User Avatar")!.Sprite!.Image!.Name.Replace("file://", "", StringComparison.Ordinal));

@@ -23,7 +23,7 @@ public sealed class MenuFixture : IDisposable
             Host.Engine.Preferences.SetString(key, value);
         }
 
-        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, Random = new Random(3) });
+        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, Random = new Random(3), PictureEncoder = Art.JpegPicture.Encode });
         Dependencies = services.Dependencies;
         Account.CheckUserInDatabase("menu-uid", null);
         User.lives = lives;

@@ -12,10 +12,11 @@ public sealed class ServicesFixture : IDisposable
     private readonly EmbeddedServices services;
 
     /// <param name="webApi">Another web API in place of the handlers in this process.</param>
-    public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null)
+    /// <param name="openInBrowser">Where sign-in pages go (a test follows them with an HTTP client).</param>
+    public ServicesFixture(Func<IGameApi, IGameApi>? webApi = null, Action<string>? openInBrowser = null)
     {
         Engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 5, Images = new Engine.Headless.HeadlessImageStore(ArtCatalog.Sizes) });
-        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap });
+        services = EmbeddedServices.Start(Engine, new EmbeddedOptions { Log = Log, Random = new Random(5), UnixSeconds = () => Now, WebApi = webApi ?? WebApi.Wrap, PictureEncoder = Art.JpegPicture.Encode, OpenInBrowser = openInBrowser });
     }
 
     public long Now { get; set; } = 1_700_000_000;
@@ -25,6 +26,18 @@ public sealed class ServicesFixture : IDisposable
     public string Folder => folder;
 
     public Preferences Preferences => Engine.Preferences;
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, for work that comes back from another thread.</summary>
+    public void RunUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 500 && !done(); i++)
+        {
+            Thread.Sleep(10);
+            Engine.Frame(0.01);
+        }
+
+        Assert.True(done(), "The work handed back to the main thread did not arrive.");
+    }
 
     public RecordingLog Log { get; } = new();
 

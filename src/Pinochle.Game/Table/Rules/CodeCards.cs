@@ -24,6 +24,11 @@ internal static class CodeCards
 
     public static Meld[] Melds(IReadOnlyList<MeldObj> melds)
     {
+        if (melds.Count == 0)
+        {
+            return [];
+        }
+
         var numbers = new Meld[melds.Count];
         for (var i = 0; i < melds.Count; i++)
         {

@@ -1,0 +1,46 @@
+using Microsoft.Extensions.Logging;
+
+namespace Pinochle.Game.Services;
+
+public static partial class Firestore
+{
+    /// <summary>The longest side of a stored user picture, in pixels.</summary>
+    public const int PictureMaxSide = 512;
+
+    /// <summary>
+    /// Stores the picture file at <paramref name="path"/> as the user's avatar "avatars/" + uid + ".jpg" (re-encoded
+    /// as JPEG, at most 512 pixels a side) and writes its download address into the user document. The work is
+    /// done off the main thread; its outcome comes back to it. A file that is not a readable picture fails like a
+    /// failed upload: logged, nothing written. <paramref name="callback"/> is never called.
+    /// </summary>
+    public static void UploadPicture(string path, Action? callback)
+    {
+        try
+        {
+            var uid = Account.user?.uid ?? throw new InvalidOperationException("No user is signed in to upload a picture for.");
+            var storage = Services.Storage ?? throw new InvalidOperationException("There is no file storage.");
+            var encode = Services.PictureEncoder ?? throw new InvalidOperationException("There is no picture encoder.");
+            var mainThread = MainThread;
+            Task.Run(() => storage.Put("avatars/" + uid + ".jpg", encode(File.ReadAllBytes(path), PictureMaxSide)))
+                .ContinueWith(t => mainThread.Run(() => Uploaded(t)), TaskScheduler.Default);
+        }
+        catch (Exception e)
+        {
+            LogException(e);
+        }
+    }
+
+    private static void Uploaded(Task<string> upload)
+    {
+        if (!upload.IsCompletedSuccessfully)
+        {
+            Log.LogError("The picture could not be uploaded: {Message}", upload.Exception?.GetBaseException().Message ?? "cancelled");
+            return;
+        }
+
+        Log.LogInformation("Finished uploading...");
+        var address = upload.Result;
+        Log.LogInformation("download url = {Address}", address);
+        UpdateUserInDB(new Dictionary<string, object?> { ["picture"] = address });
+    }
+}

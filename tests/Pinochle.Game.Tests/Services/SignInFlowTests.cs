@@ -1,0 +1,73 @@
+using Pinochle.Game.Data;
+using Pinochle.Game.Services;
+using Pinochle.Platform.Tests;
+
+namespace Pinochle.Game.Tests.Services;
+
+/// <summary>The start-up and the sign-ins of the hub, on the local sign-in service and a provider of the test's own.</summary>
+public sealed class SignInFlowTests : IDisposable
+{
+    private readonly TestOpenIdProvider provider = new();
+    private readonly HttpClient browser = new();
+    private readonly ServicesFixture hub;
+    private readonly Screen screen = new();
+
+    public SignInFlowTests()
+    {
+        Settings.Configure([new("GoogleWebClientId", "pinochle-desktop"), new("GoogleAuthority", provider.Authority)]);
+        hub = new ServicesFixture(openInBrowser: url => _ = Task.Run(() => browser.GetAsync(url)));
+    }
+
+    public void Dispose()
+    {
+        hub.Dispose();
+        Settings.Configure([]);
+        browser.Dispose();
+        provider.Dispose();
+    }
+
+    [Fact]
+    public void The_start_up_signs_in_a_guest_and_google_then_replaces_them_with_the_providers_user()
+    {
+        Account.Init(screen);
+        var guest = Account.user!;
+        Assert.True(guest.guest);
+        Assert.Equal("anonymous", guest.provider);
+        Assert.Same(guest, screen.Delivered[^1]);
+        Assert.Contains(hub.Log.Entries, e => e.Text == "Auth user is null, sign in as guest");
+
+        Account.SignInWithGoogle(null);
+        hub.RunUntil(() => Account.user?.guest == false);
+
+        var signedIn = Account.user!;
+        Assert.Equal(("Dana Player", "dana@example.test", "google.com", "google-1234567890"), (signedIn.name, signedIn.email, signedIn.provider, signedIn.uid));
+        Assert.Equal("https://pictures.example.test/dana.jpg", signedIn.picture);
+        // The device's anchor was set by the guest's first check, so the new user's 10 lives come up to the maximum.
+        Assert.Equal((Settings.LivesMax, 15000), (signedIn.lives, signedIn.coins));
+        Assert.Equal(15000, DocumentMap.ToInt32(hub.UserDocument(guest.uid!)!["coins"], "coins"));
+    }
+
+    [Fact]
+    public void Facebook_without_its_app_id_is_a_logged_failure_and_signing_out_brings_a_fresh_guest()
+    {
+        Account.Init(screen);
+        var first = Account.user!.uid;
+
+        Account.SignInWithFacebook(null);
+        hub.RunUntil(() => hub.Log.Entries.Any(e => e.Text.StartsWith("SignInWithCredentialAsync encountered an error", StringComparison.Ordinal)));
+        Assert.Equal(first, Account.user!.uid);
+
+        Account.SignOut(null);
+        Assert.NotNull(Account.user);
+        Assert.NotEqual(first, Account.user!.uid);
+        Assert.True(Account.user.guest);
+        Assert.NotNull(hub.UserDocument(first!));
+    }
+
+    private sealed class Screen : ISignInScreen
+    {
+        public List<AccountUser> Delivered { get; } = [];
+
+        public void LoginGuest(AccountUser user) => Delivered.Add(user);
+    }
+}
