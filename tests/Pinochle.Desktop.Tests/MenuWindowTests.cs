@@ -49,8 +49,10 @@ public sealed partial class MenuWindowTests : IDisposable
         // A first run past the first lives check: a new device's extra lives come down to the maximum, and the anchor
         // of the regeneration is set, so the journey's lives move only by the hand it plays.
         Run("journey-start.png", [], 10.5, "--speed", "10");
+        // The first hand ends with a house advert over the summary (the game starts a new device at its advert's turn):
+        // the player closes it before going back.
         var (shot, output) = Run("journey-back-at-main.png",
-            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Button Back@2"], 2.0,
+            ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Advert Close@0.5", "Gameplay:Button Back@2"], 2.0,
             "--autoplay", "1", "--speed", "6");
 
         Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
