@@ -62,7 +62,14 @@ public sealed class TableSummaryWindowTests : TableWindowTests
         // The first hand's advert is closed by its close control, as a player would, a moment after it shows.
         var shotPath = ScreenshotPath("table-summary-second.png");
         var trace = Path.Combine(Folder, "hands.jsonl");
-        var output = WindowDriver.Run("ad showed", window => WindowDriver.Click(window, 480, 72, 800),
+        // Pressed thrice, in case a busy machine shows its close control late; a press where it was lands on bare felt.
+        var output = WindowDriver.Run("ad showed", window =>
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    WindowDriver.Click(window, 480, 72, 700);
+                }
+            },
             "--data", Folder, "--seed", "8", "--screen", "Gameplay", "--autoplay", "2", "--speed", "8", "--trace", trace,
             "--screenshot", shotPath, "--after", at.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);

@@ -72,22 +72,33 @@ internal static class WindowDriver
     /// </summary>
     public static void Type(string window, params string[] keys)
     {
-        Xdotool("mousemove", "--window", window, "270", "480");
         foreach (var wait in new[] { 2500, 1000 })
         {
             Thread.Sleep(wait);
             foreach (var key in keys)
             {
+                Bring(window, 270, 480);
                 Xdotool("key", key);
             }
         }
+    }
+
+    /// <summary>
+    /// Raises the window over the other tests' windows, gives it the keyboard and puts the pointer on it at a pixel:
+    /// the windows of tests running meanwhile open at the same place.
+    /// </summary>
+    private static void Bring(string window, int x, int y)
+    {
+        Xdotool("windowraise", window);
+        Xdotool("windowfocus", window);
+        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>A left click at a pixel of the window, once <paramref name="delayMs"/> have passed.</summary>
     public static void Click(string window, int x, int y, int delayMs)
     {
         Thread.Sleep(delayMs);
-        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Bring(window, x, y);
         Xdotool("click", "1");
     }
 
