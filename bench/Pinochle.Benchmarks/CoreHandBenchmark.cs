@@ -15,6 +15,7 @@ public class CoreHandBenchmark
     private ComputerSeatPolicy seat0 = null!;
     private ComputerSeatPolicy seat1 = null!;
     private TableState state;
+    private TableState copy;
 
     [GlobalSetup]
     public void Setup()
@@ -48,7 +49,7 @@ public class CoreHandBenchmark
     [Benchmark]
     public int CopyState()
     {
-        var copy = state;
+        copy = state;
         return copy.StockCount;
     }
 }

@@ -12,7 +12,6 @@ public sealed class Animator
 {
     private readonly Scheduler scheduler;
     private readonly Stack<Tween> spare = new(256);
-    private readonly List<Tween> endedScratch = new(8);
     private readonly DecimalSeconds seconds = new();
     private bool cleared;
 
@@ -185,7 +184,7 @@ public sealed class Animator
             return;
         }
 
-        if (tweens.Count > 1 && HasEndedBefore(tweens, time))
+        if (tweens.Count > 1)
         {
             WriteEndedBefore(tweens, time);
         }
@@ -210,44 +209,61 @@ public sealed class Animator
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
-    private static bool HasEndedBefore(List<Tween> tweens, double time)
-    {
-        for (var i = 0; i < tweens.Count; i++)
-        {
-            if (tweens[i].EndedBefore(time))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     // Animations without a completion that ended before this moment leave their end values, in the order they ended;
-    // the ones still running then write theirs over them. (One animation alone needs no such care.)
-    private void WriteEndedBefore(List<Tween> tweens, double time)
+    // the ones still running then write theirs over them. (One animation alone needs no such care.) They usually
+    // ended in the order they started; only when not are they picked by end time.
+    private static void WriteEndedBefore(List<Tween> tweens, double time)
     {
-        endedScratch.Clear();
+        var any = false;
+        var inStartOrder = true;
+        var latestEnd = double.NegativeInfinity;
         foreach (var tween in tweens)
         {
             if (tween.EndedBefore(time))
             {
-                var at = endedScratch.Count;
-                while (at > 0 && endedScratch[at - 1].endTime > tween.endTime)
-                {
-                    at--;
-                }
-
-                endedScratch.Insert(at, tween);
+                any = true;
+                inStartOrder &= tween.endTime >= latestEnd;
+                latestEnd = tween.endTime;
             }
         }
 
-        foreach (var tween in endedScratch)
+        if (!any)
         {
-            tween.ApplyAt(time);
+            return;
         }
 
-        endedScratch.Clear();
+        if (inStartOrder)
+        {
+            foreach (var tween in tweens)
+            {
+                if (tween.EndedBefore(time))
+                {
+                    tween.ApplyAt(time);
+                }
+            }
+
+            return;
+        }
+
+        // Writing one finishes it, so each round picks the earliest-ended of those left (the first of equals).
+        while (true)
+        {
+            Tween? next = null;
+            foreach (var tween in tweens)
+            {
+                if (tween.EndedBefore(time) && (next is null || tween.endTime < next.endTime))
+                {
+                    next = tween;
+                }
+            }
+
+            if (next is null)
+            {
+                return;
+            }
+
+            next.ApplyAt(time);
+        }
     }
 
     private void Drop(Tween tween)

@@ -56,16 +56,24 @@ internal sealed class Tween
         this.to = to;
         this.duration = duration;
         this.ease = ease;
-        this.onComplete = onComplete;
         hasCompletion = !onComplete.IsNone;
+        if (hasCompletion)
+        {
+            // Copied only when there is one: the copy writes each of its references through the GC's write barrier.
+            this.onComplete = onComplete;
+        }
     }
 
     public void Reset()
     {
         generation++;
         target = null!;
-        onComplete = default;
-        hasCompletion = false;
+        if (hasCompletion)
+        {
+            onComplete = default;
+            hasCompletion = false;
+        }
+
         isStarted = false;
         isFinished = false;
         isKilled = false;

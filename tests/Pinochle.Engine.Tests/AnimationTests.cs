@@ -162,4 +162,36 @@ public class AnimationTests
         Assert.Equal([0.5f, 5f], seen);
         Assert.Equal(7.5f, card!.LocalPosition.X, 4);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_nothing_read_for_a_while_shows_the_end_of_the_animation_that_ended_last(bool atOnce)
+    {
+        SceneObject? card = null;
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveXTo(10f, 1f);
+            card.ScaleTo(2f, 0.8f);
+            s.Wait(0.2, () =>
+            {
+                card.MoveXTo(-1f, 0.3f);
+                card.ScaleTo(3f, 0.9f);
+            });
+        });
+
+        if (atOnce)
+        {
+            t.Host.AdvanceAtOnce(2);
+        }
+        else
+        {
+            t.Host.Advance(2);
+        }
+
+        // The short move ended first, the long one after it; the later scale ended after the earlier one.
+        Assert.Equal(10f, card!.LocalPosition.X);
+        Assert.Equal(3f, card.LocalScale.X);
+    }
 }

@@ -40,6 +40,7 @@ public enum Refusal : byte
     MeldAlreadyChosen,
     NotEligible,
     BadShoe,
+    NothingPending,
 }
 
 /// <summary>The answer to a move: applied, or refused with a reason and nothing changed.</summary>
@@ -60,6 +61,7 @@ public readonly record struct MoveResult(Refusal Refusal)
         Refusal.MeldAlreadyChosen => "the seat has already chosen its meld for this trick",
         Refusal.NotEligible => "the seat may not lay that meld now",
         Refusal.BadShoe => "a shoe is 25 to 48 different cards",
+        Refusal.NothingPending => "no announced points are waiting to land",
         _ => Refusal.ToString(),
     };
 

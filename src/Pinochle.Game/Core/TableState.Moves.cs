@@ -72,7 +72,7 @@ public partial struct TableState
         events?.Deal(GameNumber, HandNumber, starter, hands[0].AsSpan(), hands[1].AsSpan(), stock.AsSpan(), Trump);
         if (Card.Rank(Trump) == Card.Nine)
         {
-            AddScore(Math.Max(0, starter - 1), 10, DealerNineCaption, events);
+            Announce(Math.Max(0, starter - 1), 10, Caption.DealerNine, events);
         }
 
         return MoveResult.Done;
@@ -171,7 +171,7 @@ public partial struct TableState
         }
 
         events?.Dix(seat, nine, old);
-        AddScore(seat, 10, DixCaption, events);
+        Announce(seat, 10, Caption.Dix, events);
         return MoveResult.Done;
     }
 
@@ -209,7 +209,7 @@ public partial struct TableState
         melds[seat].Add(meld);
         MeldChosen = true;
         events?.Meld(seat, meld);
-        AddScore(seat, meld.Score, MeldKinds.Name(kind), events);
+        Announce(seat, meld.Score, (Caption)kind, events);
         return MoveResult.Done;
     }
 
@@ -244,7 +244,7 @@ public partial struct TableState
             SortForPlayOut(ref hands[seat], Trump);
         }
 
-        AddScore(winner, 10, LastTrickCaption, events);
+        Announce(winner, 10, Caption.LastTrick, events);
         return MoveResult.Done;
     }
 

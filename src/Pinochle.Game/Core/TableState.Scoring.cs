@@ -47,6 +47,7 @@ public partial struct TableState
         }
 
         Phase = TablePhase.RoundOver;
+        LandAllPending(events);
         var leader = Leader;
         if (Rules.WinBonus != 0)
         {

@@ -27,6 +27,12 @@ public partial struct TableState
     private TwoSeats<int> scores;
     private TwoSeats<int> roundScores;
     private TwoSeats<int> tricksWon;
+    private PendingSlots pending;
+    private byte pendingCount;
+
+    /// <summary>Points announced with a caption wait for <see cref="LandScore"/> instead of landing at once
+    /// (<c>TableState.Pending.cs</c>).</summary>
+    public bool DeferCaptionedScores { get; set; }
 
     public TableRules Rules { get; private set; }
 

@@ -20,6 +20,7 @@ public static class MenuTemplates
         templates.Register(LeaderboardScrollView.RowTemplate, (scene, parent) => Row(scene, parent, leaderboard: true));
         templates.Register(ContainerGamesScrollView.RowTemplate, (scene, parent) => Row(scene, parent, leaderboard: false));
         templates.Register(ImagePicker.RowTemplate, PickerRow);
+        templates.Register(ContainerGamesScrollView.LobbyTemplate, LobbyRow);
     }
 
     private static SceneObject LeadTile(Scene scene, SceneObject? parent)
@@ -57,6 +58,36 @@ public static class MenuTemplates
             row.AddComponent(new PressArea { Size = Unit(3.4f, 0.62f) });
         }
 
+        return row;
+    }
+
+    /// <summary>A room of the lobby: the host's picture, three seats that take a bot, the rules and join or leave.</summary>
+    private static SceneObject LobbyRow(Scene scene, SceneObject? parent)
+    {
+        var row = scene.Create("Row", parent);
+        SceneParts.SpriteObject(scene, row, "Background", ArtCatalog.Row, Unit(3.4f, 0.62f), DrawLayers.Panel, 1);
+        SceneParts.SpriteObject(scene, row, "Avatar", ArtCatalog.Avatar(1), Unit(0.48f, 0.48f), DrawLayers.Panel, 2).LocalPosition = Unit3(-1.4f, 0f);
+        for (var k = 2; k <= 4; k++)
+        {
+            var slot = SceneParts.SpriteObject(scene, row, "Player " + k, ArtCatalog.RingWhite, Unit(0.34f, 0.34f), DrawLayers.Panel, 2);
+            slot.LocalPosition = Unit3(-1.4f + (0.38f * (k - 1)), 0f);
+            slot.AddComponent(new PressArea { Size = Unit(0.34f, 0.34f) });
+            slot.AddComponent(new AddBotModel());
+            Label(scene, slot, "Add Bot", "+", 0.12f, Palette.ScoreBlue, Vector3.Zero, bold: true);
+        }
+
+        Label(scene, row, "Entry Fee", "", 0.08f, MenuParts.DarkText, Unit3(0.05f, 0.12f), bold: true);
+        Label(scene, row, "Target", "", 0.05f, MenuParts.DarkText, Unit3(0.05f, -0.1f));
+        Label(scene, row, "Win Bonus", "", 0.05f, MenuParts.DarkText, Unit3(0.75f, 0.12f));
+        Label(scene, row, "30.5 Rule", "", 0.05f, MenuParts.DarkText, Unit3(0.75f, -0.02f));
+        Label(scene, row, "End 31", "", 0.05f, MenuParts.DarkText, Unit3(0.75f, -0.16f));
+        foreach (var (name, pill, text, join) in new[] { ("Join Room Button", "pill-green", "Join", true), ("Exit Room Button", "pill-red", "Leave", false) })
+        {
+            var button = MenuParts.Button(scene, row, name, pill, text, Unit(0.6f, 0.32f), new RoomButton { join = join }, layer: DrawLayers.Panel);
+            button.LocalPosition = Unit3(1.35f, 0f);
+        }
+
+        row.AddComponent(new MultiplayerGameItem());
         return row;
     }
 

@@ -10,6 +10,7 @@ namespace Pinochle.Game.Screens;
 public sealed class ContainerGamesScrollView : Behaviour
 {
     public const string RowTemplate = "Games Row";
+    public const string LobbyTemplate = "Lobby Row";
     public const int NameLength = 20;
 
     public static readonly Colour Red = Colour.FromBytes(255, 0, 57);
@@ -34,6 +35,11 @@ public sealed class ContainerGamesScrollView : Behaviour
         var made = 0;
         try
         {
+            if (type == "multiplayer")
+            {
+                made = AddRooms();
+            }
+
             var games = type == "finished" ? Firestore.finishedGames : type == "existing" ? Firestore.existingGames : [];
             foreach (var game in games)
             {
@@ -145,9 +151,28 @@ public sealed class ContainerGamesScrollView : Behaviour
         return true;
     }
 
-    private SceneObject NewRow(int index)
+    /// <summary>The lobby's rooms, one row each; its rows are named after <see cref="count"/>.</summary>
+    private int AddRooms()
     {
-        var row = Scene.Instantiate(RowTemplate, content);
+        if (Account.user is null)
+        {
+            return 0;
+        }
+
+        var rooms = Firestore.GetSFSRoomList();
+        for (var i = 0; i < rooms.Count; i++)
+        {
+            var row = NewRow(i, LobbyTemplate);
+            row.Name = "item at " + count.ToString(CultureInfo.InvariantCulture);
+            row.GetComponent<MultiplayerGameItem>()?.UpdateGameModel(rooms[i]);
+        }
+
+        return rooms.Count;
+    }
+
+    private SceneObject NewRow(int index, string template = RowTemplate)
+    {
+        var row = Scene.Instantiate(template, content);
         row.Name = "item at " + index.ToString(CultureInfo.InvariantCulture);
         row.LocalPosition = new System.Numerics.Vector3(0f, firstRowY - (rowStep * index), 0f);
         if (rowLayer is { } layer)

@@ -44,6 +44,9 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
     public float uiLives;
     public bool blockClicks;
 
+    private int livesShown = int.MinValue;
+    private string livesText = "";
+
     public override void Start()
     {
         profileButton = Scene.Find("Profile");
@@ -71,7 +74,6 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         uiLives = LivesShown(livesGO?.Label?.Content);
         if (Account.user is { } user)
         {
-            Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
             uiScore = user.coins;
             uiLives = user.lives;
             SetText(coinsGO, Firestore.FormatK(user.coins));
@@ -109,7 +111,15 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         if (livesGO?.Label is { } lives)
         {
             uiLives += deltaSeconds * (user.lives - uiLives) * 2f;
-            lives.Content = LivesText((int)MathF.Round(uiLives, MidpointRounding.ToEven));
+            var shown = (int)MathF.Round(uiLives, MidpointRounding.ToEven);
+            // Rewritten every frame, but the text is made only when the number changes: a steady frame allocates nothing.
+            if (shown != livesShown || !ReferenceEquals(lives.Content, livesText))
+            {
+                livesShown = shown;
+                livesText = LivesText(shown);
+            }
+
+            lives.Content = livesText;
         }
     }
 
@@ -164,6 +174,7 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
             return;
         }
 
+        Scene.Log.LogInformation("Main menu for {Name}: {Lives} lives, {Coins} coins", user.name, user.lives, user.coins);
         LoadImage(user.picture, avatar, 100, 100);
         AnimateLogin(user.guest);
     }

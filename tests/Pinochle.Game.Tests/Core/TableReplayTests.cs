@@ -7,8 +7,9 @@ namespace Pinochle.Game.Tests.Core;
 
 /// <summary>
 /// Hands the real table played (headless autoplay) replayed move by move through the core: every card, Dix, meld
-/// and draw the table made must be accepted, and the core must report the same plays, tricks, melds, draws and
-/// round ends, and the same points (the table lands captioned points later, so those compare as a set).
+/// and draw the table made must be accepted, and the core must report the same events. Played alone, the core
+/// lands captioned points at once, so those compare as a set; with the captions deferred and landed when the
+/// table's points land, every event must come out the same and in the same order, round ends by the target too.
 /// </summary>
 public sealed class TableReplayTests : IDisposable
 {
@@ -17,9 +18,11 @@ public sealed class TableReplayTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
-    [InlineData(5, 60)]
-    [InlineData(77, 60)]
-    public void The_core_accepts_every_move_of_the_table_and_reports_the_same_events(int seed, int handCount)
+    [InlineData(5, 60, false)]
+    [InlineData(77, 60, false)]
+    [InlineData(5, 60, true)]
+    [InlineData(31, 120, true)]
+    public void The_core_accepts_every_move_of_the_table_and_reports_the_same_events(int seed, int handCount, bool deferred)
     {
         var trace = Path.Combine(folder, $"trace-{seed}.jsonl");
         var result = AutoplayRunner.Play(new AutoplayOptions { Hands = handCount, Seed = seed, TracePath = trace });
@@ -35,14 +38,15 @@ public sealed class TableReplayTests : IDisposable
                 state = state.NextGame();
             }
 
-            Replay(ref state, hand, core);
+            state.DeferCaptionedScores = deferred;
+            Replay(ref state, hand, core, deferred);
             replayed++;
         }
 
         Assert.Equal(handCount, replayed);
     }
 
-    private static void Replay(ref TableState state, List<string> table, EventLines core)
+    private static void Replay(ref TableState state, List<string> table, EventLines core, bool deferred)
     {
         var deal = JsonDocument.Parse(table[0]).RootElement;
         var starter = deal.GetProperty("starter").GetInt32();
@@ -53,9 +57,10 @@ public sealed class TableReplayTests : IDisposable
             var e = JsonDocument.Parse(line).RootElement;
             if (state.Phase == TablePhase.RoundOver)
             {
-                // Reached the target first in the core, which lands captioned points at once; the table went on
-                // until its caption's points landed.
-                endedByTarget = true;
+                // The round has ended in the core; what the table still writes of it (the points that were waiting,
+                // the round end) the core has written too. Landing captions at once, the core can reach the target
+                // before the table, which goes on until its caption's points land.
+                endedByTarget = !deferred;
                 break;
             }
 
@@ -65,6 +70,12 @@ public sealed class TableReplayTests : IDisposable
         Assert.Equal(TablePhase.RoundOver, state.Phase);
         var expected = table.Where(l => EventLines.Kind(l) != "level").ToList();
         var actual = core.Take();
+        if (deferred)
+        {
+            Assert.Equal(expected, actual);
+            return;
+        }
+
         if (endedByTarget || state.GameWon)
         {
             Assert.True(state.GameWon);
@@ -85,7 +96,18 @@ public sealed class TableReplayTests : IDisposable
         }
 
         var seat = e.TryGetProperty("seat", out var s) ? s.GetInt32() : -1;
-        var move = e.GetProperty("event").GetString() switch
+        var kind = e.GetProperty("event").GetString();
+        if (kind == "score" && state.DeferCaptionedScores)
+        {
+            // The table's points land now: a caption's from the queue; a trick's as its winner collects it.
+            var landed = e.GetProperty("text").ValueKind == JsonValueKind.Null
+                ? (state.Phase == TablePhase.TrickComplete ? state.CollectTrick(core.Events) : MoveResult.Done)
+                : state.LandScore(core.Events);
+            Assert.True(landed.Applied, $"{e} was refused: {landed.Reason}; {state}");
+            return;
+        }
+
+        var move = kind switch
         {
             "play" => state.Play(seat, Card.ParseRequired(e.GetProperty("card").GetString()!), core.Events),
             "dix" => state.Dix(seat, core.Events),

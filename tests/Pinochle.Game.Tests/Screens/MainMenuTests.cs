@@ -168,6 +168,23 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Sign_ins_reach_the_menu_on_screen_not_the_first_one_of_the_run()
+    {
+        using var m = new MenuFixture();
+        var first = m.Menu;
+        m.Host.Load(Scenes.MainScreen.Name);
+        m.Host.Frame();
+        Assert.NotSame(first, Account.mainCamera);
+        Assert.Same(m.Menu, Account.mainCamera);
+
+        m.Advance(1.0);
+        m.Find("User Info").UniformScale = 0f;
+        Account.mainCamera!.LoginGuest(m.User);
+        m.Advance(0.9);
+        Assert.Equal(1f, m.Find("User Info").LocalScale.X, 3);
+    }
+
+    [Fact]
     public void Leaving_the_menu_slides_everything_out_of_view()
     {
         using var m = new MenuFixture(lives: 4, coins: 3000);
