@@ -55,6 +55,7 @@ public sealed partial class MenuWindowTests : IDisposable
 
         // The first round end of a fresh account shows a house advert, closed by its control, before the back control.
         Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
+        Assert.Contains("HandleAdClosed event received", output, StringComparison.Ordinal);
         // The menu shows the user on its first visit and again on the return from the table.
         var menus = MenuLine().Matches(output);
         Assert.True(menus.Count >= 2, output);

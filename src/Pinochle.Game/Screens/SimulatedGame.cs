@@ -75,6 +75,7 @@ public sealed partial class SimulatedGame : Behaviour
         Firestore.OnRefreshRooms += OnRefreshRooms;
         Firestore.OnStartSFSGame += OnStartGame;
         Firestore.OnRoomError += OnRoomError;
+        OpenInvitations();
         OnRefreshRooms();
         ConnectRuleDropdown(dropdownWinBonus, WinBonusOptions, "ruleWinBonus", "0", DropdownValueChangedWinBonus);
         ConnectRuleDropdown(dropdownComputer, RulePreferences.ComputerOptions, RulePreferences.ComputerKey, RulePreferences.RulesComputer,
@@ -87,6 +88,7 @@ public sealed partial class SimulatedGame : Behaviour
         Firestore.OnRefreshRooms -= OnRefreshRooms;
         Firestore.OnStartSFSGame -= OnStartGame;
         Firestore.OnRoomError -= OnRoomError;
+        CloseInvitations();
         try
         {
             Unsubscribe(dropdownFee, DropdownValueChangedFee);
