@@ -119,6 +119,11 @@ internal sealed class EventHeap<T>
 
     private int NewSlot()
     {
+        if (usedSlots > SlotMask)
+        {
+            throw new InvalidOperationException($"More than {SlotMask + 1} events wait at once.");
+        }
+
         if (usedSlots == items.Length)
         {
             Array.Resize(ref items, items.Length * 2);

@@ -25,47 +25,57 @@ public sealed record MatchOptions
 }
 
 /// <summary>
-/// Whole games between two players on the table's core, first to 1000 as the table plays by default. A sits in seat
-/// 0 in even games and seat 1 in odd ones, so each side starts the first hand of half the games.
+/// Whole games between two players on the table's core, first to 1000 as the table plays by default. A sits where the
+/// table seats its computer (seat 1) and B in the user's seat (0), so the seats' small differences (the dealer's nine
+/// always counts for seat 0, equal totals go to seat 1) stay as at the table; the first hand's starter alternates from
+/// game to game, and the hands of a game alternate as at the table.
 /// </summary>
 public static class MatchRunner
 {
     public static int Run(MatchOptions options, TextWriter output)
     {
         var clock = Stopwatch.StartNew();
-        var tally = Play(options);
-        output.WriteLine(MatchReport.ToJsonLine(options.PolicyA, options.PolicyB, tally, clock.Elapsed.TotalSeconds));
+        var (tally, timesA, timesB) = PlayTimed(options);
+        output.WriteLine(MatchReport.ToJsonLine(options.PolicyA, options.PolicyB, tally, clock.Elapsed.TotalSeconds, (timesA, timesB)));
         return 0;
     }
 
-    public static MatchTally Play(MatchOptions options)
+    public static MatchTally Play(MatchOptions options) => PlayTimed(options).Tally;
+
+    /// <summary>The run, and how long each side's decisions took.</summary>
+    public static (MatchTally Tally, MoveTimes A, MoveTimes B) PlayTimed(MatchOptions options)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(options.Games);
         ArgumentOutOfRangeException.ThrowIfNegative(options.FirstGame);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(options.Games, int.MaxValue - options.FirstGame);
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Threads, 1);
         var parts = new MatchTally[options.Threads];
+        var times = (A: new List<double>[options.Threads], B: new List<double>[options.Threads]);
         Parallel.For(0, options.Threads, new ParallelOptions { MaxDegreeOfParallelism = options.Threads }, part =>
         {
             var tally = MatchTally.Empty;
+            var (timesA, timesB) = (new List<double>(), new List<double>());
             for (long g = options.FirstGame + part; g < (long)options.FirstGame + options.Games; g += options.Threads)
             {
-                tally = tally.Add(PlayGame(options, (int)g));
+                tally = tally.Add(PlayGame(options, (int)g, timesA, timesB));
             }
 
             parts[part] = tally;
+            (times.A[part], times.B[part]) = (timesA, timesB);
         });
-        return parts.Aggregate(MatchTally.Empty, (sum, part) => sum.Add(part));
+        return (parts.Aggregate(MatchTally.Empty, (sum, part) => sum.Add(part)),
+            MoveTimes.Of([.. times.A.SelectMany(t => t)]), MoveTimes.Of([.. times.B.SelectMany(t => t)]));
     }
 
-    /// <summary>Game <paramref name="game"/> of the run: its shoes and both players drawn from its own seed.</summary>
-    public static MatchTally PlayGame(MatchOptions options, int game)
+    /// <summary>Game <paramref name="game"/> of the run: its shoes and both players drawn from its own seed; each side's
+    /// decision times go to its list.</summary>
+    public static MatchTally PlayGame(MatchOptions options, int game, List<double> timesA, List<double> timesB)
     {
         var seed = GameSeed(options.Seed, game);
-        var seatA = game % 2;
-        var a = MatchPolicies.Create(options.PolicyA, seed ^ 0x5A5A5A5, options.ExpertBudget);
-        var b = MatchPolicies.Create(options.PolicyB, seed ^ 0x3C3C3C3, options.ExpertBudget);
-        var (seat0, seat1) = seatA == 0 ? (a, b) : (b, a);
+        const int seatA = 1;
+        var firstStarter = game % 2;
+        var a = new MoveClock(MatchPolicies.Create(options.PolicyA, seed ^ 0x5A5A5A5, options.ExpertBudget), timesA);
+        var b = new MoveClock(MatchPolicies.Create(options.PolicyB, seed ^ 0x3C3C3C3, options.ExpertBudget), timesB);
         var shoes = new Random(seed);
         var state = TableState.NewGame(TableRules.Default);
         Span<byte> shoe = stackalloc byte[Card.Count];
@@ -74,7 +84,7 @@ public static class MatchRunner
         while (!state.GameWon)
         {
             CorePlay.Shuffle(shoe, shoes);
-            CorePlay.PlayHand(ref state, shoe, hands % 2, seat0, seat1);
+            CorePlay.PlayHand(ref state, shoe, (firstStarter + hands) % 2, b, a);
             hands++;
             points.A += state.RoundScore(seatA);
             points.B += state.RoundScore(1 - seatA);

@@ -47,5 +47,20 @@ public sealed class MatchReportTests
         Assert.Equal(200, json.GetProperty("pointsPerHandA").GetDouble());
         Assert.Equal(100, json.GetProperty("pointsPerHandB").GetDouble());
         Assert.Equal(4, json.GetProperty("gamesPerSecond").GetDouble());
+        Assert.False(json.TryGetProperty("moveMs", out _));
+    }
+
+    [Fact]
+    public void Decision_times_come_out_as_median_99th_percentile_and_slowest_per_side()
+    {
+        var times = MoveTimes.Of([.. Enumerable.Range(1, 100).Select(i => (double)(101 - i))]);
+
+        var line = MatchReport.ToJsonLine("expert", "h", new MatchTally(1, 1, 4, 900, 500), 1, (times, MoveTimes.Of([])));
+
+        Assert.Equal(new MoveTimes(100, 50, 99, 100), times);
+        var a = JsonDocument.Parse(line).RootElement.GetProperty("moveMs").GetProperty("a");
+        Assert.Equal(100, a.GetProperty("moves").GetInt32());
+        Assert.Equal(99, a.GetProperty("p99").GetDouble());
+        Assert.Equal(0, JsonDocument.Parse(line).RootElement.GetProperty("moveMs").GetProperty("b").GetProperty("moves").GetInt32());
     }
 }
