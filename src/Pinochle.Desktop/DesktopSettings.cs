@@ -4,7 +4,8 @@ using Microsoft.Extensions.Configuration;
 namespace Pinochle.Desktop;
 
 /// <summary>
-/// The program's settings, from appsettings.json beside the executable, then <c>PINOCHLE_</c> environment
+/// The program's settings, from appsettings.json beside the executable, then the user's secrets file (keys of a
+/// deployment), then <c>PINOCHLE_</c> environment
 /// variables, then the command line: a later source overrides an earlier one.
 /// </summary>
 public sealed record DesktopSettings
@@ -40,6 +41,7 @@ public sealed record DesktopSettings
         {
             return new ConfigurationBuilder()
                 .AddJsonFile(file, optional: true)
+                .AddUserSecrets(typeof(DesktopSettings).Assembly, optional: true)
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddInMemoryCollection(commandLine.Settings)
                 .Build();

@@ -55,15 +55,16 @@ public sealed partial class MenuWindowTests : IDisposable
 
         // The first round end of a fresh account shows a house advert, closed by its control, before the back control.
         Assert.Contains("Loading screen Gameplay", output, StringComparison.Ordinal);
+        Assert.Contains("HandleAdClosed event received", output, StringComparison.Ordinal);
         // The menu shows the user on its first visit and again on the return from the table.
         var menus = MenuLine().Matches(output);
         Assert.True(menus.Count >= 2, output);
         int Read(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
         var (before, after) = (menus[0], menus[^1]);
-        Assert.Equal(Read(before, "lives") - 1, Read(after, "lives"));
-        // One hand does not end a game of 1000: the fee is spent and no pot comes back.
-        Assert.True(Read(before, "coins") >= 1000);
-        Assert.Equal(Read(before, "coins") - 1000, Read(after, "coins"));
+        // One hand does not end a game of 1000: a life and the fee are spent and no pot comes back.
+        Assert.True(Read(before, "coins") >= 1000, output);
+        Assert.True(Read(before, "lives") - 1 == Read(after, "lives") && Read(before, "coins") - 1000 == Read(after, "coins"),
+            $"from \"{before.Value}\" to \"{after.Value}\"\n{output}");
         Assert.True(Share(shot, 270, 624, 20, p => !IsFelt(p)) > 0.5, "the main menu's quick play control is not back");
     }
 
@@ -81,7 +82,7 @@ public sealed partial class MenuWindowTests : IDisposable
 
         var (code, output) = DesktopProgram.Run([.. args]);
         Assert.True(code == 0, output);
-        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
+        Assert.False(output.Contains("fail:", StringComparison.Ordinal), output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((540, 960), (image.Width, image.Height));
         return (image, output);

@@ -70,6 +70,7 @@ public sealed partial class SimulatedGame : Behaviour
         Firestore.OnRefreshRooms += OnRefreshRooms;
         Firestore.OnStartSFSGame += OnStartGame;
         Firestore.OnRoomError += OnRoomError;
+        OpenInvitations();
         OnRefreshRooms();
         ConnectRuleDropdown(dropdownWinBonus, WinBonusOptions, "ruleWinBonus", "0", DropdownValueChangedWinBonus);
         ShowNewGamePopup(false);
@@ -80,6 +81,7 @@ public sealed partial class SimulatedGame : Behaviour
         Firestore.OnRefreshRooms -= OnRefreshRooms;
         Firestore.OnStartSFSGame -= OnStartGame;
         Firestore.OnRoomError -= OnRoomError;
+        CloseInvitations();
         try
         {
             Unsubscribe(dropdownFee, DropdownValueChangedFee);
