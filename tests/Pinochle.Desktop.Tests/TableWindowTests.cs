@@ -15,11 +15,14 @@ public abstract class TableWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// <summary>The hand history of seed 3's first hand, played headless.</summary>
-    protected List<string> HeadlessHand()
+    protected string Folder => folder;
+
+    /// <summary>The hand history of the seed's first hand, played headless.</summary>
+    protected List<string> HeadlessHand(int seed = 3, int hands = 1)
     {
         var trace = Path.Combine(folder, "headless.jsonl");
-        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", "1", "--seed", "3", "--trace", trace);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var (code, output) = DesktopProgram.Run("--headless", "--autoplay", hands.ToString(invariant), "--seed", seed.ToString(invariant), "--trace", trace);
         Assert.True(code == 0, output);
         return [.. File.ReadLines(trace)];
     }
@@ -28,20 +31,55 @@ public abstract class TableWindowTests : IDisposable
 
     protected static string Event(string line) => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()!;
 
-    protected (ImageResult Shot, List<string> Lines) PlayAndCapture(string name, double seconds)
+    protected (ImageResult Shot, List<string> Lines) PlayAndCapture(string name, double seconds, int seed = 3, int width = 540, int height = 960,
+        int hands = 1)
     {
-        var screens = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;
-        var shot = Path.Combine(screens, name);
+        var shot = ScreenshotPath(name);
         var trace = Path.Combine(folder, "hands.jsonl");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
 
-        var (code, output) = DesktopProgram.Run("--data", folder, "--seed", "3", "--screen", "Gameplay", "--autoplay", "1",
-            "--speed", "8", "--trace", trace, "--width", "540", "--height", "960", "--screenshot", shot, "--after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var (code, output) = DesktopProgram.Run("--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", hands.ToString(invariant),
+            "--speed", "8", "--trace", trace, "--width", width.ToString(invariant), "--height", height.ToString(invariant),
+            "--screenshot", shot, "--after", seconds.ToString(invariant));
 
         Assert.True(code == 0, output);
         Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
         return (image, [.. File.ReadLines(trace)]);
+    }
+
+    /// <summary>Where a capture is kept for a person to look at: "screens/" beside the test assembly.</summary>
+    protected static string ScreenshotPath(string name) =>
+        Path.Combine(Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName, name);
+
+    /// <summary>Stores preferences for the next run in the test's data folder, as the game keeps them.</summary>
+    protected void StorePreferences(IReadOnlyDictionary<string, string> preferences) =>
+        File.WriteAllText(Path.Combine(folder, Pinochle.Engine.GameEngine.PreferencesFileName), JsonSerializer.Serialize(preferences));
+
+    protected static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
+    {
+        var i = ((y * image.Width) + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    protected static bool IsFelt((int R, int G, int B) p) => p.G > p.R + 25 && p.G > p.B + 10;
+
+    /// <summary>The share of pixels in a box whose colour passes <paramref name="test"/>.</summary>
+    protected static double Share(ImageResult image, int x0, int y0, int x1, int y1, Func<(int R, int G, int B), bool> test)
+    {
+        var hits = 0;
+        var all = 0;
+        for (var y = Math.Max(0, y0); y < Math.Min(image.Height, y1); y++)
+        {
+            for (var x = Math.Max(0, x0); x < Math.Min(image.Width, x1); x++)
+            {
+                all++;
+                hits += test(Pixel(image, x, y)) ? 1 : 0;
+            }
+        }
+
+        return all == 0 ? 0 : (double)hits / all;
     }
 
     /// <summary>The share of pixels in a box around a window pixel that are not the green felt: cards, markers.</summary>

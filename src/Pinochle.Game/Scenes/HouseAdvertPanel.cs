@@ -17,7 +17,7 @@ public static class HouseAdvertPanel
 
     public static SceneObject Show(Scene scene, string picture, Action closed)
     {
-        var screen = new Vector2(2f * scene.Engine.HalfWorldWidth, 10f);
+        var screen = new Vector2(2f * scene.Engine.HalfWorldWidth, 2f * scene.Engine.HalfWorldHeight);
         var root = SceneParts.SpriteObject(scene, null, Name, ArtCatalog.Overlay, screen, Layer);
         root.Sprite!.Colour = Colour.Black.WithAlpha(0.85f);
         root.AddComponent(new PressArea { Size = screen });

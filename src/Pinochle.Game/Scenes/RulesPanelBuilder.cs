@@ -53,7 +53,7 @@ public static class RulesPanelBuilder
         var title = SceneParts.LabelObject(scene, panel, "Title", "Rules", Font(0.17f), Palette.PanelText, DrawLayers.Panel, bold: true, order: 1);
         title.LocalPosition = Unit3(0f, (height / 2f) - 0.5f);
 
-        const float lineStep = 0.235f;
+        const float lineStep = 0.22f;
         var top = (height / 2f) - 1.0f;
         for (var i = 0; i < Lines.Count; i++)
         {

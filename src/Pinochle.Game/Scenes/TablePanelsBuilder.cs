@@ -27,7 +27,7 @@ public static class TablePanelsBuilder
         BuildSummary(scene, canvas);
         if (scene.Find("Rules Panel", includeInactive: true) is { } rules)
         {
-            var close = SceneParts.Pill(scene, rules, "Button Close", "pill-grey", "\u2715", Unit3(1.8f, 3.65f), 1f, width: 0.6f, height: 0.5f,
+            var close = SceneParts.Pill(scene, rules, "Button Close", "pill-grey", "\u2715", Unit3(1.7f, 3.55f), 1f, width: 0.6f, height: 0.5f,
                 layer: DrawLayers.Panel);
             close.AddComponent(new PanelButton(table => table.CloseTopPanel()));
         }

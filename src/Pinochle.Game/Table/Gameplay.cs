@@ -291,7 +291,7 @@ public partial class Gameplay : Behaviour
         topUserSection.Active = playerCount != 3;
         if (playerCount == 2)
         {
-            SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
+            SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), TopSectionPoint, duration, skip, null);
         }
         else
         {
@@ -301,7 +301,7 @@ public partial class Gameplay : Behaviour
                 null, alwaysShowScore: playerCount == 3);
             if (playerCount == 4)
             {
-                SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), new Vector3(1.1f, 4.6f, 0f), duration, skip, null);
+                SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), TopSectionPoint, duration, skip, null);
             }
         }
 
@@ -428,6 +428,9 @@ public partial class Gameplay : Behaviour
             }
         });
     }
+
+    /// <summary>The opponent's section at the top edge, low enough that the picture's ring stays inside the window.</summary>
+    public static readonly Vector3 TopSectionPoint = new(1.1f, 4.52f, 0f);
 
     /// <summary>Zero scores on the sections of a new game; at two seats the opponent's is the top section.</summary>
     private void ShowStartingScores()

@@ -22,7 +22,14 @@ internal sealed class RecordingHistory : IHandHistory
     public void Deal(int game, int hand, int starter, IReadOnlyList<IReadOnlyList<string>> hands, IReadOnlyList<string> stock, string turnup) =>
         Events.Add("deal");
 
-    public void Play(int seat, string card) => Events.Add("play");
+    /// <summary>The cards played, in order.</summary>
+    public List<string> Plays { get; } = [];
+
+    public void Play(int seat, string card)
+    {
+        Events.Add("play");
+        Plays.Add(card);
+    }
 
     public void Trick(IReadOnlyList<(int Seat, string Card)> cards, int winner, int points)
     {

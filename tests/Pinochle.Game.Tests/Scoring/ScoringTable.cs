@@ -15,9 +15,9 @@ internal sealed class ScoringTable : IDisposable
 {
     private readonly TableFixture fixture;
 
-    private ScoringTable(int seed, IReadOnlyDictionary<string, string>? preferences, GameModel? game)
+    private ScoringTable(int seed, IReadOnlyDictionary<string, string>? preferences, GameModel? game, int width, int height)
     {
-        fixture = new TableFixture(seed, preferences: preferences);
+        fixture = new TableFixture(seed, width, height, preferences: preferences);
         if (game is not null)
         {
             Account.playGameModel = game;
@@ -46,8 +46,9 @@ internal sealed class ScoringTable : IDisposable
         [Pinochle.Game.Table.Comforts.TableSettings.ConfirmEndHandKey] = "0",
     };
 
-    public static ScoringTable Start(int seed = 7, IReadOnlyDictionary<string, string>? preferences = null, GameModel? game = null) =>
-        new(seed, preferences, game);
+    public static ScoringTable Start(int seed = 7, IReadOnlyDictionary<string, string>? preferences = null, GameModel? game = null,
+        int width = 540, int height = 960) =>
+        new(seed, preferences, game, width, height);
 
     /// <summary>Runs the deal until seat 0 may play its first card.</summary>
     public ScoringTable UntilUserTurn()

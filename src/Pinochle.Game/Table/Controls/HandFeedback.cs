@@ -84,7 +84,7 @@ public sealed class HandFeedback : TableControl
         hint.FadeTo(0f, 0.5f, HintSeconds);
     }
 
-    /// <summary>Puts the keyboard's focus ring on a card, or takes it away.</summary>
+    /// <summary>Puts the keyboard's focus ring on a card, lifted as under the pointer, or takes it away.</summary>
     public void SetFocus(SceneObject? card)
     {
         Focused = card;
@@ -93,6 +93,7 @@ public sealed class HandFeedback : TableControl
         {
             Attach(focus, card);
             FollowOrder(focus);
+            Raise(card);
         }
     }
 

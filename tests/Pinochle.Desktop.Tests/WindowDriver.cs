@@ -1,0 +1,119 @@
+using System.Diagnostics;
+
+namespace Pinochle.Desktop.Tests;
+
+/// <summary>The desktop program under a test's hands: keys and clicks sent to its window through xdotool.</summary>
+internal static class WindowDriver
+{
+    /// <summary>The tests that move the one pointer of the display run one after another.</summary>
+    public const string Collection = "Pointer of the display";
+
+    /// <summary>Runs the program; when a line of its output holds <paramref name="trigger"/>, acts on its window. Its output.</summary>
+    public static string Run(string trigger, Action<string> act, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(DesktopProgram.Path);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        var dealt = new TaskCompletionSource();
+        process.OutputDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+
+            if (e.Data?.Contains(trigger, StringComparison.Ordinal) == true)
+            {
+                dealt.TrySetResult();
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            Assert.True(dealt.Task.Wait(TimeSpan.FromSeconds(90)), $"\"{trigger}\" never came:\n" + output);
+            // The window of this very process: other tests may have windows of their own open meanwhile.
+            var pid = process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            act(Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not exit");
+            process.WaitForExit();
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+
+        lock (output)
+        {
+            return output.ToString();
+        }
+    }
+
+    /// <summary>
+    /// Types keys into the window. Without a window manager the keyboard follows the pointer. The turn-up and the
+    /// first turn follow the deal by a moment; a key pressed before finds no card, so the keys go once more later.
+    /// </summary>
+    public static void Type(string window, params string[] keys)
+    {
+        foreach (var wait in new[] { 2500, 1000 })
+        {
+            Thread.Sleep(wait);
+            foreach (var key in keys)
+            {
+                Bring(window, 270, 480);
+                Xdotool("key", key);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Raises the window over the other tests' windows, gives it the keyboard and puts the pointer on it at a pixel:
+    /// the windows of tests running meanwhile open at the same place.
+    /// </summary>
+    private static void Bring(string window, int x, int y)
+    {
+        Xdotool("windowraise", window);
+        Xdotool("windowfocus", window);
+        Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A left click at a pixel of the window, once <paramref name="delayMs"/> have passed.</summary>
+    public static void Click(string window, int x, int y, int delayMs)
+    {
+        Thread.Sleep(delayMs);
+        Bring(window, x, y);
+        Xdotool("click", "1");
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
+        return text;
+    }
+}
