@@ -61,10 +61,10 @@ public sealed partial class MenuWindowTests : IDisposable
         Assert.True(menus.Count >= 2, output);
         int Read(Match m, string group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
         var (before, after) = (menus[0], menus[^1]);
-        Assert.Equal(Read(before, "lives") - 1, Read(after, "lives"));
-        // One hand does not end a game of 1000: the fee is spent and no pot comes back.
-        Assert.True(Read(before, "coins") >= 1000);
-        Assert.Equal(Read(before, "coins") - 1000, Read(after, "coins"));
+        // One hand does not end a game of 1000: a life and the fee are spent and no pot comes back.
+        Assert.True(Read(before, "coins") >= 1000, output);
+        Assert.True(Read(before, "lives") - 1 == Read(after, "lives") && Read(before, "coins") - 1000 == Read(after, "coins"),
+            $"from \"{before.Value}\" to \"{after.Value}\"\n{output}");
         Assert.True(Share(shot, 270, 624, 20, p => !IsFelt(p)) > 0.5, "the main menu's quick play control is not back");
     }
 
@@ -82,7 +82,7 @@ public sealed partial class MenuWindowTests : IDisposable
 
         var (code, output) = DesktopProgram.Run([.. args]);
         Assert.True(code == 0, output);
-        Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
+        Assert.False(output.Contains("fail:", StringComparison.Ordinal), output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((540, 960), (image.Width, image.Height));
         return (image, output);

@@ -73,11 +73,15 @@ public static class SimulatedGameScreen
         var close = SceneParts.SpriteObject(scene, title, "Close", ArtCatalog.Close, new Vector2(0.55f, 0.55f), DrawLayers.Panel, 3);
         close.LocalPosition = new Vector3(2.05f, 0f, 0f);
 
-        var rows = new[] { ("Entry Fee", "Dropdown Fee"), ("Players", "Dropdown Players"), ("First To", "Dropdown First To"), ("Win Bonus", "Dropdown Win Bonus") };
+        var rows = new[]
+        {
+            ("Entry Fee", "Dropdown Fee"), ("Players", "Dropdown Players"), ("First To", "Dropdown First To"), ("Win Bonus", "Dropdown Win Bonus"),
+            ("Computer", "Dropdown Computer"),
+        };
         var fields = scene.Create("Canvas", popup);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = 1.7f - (0.85f * i);
+            var y = 1.7f - (0.72f * i);
             var caption = SceneParts.LabelObject(scene, container, rows[i].Item1, rows[i].Item1, 0.27f, MenuParts.DarkText, DrawLayers.Panel, bold: true,
                 alignment: TextAlignment.Left, order: 2);
             caption.LocalPosition = new Vector3(-2.1f, y, 0f);

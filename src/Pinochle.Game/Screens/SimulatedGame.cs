@@ -5,6 +5,7 @@ using Pinochle.Engine.Widgets;
 using Pinochle.Game.Data;
 using Pinochle.Game.Screens.Controls;
 using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Screens;
 
@@ -38,6 +39,9 @@ public sealed partial class SimulatedGame : Behaviour
     public SceneObject? dropdownFee;
     public SceneObject? dropdownFirstTo;
     public SceneObject? dropdownPlayers;
+
+    /// <summary>The computer the new game seats: the table's rules or the expert.</summary>
+    public SceneObject? dropdownComputer;
     public bool newGameVisible;
     public float popupSpeed = 0.5f;
     public bool blockClicks;
@@ -52,6 +56,7 @@ public sealed partial class SimulatedGame : Behaviour
         backButton = Scene.Find("Button Back");
         toggleMP = Scene.Find("Toggle MP");
         dropdownWinBonus = Scene.Find("Dropdown Win Bonus", includeInactive: true);
+        dropdownComputer = Scene.Find("Dropdown Computer", includeInactive: true);
         foreach (var o in Scene.AllObjects())
         {
             if (o.Name == "Info Panel")
@@ -73,6 +78,8 @@ public sealed partial class SimulatedGame : Behaviour
         OpenInvitations();
         OnRefreshRooms();
         ConnectRuleDropdown(dropdownWinBonus, WinBonusOptions, "ruleWinBonus", "0", DropdownValueChangedWinBonus);
+        ConnectRuleDropdown(dropdownComputer, RulePreferences.ComputerOptions, RulePreferences.ComputerKey, RulePreferences.RulesComputer,
+            DropdownValueChangedComputer);
         ShowNewGamePopup(false);
     }
 
@@ -88,6 +95,7 @@ public sealed partial class SimulatedGame : Behaviour
             Unsubscribe(dropdownPlayers, DropdownValueChangedPlayers);
             Unsubscribe(dropdownFirstTo, DropdownValueChangedFirstTo);
             Unsubscribe(dropdownWinBonus, DropdownValueChangedWinBonus);
+            Unsubscribe(dropdownComputer, DropdownValueChangedComputer);
             Unsubscribe(dropdown305, DropdownValueChanged305);
             Unsubscribe(dropdownEndGO, DropdownValueChangedEnd31);
         }
@@ -125,6 +133,8 @@ public sealed partial class SimulatedGame : Behaviour
     public void DropdownValueChangedFirstTo(int index) => Store(dropdownFirstTo, "ruleFirstTo", index);
 
     public void DropdownValueChangedWinBonus(int index) => Store(dropdownWinBonus, "ruleWinBonus", index);
+
+    public void DropdownValueChangedComputer(int index) => Store(dropdownComputer, RulePreferences.ComputerKey, index);
 
     public void DropdownValueChanged305(int index) => Store(dropdown305, "ruleHalf30", index);
 

@@ -12,13 +12,16 @@ public static class RulePreferences
     public const string WinBonusKey = "ruleWinBonus";
     public const string FeeKey = "ruleFee";
 
-    /// <summary>Which computer the new game seats: "expert", or the table's rules for anything else.</summary>
+    /// <summary>Which computer the new game seats: "Expert", or the table's rules ("Standard", and anything else).
+    /// The values are the new-game popup's options.</summary>
     public const string ComputerKey = "ruleComputer";
-    public const string ExpertComputer = "expert";
-    public const string RulesComputer = "rules";
+    public const string ExpertComputer = "Expert";
+    public const string RulesComputer = "Standard";
+
+    public static readonly IReadOnlyList<string> ComputerOptions = [RulesComputer, ExpertComputer];
 
     public static bool IsExpertComputer(Preferences preferences) =>
-        preferences.HasKey(ComputerKey) && preferences.GetString(ComputerKey) == ExpertComputer;
+        preferences.HasKey(ComputerKey) && string.Equals(preferences.GetString(ComputerKey), ExpertComputer, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Stores the choice for the games to come, as the new-game popup does with its options.</summary>
     public static void ChooseComputer(Preferences preferences, bool expert) =>

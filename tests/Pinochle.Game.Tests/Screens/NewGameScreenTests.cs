@@ -55,6 +55,23 @@ public class NewGameScreenTests
         }
     }
 
+    [Theory]
+    [InlineData(null, "Standard", false)]
+    [InlineData("Expert", "Expert", true)]
+    [InlineData("Standard", "Standard", false)]
+    public void The_computer_option_offers_the_expert_beside_the_table_rules(string? stored, string shown, bool expert)
+    {
+        var preferences = stored is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["ruleComputer"] = stored };
+        using var m = new MenuFixture(preferences: preferences, screen: SimulatedGameScreen.Name);
+        var computer = DropdownOf(m, "Dropdown Computer");
+
+        Assert.Equal(shown, computer.Options[computer.Value]);
+        Assert.Equal(expert, Pinochle.Game.Table.RulePreferences.IsExpertComputer(m.Host.Engine.Preferences));
+
+        computer.Choose(1 - computer.Value);
+        Assert.Equal(!expert, Pinochle.Game.Table.RulePreferences.IsExpertComputer(m.Host.Engine.Preferences));
+    }
+
     [Fact]
     public void The_close_control_hides_the_popup_and_the_new_game_control_shows_it_again()
     {
