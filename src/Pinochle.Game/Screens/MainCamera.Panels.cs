@@ -10,7 +10,16 @@ public sealed partial class MainCamera
 
     public void ShowGameList() => TogglePanel(gamesPanel, null, panel => panel.Child("Scroll View")?.GetComponent<ContainerGamesScrollView>()?.Populate());
 
-    public void ShowProfilePanel() => TogglePanel(profilePanel, null);
+    public void ShowProfilePanel()
+    {
+        // A name being edited when the panel closes is dropped, and the keyboard let go.
+        if (profilePanel is { Active: true } open && open.GetComponent<UserProfilePanel>() is { nameEditGO.Active: true } profile)
+        {
+            profile.HideEditName(false);
+        }
+
+        TogglePanel(profilePanel, null);
+    }
 
     public void ToggleInstructionsPanel() => TogglePanel(instructionsPanel, null);
 

@@ -111,6 +111,14 @@ public class ListAndProfileTests
         Assert.Equal("An Extraordinarily Long Name!!", m.Dependencies.Documents.Read("users", "menu-uid")!["name"]);
         Assert.Equal("An Extraordinarily Long Name!!", m.Text("User Profile Panel/User Info/Name"));
         Assert.Null(m.Host.Engine.FocusedInput);
+
+        m.ClickPath("User Profile Panel/User Info/Name");
+        input.TypeText(" and more");
+        m.ClickPath("User Profile Panel/Close");
+        m.Advance(0.7);
+        Assert.Null(m.Host.Engine.FocusedInput);
+        Assert.False(panel.nameEditGO!.Active);
+        Assert.Equal("An Extraordinarily Long Name!!", m.User.name);
     }
 
     [Fact]
