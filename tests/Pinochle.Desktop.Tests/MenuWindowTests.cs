@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Configuration;
+using Pinochle.Engine;
+using Pinochle.Game.Services;
 using StbImageSharp;
 
 namespace Pinochle.Desktop.Tests;
@@ -8,6 +11,7 @@ namespace Pinochle.Desktop.Tests;
 /// The menus in the real window, driven by scripted touches through the window's own pointer routing. The
 /// captures are kept beside the test assembly in "screens/" for a person to look at.
 /// </summary>
+[Collection(ServicesCollection.Name)]
 public sealed partial class MenuWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-menu-window-").FullName;
@@ -40,6 +44,26 @@ public sealed partial class MenuWindowTests : IDisposable
             // An open panel: its light body over the middle of the window, the menu dimmed around it.
             Assert.True(Share(shot, 270, 600, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.3, "no light panel in the middle");
         }
+    }
+
+    [SkippableFact]
+    public void Without_lives_play_opens_the_info_panel_with_the_no_lives_text()
+    {
+        WindowSmokeTests.RequireDisplay();
+        var data = Directory.CreateDirectory(Path.Combine(folder, "main-info-panel.png")).FullName;
+        // The guest of this data folder, signed in as the program would, left with no lives and a fresh anchor.
+        using (var engine = new GameEngine(new EngineOptions { DataFolder = data, Seed = 3 }))
+        using (ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().Build(), ScreenSetup.GameplayScreen))
+        {
+            Firestore.UpdateUserInDB(new Dictionary<string, object?> { ["lives"] = 0 });
+            engine.Preferences.SetString("lastOpen", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
+        }
+
+        var (shot, output) = Run("main-info-panel.png", ["Main:Button Play@1"], 0.8);
+
+        Assert.DoesNotContain("Loading screen SimulatedGame", output, StringComparison.Ordinal);
+        Assert.Contains(": 0 lives,", output, StringComparison.Ordinal);
+        Assert.True(Share(shot, 270, 480, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.3, "no light panel in the middle");
     }
 
     [SkippableFact]
