@@ -8,31 +8,12 @@ public enum TextAlignment
 }
 
 /// <summary>A line (or lines, split at '\n') of text centred on its object, in the system font.</summary>
-public sealed class Label : Component
+public sealed class Label : ColouredComponent
 {
     public string Content { get; set; } = "";
 
     /// <summary>Height of a line in the object's local units.</summary>
     public float Size { get; set; } = 0.3f;
-
-    internal Colour colour = Colour.White;
-
-    public Colour Colour
-    {
-        get
-        {
-            OwnerOrNull?.SyncAnimations();
-            return colour;
-        }
-
-        set
-        {
-            var owner = OwnerOrNull;
-            owner?.SyncAnimations();
-            colour = value;
-            owner?.MarkWritten();
-        }
-    }
 
     public bool Bold { get; set; }
 

@@ -357,7 +357,7 @@ public sealed class Scene
             var b = toStart[0];
             toStart.RemoveAt(0);
             b.started = true;
-            Scheduler.Guard(b.Start, new CallbackOrigin(nameof(Behaviour.Start), b.GetType().Name, 0));
+            Scheduler.Guard(Callback.Of(b, static b => b.Start(), new CallbackOrigin(nameof(Behaviour.Start), b.GetType().Name, 0)));
         }
     }
 

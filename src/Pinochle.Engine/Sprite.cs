@@ -3,29 +3,10 @@ using System.Numerics;
 namespace Pinochle.Engine;
 
 /// <summary>An image drawn centred on its object.</summary>
-public sealed class Sprite : Component
+public sealed class Sprite : ColouredComponent
 {
     /// <summary>The image, or none: a sprite without an image draws a plain rectangle of its size and colour.</summary>
     public Image? Image { get; set; }
-
-    internal Colour colour = Colour.White;
-
-    public Colour Colour
-    {
-        get
-        {
-            OwnerOrNull?.SyncAnimations();
-            return colour;
-        }
-
-        set
-        {
-            var owner = OwnerOrNull;
-            owner?.SyncAnimations();
-            colour = value;
-            owner?.MarkWritten();
-        }
-    }
 
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int SortingOrder { get; set; }
