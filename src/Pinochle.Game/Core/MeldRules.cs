@@ -33,7 +33,7 @@ public static class MeldRules
     /// what the computer weighs at every stock-phase move, found without making the list.</summary>
     public static ulong EligibleCards(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, out int count)
     {
-        var melds = new Collector(made, onlyEligible: true);
+        var melds = new Collector(made, onlyEligible: true, keepList: false);
         Collect(ref melds, hand, trumpCard);
         count = melds.Count;
         return melds.Cards;
@@ -177,21 +177,29 @@ public static class MeldRules
         melds.Add(new Meld(kind, found[..4]));
     }
 
-    /// <summary>The melds found so far; with <c>onlyEligible</c> only those the seat may lay after <c>made</c>.</summary>
-    private ref struct Collector(ReadOnlySpan<Meld> made, bool onlyEligible)
+    /// <summary>The melds found so far; with <c>onlyEligible</c> only those the seat may lay after <c>made</c>. With
+    /// <c>keepList</c> false only their number and cards are kept, which is all the computer's card choice asks.</summary>
+    private ref struct Collector(ReadOnlySpan<Meld> made, bool onlyEligible, bool keepList = true)
     {
         private readonly ReadOnlySpan<Meld> made = made;
         private MeldList list;
 
         public readonly MeldList List => list;
 
-        public readonly int Count => list.Count;
+        public int Count { get; private set; }
 
-        public readonly ulong Cards => list.Cards;
+        public ulong Cards { get; private set; }
 
         public void Add(in Meld meld)
         {
-            if (!onlyEligible || IsEligible(meld, made))
+            if (onlyEligible && !IsEligible(meld, made))
+            {
+                return;
+            }
+
+            Count++;
+            Cards |= meld.Mask;
+            if (keepList)
             {
                 list.Add(meld);
             }
