@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -28,7 +29,7 @@ public static class ComputerRules
     {
         Span<byte> candidates = stackalloc byte[CardRow.Capacity];
         var n = PlayRules.Playable(view.Hand, view.StockCount, view.LedCard, view.TrumpCard, candidates);
-        var level = PlayLevel.Of(view.OpponentScore, view.OwnScore);
+        var level = PlayLevel.GradeOf(view.OpponentScore, view.OwnScore);
         if (!view.StockPhase && view.Leading)
         {
             return PlayOutLead(candidates[..n], level, random);
@@ -43,32 +44,34 @@ public static class ComputerRules
         }
 
         // At "e" the stock phase spares no meld cards, so its melds are not looked for.
-        if (view.StockPhase && level != PlayLevel.Easy)
+        if (view.StockPhase && level != PlayLevel.EasyGrade)
         {
             var meldCards = MeldRules.EligibleCards(view.Hand, view.TrumpCard, view.MadeMelds, out var melds);
             hasMeld = melds > 0;
-            potential = Faces(meldCards & ~Mask(view.LaidOutMeldCards));
+            potential = meldCards == 0 ? 0 : Faces(meldCards & ~Mask(view.LaidOutMeldCards));
         }
 
         var trumpSuit = view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard);
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
-        var ledStrength = view.Leading ? 0 : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
+        // Leading, nothing is to beat, so no card counts as winning.
+        var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
         Span<ushort> entries = stackalloc ushort[CardRow.Capacity];
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
             var suit = Card.Suit(card);
             var rank = Card.Rank(card);
-            var trump = suit == trumpSuit;
+            var trump = Bit(suit == trumpSuit);
             // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
-            var key = ((rank + (trump ? 6 : 0)) << 4) | (15 - i);
-            var strength = (rank + (trump ? 20 : 0) + (suit == ledSuit ? 10 : 0)) * 2;
-            var traits = (trump ? Trait.Trump : Trait.None)
-                | (rank is Card.Ace or Card.Ten ? Trait.AceOrTen : Trait.None)
-                | (card == dix ? Trait.Dix : Trait.None)
-                | ((potential & (1u << Card.Face(card))) != 0 ? Trait.PotentialMeldCard : Trait.None)
-                | (ledSuit >= 0 && strength > ledStrength ? Trait.Winning : Trait.None);
-            entries[i] = (ushort)(((int)traits << 8) | key);
+            var key = ((rank + (trump * 6)) << 4) | (15 - i);
+            var strength = (rank + (trump * 20) + (Bit(suit == ledSuit) * 10)) * 2;
+            // Each trait a bit, in the order of Trait, worked out without branches.
+            var traits = trump
+                | ((rank >> 2) << 1)
+                | (Bit(card == dix) << 2)
+                | ((int)((potential >> Card.Face(card)) & 1) << 3)
+                | (Bit(strength > ledStrength) << 4);
+            entries[i] = (ushort)((traits << 8) | key);
         }
 
         var plan = new Plan(view, candidates[..n], entries[..n], level, hasMeld);
@@ -102,7 +105,7 @@ public static class ComputerRules
         }
 
         var choice = plan.Lowest(pool | Trait.Trump, Trait.None) is var low and not Card.None ? low : plan.Lowest(pool, Trait.None);
-        if (plan.Level != PlayLevel.Easy && plan.Lowest(pool | Trait.PotentialMeldCard, Trait.None) is var spare and not Card.None)
+        if (plan.Level != PlayLevel.EasyGrade && plan.Lowest(pool | Trait.PotentialMeldCard, Trait.None) is var spare and not Card.None)
         {
             choice = spare;
         }
@@ -124,7 +127,7 @@ public static class ComputerRules
             return plan.Lowest(Trait.None, Trait.None);
         }
 
-        if (plan.Level == PlayLevel.Easy)
+        if (plan.Level == PlayLevel.EasyGrade)
         {
             return lowestWinning;
         }
@@ -140,7 +143,7 @@ public static class ComputerRules
             choice = lowestWinning;
         }
 
-        if (plan.Level != PlayLevel.Hard)
+        if (plan.Level != PlayLevel.HardGrade)
         {
             return choice;
         }
@@ -161,10 +164,10 @@ public static class ComputerRules
     /// The highest card with aces first (rank order); "e" now and then leads the second highest instead. Of equal
     /// cards the earlier comes first.
     /// </summary>
-    private static byte PlayOutLead(ReadOnlySpan<byte> cards, string level, Random random)
+    private static byte PlayOutLead(ReadOnlySpan<byte> cards, int level, Random random)
     {
         var first = Highest(cards, -1);
-        if (level == PlayLevel.Easy && cards.Length >= 2 && random.Next(2) == 1)
+        if (level == PlayLevel.EasyGrade && cards.Length >= 2 && random.Next(2) == 1)
         {
             return cards[Highest(cards, first)];
         }
@@ -189,6 +192,8 @@ public static class ComputerRules
 
         return best;
     }
+
+    private static int Bit(bool condition) => condition ? 1 : 0;
 
     private static ulong Mask(ReadOnlySpan<byte> cards)
     {
@@ -216,14 +221,14 @@ public static class ComputerRules
 
     /// <summary>The move's candidates, each with its traits (high byte) and its key (low byte: sort value, trumps above
     /// every other suit, then the hand position reversed, so the smallest key is the lowest card and the later of equals).</summary>
-    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<ushort> entries, string level, bool hasMeld)
+    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<ushort> entries, int level, bool hasMeld)
     {
         private readonly ReadOnlySpan<byte> candidates = candidates;
         private readonly ReadOnlySpan<ushort> entries = entries;
 
         public SeatView View { get; } = view;
 
-        public string Level { get; } = level;
+        public int Level { get; } = level;
 
         public bool HasMeld { get; } = hasMeld;
 
@@ -232,6 +237,7 @@ public static class ComputerRules
         /// <paramref name="with"/>, or none. Of equal values the later card is taken, as it would come last after
         /// the stable sort.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public byte Lowest(Trait without, Trait with)
         {
             var lowest = 255;
