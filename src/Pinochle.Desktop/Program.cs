@@ -129,9 +129,9 @@ try
     }
 
     var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
-    if (!engine.Screens.Contains(firstScreen))
+    if (commandLine.Taps.Select(t => t.Screen).Prepend(firstScreen).FirstOrDefault(name => !engine.Screens.Contains(name)) is { } unknown)
     {
-        return Startup.Refuse($"There is no screen \"{firstScreen}\"; the screens are: {string.Join(", ", engine.Screens.Names.Order())}.", 2, withUsage: true);
+        return Startup.Refuse($"There is no screen \"{unknown}\"; the screens are: {string.Join(", ", engine.Screens.Names.Order())}.", 2, withUsage: true);
     }
 
     using var hold = Startup.HoldDataFolder(settings.DataFolder);
@@ -163,6 +163,11 @@ try
     finally
     {
         HandHistoryTrace.Close();
+    }
+
+    if (host.TapsGaveUp is { } reason)
+    {
+        return Startup.Refuse(reason, 1);
     }
 
     if (host.ExitCode != 0)

@@ -68,6 +68,23 @@ public sealed partial class MenuWindowTests : IDisposable
         Assert.True(Share(shot, 270, 624, 20, p => !IsFelt(p)) > 0.5, "the main menu's quick play control is not back");
     }
 
+    [SkippableFact]
+    public void A_tap_whose_object_never_shows_gives_up_in_one_line_and_saves_no_picture()
+    {
+        WindowSmokeTests.RequireDisplay();
+        var shot = Path.Combine(folder, "never.png");
+
+        var (code, output) = DesktopProgram.Run("--data", Path.Combine(folder, "never"), "--speed", "20", "--screenshot", shot, "--after", "1",
+            "--tap", "Main:Profile@0.5", "--tap", "Main:No Such Object@1");
+
+        Assert.True(code == 1, output);
+        Assert.Single(TapLine().Matches(output));
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Pinochle: ", StringComparison.Ordinal));
+        Assert.StartsWith("Pinochle: the tap \"Main:No Such Object\" never found its object", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("No screenshot was saved", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+    }
+
     private (ImageResult Shot, string Output) Run(string name, string[] taps, double after, params string[] extra)
     {
         var screens = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screens")).FullName;

@@ -21,10 +21,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Usage: Pinochle", output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void An_unknown_screen_is_named_with_the_usage_before_anything_is_stored()
+    [Theory]
+    [InlineData("--screen", "Nowhere")]
+    [InlineData("--tap", "Nowhere:Button Play@1")]
+    public void An_unknown_screen_is_named_with_the_usage_before_anything_is_stored(string option, string value)
     {
-        var (code, output) = DesktopProgram.Run("--data", Data, "--screen", "Nowhere", "--screenshot", Path.Combine(folder, "x.png"), "--after", "1");
+        var (code, output) = DesktopProgram.Run("--data", Data, option, value, "--screenshot", Path.Combine(folder, "x.png"), "--after", "1");
 
         Assert.Equal(2, code);
         Assert.Contains("There is no screen \"Nowhere\"", output, StringComparison.Ordinal);

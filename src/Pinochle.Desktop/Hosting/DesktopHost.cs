@@ -106,8 +106,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for
+    /// or a scripted touch gave up.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Why the scripted touches stopped short, when they did.</summary>
+    public string? TapsGaveUp => taps?.GaveUp;
 
     protected override void LoadContent()
     {
@@ -126,6 +130,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         UpdateView();
         RoutePointer();
         taps?.Step(engine, pointer, view, runSeconds);
+        if (taps?.GaveUp is not null)
+        {
+            ExitCode = 1;
+            Exit();
+        }
+
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);
