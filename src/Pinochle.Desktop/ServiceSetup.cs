@@ -19,6 +19,7 @@ public static class ServiceSetup
     /// </summary>
     public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
         var services = EmbeddedServices.Start(engine, new EmbeddedOptions
         {
@@ -36,12 +37,21 @@ public static class ServiceSetup
             Firestore.Init();
         }
 
+        engine.Log.LogInformation("Services started in {Milliseconds} ms on {Database}", clock.ElapsedMilliseconds, services.Store.Path ?? "memory");
         return services;
     }
 
     /// <summary>The start-up's receiver of the signed-in user while no main menu is there to show it.</summary>
     private sealed class StartUpSignIn(ILogger log) : ISignInScreen
     {
-        public void LoginGuest(AccountUser user) => log.LogInformation("Playing as {Name}", user.name);
+        private string? named;
+
+        public void LoginGuest(AccountUser user)
+        {
+            if (user.uid == named)
+                return;
+            named = user.uid;
+            log.LogInformation("Playing as {Name}", user.name);
+        }
     }
 }

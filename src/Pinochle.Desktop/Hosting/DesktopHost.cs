@@ -127,6 +127,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         pacer?.WaitForFrame(idle: Stopwatch.GetElapsedTime(lastChangeTimestamp).TotalSeconds >= IdleAfterSeconds);
         var dt = Math.Clamp(gameTime.ElapsedGameTime.TotalSeconds, 0, MaxFrameSeconds) * options.Speed;
+        if (options.Screenshot is not null && runSeconds < options.ScreenshotAfter)
+        {
+            // The capture shows the asked moment, not whatever a slow frame overshoots it by.
+            dt = Math.Min(dt, options.ScreenshotAfter - runSeconds);
+        }
+
         UpdateView();
         RoutePointer();
         taps?.Step(engine, pointer, view, runSeconds);

@@ -53,8 +53,7 @@ public static class ComputerRules
         var trumpSuit = view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard);
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
         var ledStrength = view.Leading ? 0 : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        Span<byte> values = stackalloc byte[CardRow.Capacity];
-        Span<Trait> traits = stackalloc Trait[CardRow.Capacity];
+        Span<ushort> entries = stackalloc ushort[CardRow.Capacity];
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
@@ -62,16 +61,17 @@ public static class ComputerRules
             var rank = Card.Rank(card);
             var trump = suit == trumpSuit;
             // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
-            values[i] = (byte)(((rank + (trump ? 6 : 0)) << 4) | (15 - i));
+            var key = ((rank + (trump ? 6 : 0)) << 4) | (15 - i);
             var strength = (rank + (trump ? 20 : 0) + (suit == ledSuit ? 10 : 0)) * 2;
-            traits[i] = (trump ? Trait.Trump : Trait.None)
+            var traits = (trump ? Trait.Trump : Trait.None)
                 | (rank is Card.Ace or Card.Ten ? Trait.AceOrTen : Trait.None)
                 | (card == dix ? Trait.Dix : Trait.None)
                 | ((potential & (1u << Card.Face(card))) != 0 ? Trait.PotentialMeldCard : Trait.None)
                 | (ledSuit >= 0 && strength > ledStrength ? Trait.Winning : Trait.None);
+            entries[i] = (ushort)(((int)traits << 8) | key);
         }
 
-        var plan = new Plan(view, candidates[..n], values[..n], traits[..n], level, hasMeld);
+        var plan = new Plan(view, candidates[..n], entries[..n], level, hasMeld);
         if (!view.StockPhase)
         {
             return plan.Lowest(Trait.None, Trait.Winning) is var winning and not Card.None ? winning : plan.Lowest(Trait.None, Trait.None);
@@ -214,13 +214,12 @@ public static class ComputerRules
         return faces;
     }
 
-    /// <summary>The move's candidates with their sort values (trumps above every other suit) and traits.</summary>
-    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<byte> values, ReadOnlySpan<Trait> traits,
-        string level, bool hasMeld)
+    /// <summary>The move's candidates, each with its traits (high byte) and its key (low byte: sort value, trumps above
+    /// every other suit, then the hand position reversed, so the smallest key is the lowest card and the later of equals).</summary>
+    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<ushort> entries, string level, bool hasMeld)
     {
         private readonly ReadOnlySpan<byte> candidates = candidates;
-        private readonly ReadOnlySpan<byte> values = values;
-        private readonly ReadOnlySpan<Trait> traits = traits;
+        private readonly ReadOnlySpan<ushort> entries = entries;
 
         public SeatView View { get; } = view;
 
@@ -236,11 +235,11 @@ public static class ComputerRules
         public byte Lowest(Trait without, Trait with)
         {
             var lowest = 255;
-            for (var i = 0; i < candidates.Length; i++)
+            var mask = (int)(without | with) << 8;
+            var wanted = (int)with << 8;
+            foreach (var entry in entries)
             {
-                var t = traits[i];
-                var kept = (t & without) == 0 & (t & with) == with;
-                lowest = Math.Min(lowest, kept ? values[i] : 255);
+                lowest = Math.Min(lowest, (entry & mask) == wanted ? entry & 0xFF : 255);
             }
 
             return lowest == 255 ? Card.None : candidates[15 - (lowest & 15)];

@@ -29,8 +29,12 @@ public static class MainScreen
         BuildCornerButtons(scene, canvas);
         BuildUserInfo(scene, canvas);
 
+        var settings = SceneParts.Pill(scene, canvas, "Button Table Settings", "pill-grey", "\u2699", new Vector3(2.3f, 2.3f, 0f), 80f, width: 0.7f);
+        settings.AddComponent(new TableSettingsButton());
+
         MenuParts.Overlay(scene, canvas);
         MainPanels.Build(scene, canvas);
+        TablePanelsBuilder.BuildSettings(scene, canvas, s => s.Find("Main Camera", includeInactive: true)?.GetComponent<MainCamera>()?.ToggleTableSettings());
 
         var camera = scene.Create("Main Camera");
         camera.AddComponent(new MainCamera());

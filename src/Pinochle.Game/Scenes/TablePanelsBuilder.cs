@@ -23,13 +23,13 @@ public static class TablePanelsBuilder
     public static void Build(Scene scene, SceneObject canvas)
     {
         BuildConfirm(scene, canvas);
-        BuildSettings(scene, canvas);
+        BuildSettings(scene, canvas, s => TableOf(s)?.CloseTopPanel());
         BuildSummary(scene, canvas);
         if (scene.Find("Rules Panel", includeInactive: true) is { } rules)
         {
             var close = SceneParts.Pill(scene, rules, "Button Close", "pill-grey", "\u2715", Unit3(1.7f, 3.55f), 1f, width: 0.6f, height: 0.5f,
                 layer: DrawLayers.Panel);
-            close.AddComponent(new PanelButton(table => table.CloseTopPanel()));
+            close.AddComponent(new PanelButton(s => TableOf(s)?.CloseTopPanel()));
         }
     }
 
@@ -48,12 +48,15 @@ public static class TablePanelsBuilder
     {
         var panel = Panel(scene, canvas, ConfirmPanel, 3.6f, 2.0f, EndHandQuestion);
         var yes = SceneParts.Pill(scene, panel, "Button Yes", "pill-red", "Yes", Unit3(-0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
-        yes.AddComponent(new PanelButton(table => table.AnswerEndHand(true)));
+        yes.AddComponent(new PanelButton(s => TableOf(s)?.AnswerEndHand(true)));
         var no = SceneParts.Pill(scene, panel, "Button No", "pill-blue", "No", Unit3(0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
-        no.AddComponent(new PanelButton(table => table.AnswerEndHand(false)));
+        no.AddComponent(new PanelButton(s => TableOf(s)?.AnswerEndHand(false)));
     }
 
-    private static void BuildSettings(Scene scene, SceneObject canvas)
+    private static Gameplay? TableOf(Scene scene) => scene.Find("Main Camera", includeInactive: true)?.GetComponent<Gameplay>();
+
+    /// <summary>The settings panel of the player's comforts, on the table or on the main menu; <paramref name="close"/> puts it away.</summary>
+    public static SceneObject BuildSettings(Scene scene, SceneObject canvas, Action<Scene> close)
     {
         var settings = Enum.GetValues<SettingRow.Kind>();
         const float step = 0.62f;
@@ -67,9 +70,10 @@ public static class TablePanelsBuilder
             row.AddComponent(new SettingRow(settings[i]));
         }
 
-        var close = SceneParts.Pill(scene, panel, "Button Close", "pill-grey", "Close", Unit3(0f, (-height / 2f) + 0.5f), 1f, width: 1.6f, height: 0.5f,
+        var closeButton = SceneParts.Pill(scene, panel, "Button Close", "pill-grey", "Close", Unit3(0f, (-height / 2f) + 0.5f), 1f, width: 1.6f, height: 0.5f,
             layer: DrawLayers.Panel);
-        close.AddComponent(new PanelButton(table => table.CloseTopPanel()));
+        closeButton.AddComponent(new PanelButton(close));
+        return panel;
     }
 
     /// <summary>Under the round summary: the light panel behind the seats' figures and the word on lives below it.</summary>

@@ -14,20 +14,22 @@ public interface ISignInScreen
 /// <summary>The signed-in user and the game the table plays next; lives for the whole run.</summary>
 public static partial class Account
 {
-    public static ISignInScreen? mainCamera;
+#pragma warning disable IDE1006 // The Parts' names of the shared state.
+    public static ISignInScreen? mainCamera { get => ServiceHub.Current.mainCamera; set => ServiceHub.Current.mainCamera = value; }
 
     /// <summary>The sign-in service of the run.</summary>
-    public static ISignInService? auth;
+    public static ISignInService? auth { get => ServiceHub.Current.auth; set => ServiceHub.Current.auth = value; }
 
     /// <summary>The user the sign-in service reports as signed in.</summary>
-    public static SignInUser? authUser;
+    public static SignInUser? authUser { get => ServiceHub.Current.authUser; set => ServiceHub.Current.authUser = value; }
 
-    public static AccountUser? user;
+    public static AccountUser? user { get => ServiceHub.Current.user; set => ServiceHub.Current.user = value; }
 
     /// <summary>The next game; none lets the table build one from the stored rule preferences.</summary>
-    public static GameModel? playGameModel;
+    public static GameModel? playGameModel { get => ServiceHub.Current.playGameModel; set => ServiceHub.Current.playGameModel = value; }
 
-    public static bool initialized;
+    public static bool initialized { get => ServiceHub.Current.initialized; set => ServiceHub.Current.initialized = value; }
+#pragma warning restore IDE1006
 
     public static AccountUser? User { get => user; set => user = value; }
 
@@ -124,16 +126,11 @@ public static partial class Account
         callback?.Invoke();
     }
 
-    internal static void Reset(ISignInService? signIn)
+    /// <summary>The hub of this flow is being replaced: its sign-in service stops reporting to it.</summary>
+    internal static void Leave()
     {
         if (auth is { } previous)
             previous.StateChanged -= AuthStateChanged;
-        auth = signIn;
-        mainCamera = null;
-        authUser = null;
-        user = null;
-        playGameModel = null;
-        initialized = false;
     }
 
     private static void LoginGuest(AccountUser signedIn) => mainCamera?.LoginGuest(signedIn);

@@ -10,15 +10,15 @@ public static partial class Firestore
     public const double AdvertLoadSeconds = 0.5;
 
     /// <summary>Finished games since the last advert shown; 3 at start, so the first check may show one.</summary>
-    public static int lastAd = 3;
+#pragma warning disable IDE1006 // The Parts' names of the shared state.
+    public static int lastAd { get => ServiceHub.Current.lastAd; set => ServiceHub.Current.lastAd = value; }
 
     /// <summary>The current advert; none before the first request.</summary>
-    public static Interstitial? interstitial;
+    public static Interstitial? interstitial { get => ServiceHub.Current.interstitial; set => ServiceHub.Current.interstitial = value; }
 
     /// <summary>Adverts shown since the hub started.</summary>
-    public static int shownAdverts;
-
-    private static int advertRequests;
+    public static int shownAdverts { get => ServiceHub.Current.shownAdverts; set => ServiceHub.Current.shownAdverts = value; }
+#pragma warning restore IDE1006
 
     private static bool AdvertsOff => Settings.Platform == "huawei";
 
@@ -29,7 +29,7 @@ public static partial class Firestore
         if (AdvertsOff)
             return;
         Log.LogInformation("Request new interstitial");
-        var advert = new Interstitial(Settings.AdId, ArtCatalog.Advert((advertRequests++ % ArtCatalog.AdvertCount) + 1));
+        var advert = new Interstitial(Settings.AdId, ArtCatalog.Advert((ServiceHub.Current.advertRequests++ % ArtCatalog.AdvertCount) + 1));
         interstitial = advert;
         if (first)
         {

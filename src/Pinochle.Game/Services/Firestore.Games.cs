@@ -9,10 +9,12 @@ public static partial class Firestore
     private const int GameListLimit = 30;
 
     /// <summary>Games waiting for an opponent (only followed for the catch21 game kind).</summary>
-    public static List<GameModel> existingGames = [];
+#pragma warning disable IDE1006 // The Parts' names of the shared state.
+    public static List<GameModel> existingGames { get => ServiceHub.Current.existingGames; set => ServiceHub.Current.existingGames = value; }
 
     /// <summary>Games the user takes part in (only followed for the catch21 game kind).</summary>
-    public static List<GameModel> finishedGames = [];
+    public static List<GameModel> finishedGames { get => ServiceHub.Current.finishedGames; set => ServiceHub.Current.finishedGames = value; }
+#pragma warning restore IDE1006
 
     public static void SubscribeToUnfinishedGames() =>
         SubscribeToGames(DocumentQuery.EqualTo(gamesRef, "status", GameStatus.Pending, GameListLimit), list => existingGames = list);

@@ -15,10 +15,12 @@ public interface IInvitationOutbox
 public static partial class Firestore
 {
     /// <summary>The push registration token received while no user was signed in; written at the next user load.</summary>
-    public static string? deviceToken;
+#pragma warning disable IDE1006 // The Parts' names of the shared state.
+    public static string? deviceToken { get => ServiceHub.Current.deviceToken; set => ServiceHub.Current.deviceToken = value; }
 
     /// <summary>The new-game screen while it is open: where invitations are queued.</summary>
-    public static IInvitationOutbox? simulatedGame;
+    public static IInvitationOutbox? simulatedGame { get => ServiceHub.Current.simulatedGame; set => ServiceHub.Current.simulatedGame = value; }
+#pragma warning restore IDE1006
 
     private static string TokenKey => Settings.GameId + "token";
 

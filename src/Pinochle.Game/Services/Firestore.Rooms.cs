@@ -5,13 +5,25 @@ namespace Pinochle.Game.Services;
 public static partial class Firestore
 {
     /// <summary>The lobby's room list changed.</summary>
-    public static event Action? OnRefreshRooms;
+    public static event Action? OnRefreshRooms
+    {
+        add => ServiceHub.Current.onRefreshRooms += value;
+        remove => ServiceHub.Current.onRefreshRooms -= value;
+    }
 
     /// <summary>A room's game starts on the table.</summary>
-    public static event Action<GameModel>? OnStartSFSGame;
+    public static event Action<GameModel>? OnStartSFSGame
+    {
+        add => ServiceHub.Current.onStartSFSGame += value;
+        remove => ServiceHub.Current.onStartSFSGame -= value;
+    }
 
     /// <summary>The room server refused a request, with its message.</summary>
-    public static event Action<string>? OnRoomError;
+    public static event Action<string>? OnRoomError
+    {
+        add => ServiceHub.Current.onRoomError += value;
+        remove => ServiceHub.Current.onRoomError -= value;
+    }
 
     /// <summary>The lobby's rooms as games; none without a room server.</summary>
     public static List<GameModel> GetSFSRoomList() => [];
@@ -30,10 +42,11 @@ public static partial class Firestore
 
     internal static void RaiseRoomEvents(GameModel? started, string? error)
     {
-        OnRefreshRooms?.Invoke();
+        var hub = ServiceHub.Current;
+        hub.onRefreshRooms?.Invoke();
         if (started is not null)
-            OnStartSFSGame?.Invoke(started);
+            hub.onStartSFSGame?.Invoke(started);
         if (error is not null)
-            OnRoomError?.Invoke(error);
+            hub.onRoomError?.Invoke(error);
     }
 }

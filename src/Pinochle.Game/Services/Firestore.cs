@@ -13,57 +13,44 @@ namespace Pinochle.Game.Services;
 /// </summary>
 public static partial class Firestore
 {
-    private static ServiceDependencies? services;
-    private static CrashLog? crashes;
-
+#pragma warning disable IDE1006 // The Parts' names of the shared state.
     /// <summary>The remote options; none until the options document was read.</summary>
-    public static AccountOptions? options;
+    public static AccountOptions? options { get => ServiceHub.Current.options; set => ServiceHub.Current.options = value; }
 
     /// <summary>The active tournaments with the user's position in each.</summary>
-    public static List<Leaderboard> leaderboards = [];
+    public static List<Leaderboard> leaderboards { get => ServiceHub.Current.leaderboards; set => ServiceHub.Current.leaderboards = value; }
 
     /// <summary>The document database the collections live in.</summary>
-    public static IDocumentDatabase? firestore;
+    public static IDocumentDatabase? firestore { get => ServiceHub.Current.firestore; set => ServiceHub.Current.firestore = value; }
 
-    public static string usersRef = "users";
-    public static string gamesRef = "games";
-    public static string optionsRef = "options";
-    public static string tournamentsRef = Settings.DBGame + "TournamentsList";
+    public static string usersRef { get => ServiceHub.Current.usersRef; set => ServiceHub.Current.usersRef = value; }
 
-    /// <summary>Pictures downloaded for the screens, by address, kept for the run.</summary>
-    public static Dictionary<string, Engine.Image> CachedImages { get; private set; } = [];
+    public static string gamesRef { get => ServiceHub.Current.gamesRef; set => ServiceHub.Current.gamesRef = value; }
+
+    public static string optionsRef { get => ServiceHub.Current.optionsRef; set => ServiceHub.Current.optionsRef = value; }
+
+    public static string tournamentsRef { get => ServiceHub.Current.tournamentsRef; set => ServiceHub.Current.tournamentsRef = value; }
 
     /// <summary>Why this run cannot keep the player's data as it should (a damaged or locked database), for the
     /// screens to show; none when all is well.</summary>
-    public static string? storageWarning;
+    public static string? storageWarning { get => ServiceHub.Current.storageWarning; set => ServiceHub.Current.storageWarning = value; }
 
     /// <summary>The picture a game still waiting for an opponent shows.</summary>
-    public static string noImageUrl = Settings.DefaultPictureUrl;
+    public static string noImageUrl { get => ServiceHub.Current.noImageUrl; set => ServiceHub.Current.noImageUrl = value; }
+#pragma warning restore IDE1006
+
+    /// <summary>Pictures downloaded for the screens, by address, kept for the run.</summary>
+    public static Dictionary<string, Engine.Image> CachedImages => ServiceHub.Current.CachedImages;
 
     private static ServiceDependencies Services =>
-        services ?? throw new InvalidOperationException("Firestore.Configure has not run.");
+        ServiceHub.Current.Dependencies ?? throw new InvalidOperationException("Firestore.Configure has not run.");
 
-    /// <summary>Starts the hub on <paramref name="dependencies"/>: every static value back to its start value and
-    /// the signed-out account. <see cref="Init"/> then opens the collections.</summary>
+    /// <summary>Starts a fresh hub on <paramref name="dependencies"/> for the calling flow (and the run): every
+    /// value at its start value, the account signed out. <see cref="Init"/> then opens the collections.</summary>
     public static void Configure(ServiceDependencies dependencies)
     {
-        services = dependencies;
-        crashes = dependencies.Crashes ?? new CrashLog(null, dependencies.Log);
-        Account.Reset(dependencies.SignIn);
-        firestore = null;
-        options = null;
-        leaderboards = [];
-        existingGames = [];
-        finishedGames = [];
-        CachedImages = [];
-        lastAd = 3;
-        interstitial = null;
-        shownAdverts = 0;
-        advertRequests = 0;
-        deviceToken = null;
-        simulatedGame = null;
-        storageWarning = null;
-        OnPlayMove = null;
+        Account.Leave();
+        ServiceHub.Start(new ServiceHub(dependencies));
         Init();
     }
 
@@ -93,11 +80,7 @@ public static partial class Firestore
     }
 
     /// <summary>The crash reporter's "log exception": the error is logged and kept in the crash log; the caller goes on.</summary>
-    public static void LogException(Exception error)
-    {
-        if (crashes is { } log)
-            log.LogException(error);
-    }
+    public static void LogException(Exception error) => ServiceHub.Current.Crashes?.LogException(error);
 
     /// <summary>Reorders <paramref name="list"/> in place (Fisher-Yates) from the seeded random source.</summary>
     public static void Shuffle<T>(IList<T> list) => FisherYates.Shuffle(list, Services.Random);

@@ -75,7 +75,7 @@ public sealed class LocalSignIn : ISignInService
     {
         try
         {
-            return File.Exists(path) ? JsonSerializer.Deserialize<SignInUser>(File.ReadAllText(path)) is { UserId.Length: > 0 } user ? user : null : null;
+            return File.Exists(path) ? JsonSerializer.Deserialize(File.ReadAllText(path), SignInJson.Default.SignInUser) is { UserId.Length: > 0 } user ? user : null : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -90,7 +90,7 @@ public sealed class LocalSignIn : ISignInService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, CurrentUser is null ? "null" : JsonSerializer.Serialize(CurrentUser));
+            File.WriteAllText(temporary, CurrentUser is null ? "null" : JsonSerializer.Serialize(CurrentUser, SignInJson.Default.SignInUser));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,3 +99,7 @@ public sealed class LocalSignIn : ISignInService
         }
     }
 }
+
+/// <summary>The remembered account's JSON, made at build time: no reflection at start.</summary>
+[System.Text.Json.Serialization.JsonSerializable(typeof(SignInUser))]
+internal sealed partial class SignInJson : System.Text.Json.Serialization.JsonSerializerContext;

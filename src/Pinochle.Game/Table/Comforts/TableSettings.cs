@@ -23,7 +23,6 @@ public sealed class TableSettings(Preferences preferences)
     public const string AutoPlayForcedKey = "tableAutoPlayForced";
     public const string FourColourDeckKey = "tableFourColourDeck";
     public const string HintKey = "tableHint";
-    public const string ResumeKey = "tableResume";
 
     /// <summary>Ask "End this hand?" before Stop or End Game throws the hand away.</summary>
     public bool ConfirmEndHand
@@ -79,13 +78,6 @@ public sealed class TableSettings(Preferences preferences)
     {
         get => Flag(HintKey, false);
         set => SetFlag(HintKey, value);
-    }
-
-    /// <summary>A game left in the middle is offered again at the next start.</summary>
-    public bool Resume
-    {
-        get => Flag(ResumeKey, false);
-        set => SetFlag(ResumeKey, value);
     }
 
     private bool Flag(string key, bool fallback) => preferences.GetString(key) switch

@@ -4,7 +4,7 @@ using Pinochle.Engine;
 namespace Pinochle.Game.Table.Controls;
 
 /// <summary>A control on one of the table's panels: shrinks while pressed, springs back and acts on release.</summary>
-public sealed class PanelButton(Action<Gameplay> act) : TableControl
+public sealed class PanelButton(Action<Scene> act) : Behaviour
 {
     private Vector3 initialScale;
 
@@ -15,9 +15,6 @@ public sealed class PanelButton(Action<Gameplay> act) : TableControl
     public override void OnRelease()
     {
         Owner.ScaleTo(initialScale, 0.1f);
-        if (Table is { } table)
-        {
-            act(table);
-        }
+        act(Scene);
     }
 }

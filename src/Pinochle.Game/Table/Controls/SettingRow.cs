@@ -2,7 +2,7 @@ using Pinochle.Game.Table.Comforts;
 
 namespace Pinochle.Game.Table.Controls;
 
-/// <summary>One line of the settings panel: shows a comfort's state and changes it on release.</summary>
+/// <summary>One line of the table's settings panel, at the table or on the main menu: shows a comfort's state and changes it on release.</summary>
 public sealed class SettingRow(SettingRow.Kind kind) : TableControl
 {
     public enum Kind
@@ -14,19 +14,15 @@ public sealed class SettingRow(SettingRow.Kind kind) : TableControl
         FourColourDeck,
         LastTrick,
         Hint,
-        Resume,
     }
 
     public override void Start() => Show();
 
+    private TableSettings Settings => new(Scene.Engine.Preferences);
+
     public override void OnRelease()
     {
-        if (Table is not { } table)
-        {
-            return;
-        }
-
-        var settings = table.Comforts;
+        var settings = Settings;
         switch (kind)
         {
             case Kind.ConfirmEndHand:
@@ -50,35 +46,32 @@ public sealed class SettingRow(SettingRow.Kind kind) : TableControl
             case Kind.Hint:
                 settings.Hint = !settings.Hint;
                 break;
-            case Kind.Resume:
-                settings.Resume = !settings.Resume;
-                break;
         }
 
-        table.ApplySettings();
+        // At the table the change shows at once; from the main menu at the next table.
+        Table?.ApplySettings();
         Show();
     }
 
     /// <summary>The line's text for the stored state.</summary>
     public static string Text(Kind kind, TableSettings settings) => kind switch
     {
-        Kind.ConfirmEndHand => "Ask before ending a hand: " + OnOff(settings.ConfirmEndHand),
+        Kind.ConfirmEndHand => "Confirm ending a hand: " + OnOff(settings.ConfirmEndHand),
         Kind.SortBySuit => "Sort the hand by suit: " + OnOff(settings.SortBySuit),
         Kind.Pace => "Pace: " + settings.Pace,
         Kind.AutoPlayForced => "Play a forced card: " + OnOff(settings.AutoPlayForced),
         Kind.FourColourDeck => "Four-colour deck: " + OnOff(settings.FourColourDeck),
         Kind.LastTrick => "Show the last trick (L): " + OnOff(settings.LastTrick),
-        Kind.Hint => "Hint control (H): " + OnOff(settings.Hint),
-        _ => "Offer to resume a game: " + OnOff(settings.Resume),
+        _ => "Hint control (H): " + OnOff(settings.Hint),
     };
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
     private void Show()
     {
-        if (Table is { } table && Owner.Child("Text")?.Label is { } label)
+        if (Owner.Child("Text")?.Label is { } label)
         {
-            label.Content = Text(kind, table.Comforts);
+            label.Content = Text(kind, Settings);
         }
     }
 }
