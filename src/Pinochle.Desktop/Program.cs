@@ -123,10 +123,7 @@ try
         RulePreferences.ChooseComputer(engine.Preferences, expert);
     }
 
-    if (commandLine.Autoplay is { } hands)
-    {
-        WindowAutoplay.Register(engine, hands);
-    }
+    var autoplay = commandLine.Autoplay is { } hands ? WindowAutoplay.Register(engine, hands) : null;
 
     var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
     if (commandLine.Taps.Select(t => t.Screen).Prepend(firstScreen).FirstOrDefault(name => !engine.Screens.Contains(name)) is { } unknown)
@@ -155,7 +152,8 @@ try
         commandLine.Screenshot,
         commandLine.After,
         commandLine.Speed,
-        commandLine.Taps));
+        commandLine.Taps,
+        autoplay is null ? null : () => autoplay.StoppedShort));
     try
     {
         host.Run();
@@ -165,7 +163,7 @@ try
         HandHistoryTrace.Close();
     }
 
-    if (host.TapsGaveUp is { } reason)
+    if (host.StoppedShort is { } reason)
     {
         return Startup.Refuse(reason, 1);
     }

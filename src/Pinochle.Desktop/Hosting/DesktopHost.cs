@@ -106,12 +106,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for
-    /// or a scripted touch gave up.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for,
+    /// or the run stopped short.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Why the scripted touches stopped short, when they did.</summary>
-    public string? TapsGaveUp => taps?.GaveUp;
+    /// <summary>Why the run ended before doing what it was asked: a scripted touch gave up, or the autoplay could not go on.</summary>
+    public string? StoppedShort { get; private set; }
 
     protected override void LoadContent()
     {
@@ -136,8 +136,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         UpdateView();
         RoutePointer();
         taps?.Step(engine, pointer, view, runSeconds);
-        if (taps?.GaveUp is not null)
+        if (StoppedShort is null && (taps?.GaveUp ?? options.StopReason?.Invoke()) is { } reason)
         {
+            StoppedShort = reason;
             ExitCode = 1;
             Exit();
         }
