@@ -23,6 +23,7 @@ public sealed class ExpertTableTests : IDisposable
 
         Assert.Empty(result.Errors);
         Assert.Equal(6, result.Hands);
+        Assert.True(result.Games >= 1, "no whole game in six hands");
         var check = HandHistoryCheck.Read(first, 1000);
         Assert.Empty(check.Faults);
         Assert.Equal(6, check.Deals);
