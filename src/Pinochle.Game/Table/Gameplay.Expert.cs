@@ -17,6 +17,10 @@ public partial class Gameplay
     public const string ExpertLevel = "expert";
 
     private ExpertPolicy? expert;
+
+    /// <summary>The expert's latest decision under way: each new one waits for it, so one player never thinks twice
+    /// at once (a meld decided for a trick that ended the game may still run when the next game starts).</summary>
+    private Task expertQueue = Task.CompletedTask;
     private (int Game, int Hand, int Tricks, Task<(bool Dix, MeldKind Meld)> Plan)? expertMelding;
 
     /// <summary>The computer seat plays at the expert level in this game (the new-game option, read at each new game).</summary>
@@ -41,7 +45,7 @@ public partial class Gameplay
         history?.Level(seat, ExpertLevel);
         var view = CoreView(TablePhase.Playing, seat);
         var policy = Expert;
-        var thinking = Task.Run(() => policy.ChooseCard(view, seat));
+        var thinking = Think(() => policy.ChooseCard(view, seat));
         Scene.WaitFor(delay, thinking, () =>
         {
             var choice = thinking.IsCompletedSuccessfully
@@ -67,7 +71,7 @@ public partial class Gameplay
 
         var view = CoreView(TablePhase.Melding, winner, (winner, trickPoints));
         var policy = Expert;
-        expertMelding = (gameNumber, handNumber, totalTricks.GetValueOrDefault(0), Task.Run(() =>
+        expertMelding = (gameNumber, handNumber, totalTricks.GetValueOrDefault(0), Think(() =>
         {
             var state = view;
             var dix = state.HasDix(winner) && policy.TakeDix(state, winner);
@@ -122,6 +126,13 @@ public partial class Gameplay
                 Wait(1f, callback);
             });
         });
+    }
+
+    private Task<T> Think<T>(Func<T> decide)
+    {
+        var thinking = expertQueue.ContinueWith(_ => decide(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        expertQueue = thinking;
+        return thinking;
     }
 
     /// <summary>A failed search is a fault of the expert: logged, and the Parts' rule takes over for this move.</summary>
