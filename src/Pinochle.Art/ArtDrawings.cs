@@ -63,6 +63,7 @@ internal static class ArtDrawings
         "glow" => Square(100, MenuControls.Glow),
         "lead-tile" => new ArtDrawing(MenuFrames.TileWidth, MenuFrames.TileHeight, MenuFrames.LeadTile),
         "panel-frame" => new ArtDrawing(MenuFrames.PanelWidth, MenuFrames.PanelHeight, MenuFrames.PanelFrame),
+        "panel-frame-short" => new ArtDrawing(MenuFrames.PanelWidth, MenuFrames.ShortPanelHeight, MenuFrames.ShortPanelFrame),
         "row" => new ArtDrawing(340, 62, MenuControls.Row),
         "field" => new ArtDrawing(200, 52, MenuControls.Field),
         "close" => Square(100, MenuControls.Close),

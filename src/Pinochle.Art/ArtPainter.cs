@@ -6,7 +6,7 @@ namespace Pinochle.Art;
 public sealed class ArtPainter
 {
     /// <summary>Bumped whenever a drawing changes, so that pictures cached from an older drawing are drawn again.</summary>
-    public const int ArtVersion = 2;
+    public const int ArtVersion = 3;
 
     // Encoding costs more than drawing: one row filter and a light deflate write files a fifth larger, three times faster.
     private static readonly SKPngEncoderOptions PngOptions = new(SKPngEncoderFilterFlags.Sub, 3);

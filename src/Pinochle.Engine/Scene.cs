@@ -7,7 +7,7 @@ namespace Pinochle.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = [];
-    private readonly List<Behaviour> behaviours = [];
+    private readonly BehaviourList behaviours = new();
     private readonly List<Behaviour> toStart = [];
     // Reused lists, one for each destroy or notice in progress: a hook may destroy or press further objects.
     private readonly Stack<List<SceneObject>> subtreeLists = new();
@@ -310,6 +310,7 @@ public sealed class Scene
     /// <summary>One frame: start new behaviours, run due events, write animations, step behaviours.</summary>
     internal void Frame(double deltaSeconds)
     {
+        behaviours.CloseGaps();
         StartPending();
         if (IsEnded)
         {
@@ -327,7 +328,7 @@ public sealed class Scene
         for (var i = 0; i < behaviours.Count && !IsEnded; i++)
         {
             var b = behaviours[i];
-            if (b.started && b.Owner.ActiveInHierarchy)
+            if (b is { started: true, steps: true } && b.Owner.ActiveInHierarchy)
             {
                 StepGuarded(b, dt);
             }

@@ -33,6 +33,7 @@ public static class ArtCatalog
     public const string Glow = "glow";
     public const string LeadTile = "lead-tile";
     public const string PanelFrame = "panel-frame";
+    public const string ShortPanelFrame = "panel-frame-short";
     public const string Row = "row";
     public const string Field = "field";
     public const string Close = "close";
@@ -103,6 +104,7 @@ public static class ArtCatalog
             [Glow] = (200, 200),
             [LeadTile] = (160, 200),
             [PanelFrame] = (400, 580),
+            [ShortPanelFrame] = (400, 290),
             [Row] = (340, 62),
             [Field] = (200, 52),
             [Close] = (100, 100),

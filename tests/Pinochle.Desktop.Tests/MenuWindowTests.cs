@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Microsoft.Extensions.Configuration;
+using Pinochle.Engine;
+using Pinochle.Game.Services;
 using StbImageSharp;
 
 namespace Pinochle.Desktop.Tests;
@@ -8,6 +11,7 @@ namespace Pinochle.Desktop.Tests;
 /// The menus in the real window, driven by scripted touches through the window's own pointer routing. The
 /// captures are kept beside the test assembly in "screens/" for a person to look at.
 /// </summary>
+[Collection(ServicesCollection.Name)]
 public sealed partial class MenuWindowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-menu-window-").FullName;
@@ -43,12 +47,23 @@ public sealed partial class MenuWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Without_lives_play_opens_the_info_panel_with_the_no_lives_text()
+    {
+        WindowSmokeTests.RequireDisplay();
+        PrepareGuest("main-info-panel.png", lives: 0);
+
+        var (shot, output) = Run("main-info-panel.png", ["Main:Button Play@1"], 0.8);
+
+        Assert.DoesNotContain("Loading screen SimulatedGame", output, StringComparison.Ordinal);
+        Assert.Contains(": 0 lives,", output, StringComparison.Ordinal);
+        Assert.True(Share(shot, 270, 480, 30, p => p.R > 200 && p.G > 200 && p.B > 200) > 0.3, "no light panel in the middle");
+    }
+
+    [SkippableFact]
     public void A_whole_game_journey_by_touches_charges_a_life_and_the_fee_and_returns_to_the_menu()
     {
         WindowSmokeTests.RequireDisplay();
-        // A first run past the first lives check: a new device's extra lives come down to the maximum, and the anchor
-        // of the regeneration is set, so the journey's lives move only by the hand it plays.
-        Run("journey-start.png", [], 10.5, "--speed", "10");
+        PrepareGuest("journey", lives: 11);
         var (shot, output) = Run("journey-back-at-main.png",
             ["Main:Button Play@1", "SimulatedGame:/Popup New Game/Container Games/Button Start@1", "Gameplay:Advert Close@1", "Gameplay:Button Back@1"], 2.0,
             "--autoplay", "1", "--speed", "6");
@@ -83,6 +98,31 @@ public sealed partial class MenuWindowTests : IDisposable
         Assert.StartsWith("Pinochle: the tap \"Main:No Such Object\" never found its object", line, StringComparison.Ordinal);
         Assert.DoesNotContain("No screenshot was saved", output, StringComparison.Ordinal);
         Assert.False(File.Exists(shot));
+    }
+
+    [SkippableFact]
+    public void Window_autoplay_whose_user_runs_out_of_lives_ends_with_the_reason()
+    {
+        WindowSmokeTests.RequireDisplay();
+        PrepareGuest("last-life", lives: 1);
+
+        var (code, output) = DesktopProgram.Run("--data", Path.Combine(folder, "last-life"), "--seed", "3", "--screen", "Gameplay",
+            "--autoplay", "3", "--speed", "20");
+
+        Assert.True(code == 1, output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Pinochle: ", StringComparison.Ordinal));
+        Assert.Equal("Pinochle: The user has no lives left after 1 of 3 hands: no further hand can start.", line.TrimEnd());
+    }
+
+    /// <summary>The guest of a data folder, signed in as the program would sign them in, left with these lives and the
+    /// lives anchor at this moment: no life comes back in the next ten minutes, so lives move only as the run plays.</summary>
+    private void PrepareGuest(string name, int lives)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        using var engine = new GameEngine(new EngineOptions { DataFolder = data, Seed = 3 });
+        using var services = ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().Build(), ScreenSetup.GameplayScreen);
+        Firestore.UpdateUserInDB(new Dictionary<string, object?> { ["lives"] = lives });
+        engine.Preferences.SetString("lastOpen", DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture));
     }
 
     private (ImageResult Shot, string Output) Run(string name, string[] taps, double after, params string[] extra)

@@ -5,6 +5,7 @@ using Pinochle.Game.Services;
 
 namespace Pinochle.Desktop.Tests;
 
+[Collection(ServicesCollection.Name)]
 public sealed class ServiceSetupTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-services-").FullName;

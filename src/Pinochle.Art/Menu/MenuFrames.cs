@@ -8,14 +8,21 @@ internal static class MenuFrames
 {
     public const float PanelWidth = 400;
     public const float PanelHeight = 580;
+
+    /// <summary>The frame of short panels (a message): the same band on a body half as tall.</summary>
+    public const float ShortPanelHeight = 290;
     public const float TileWidth = 160;
     public const float TileHeight = 200;
 
-    public static void PanelFrame(SKCanvas canvas)
+    public static void PanelFrame(SKCanvas canvas) => PanelFrame(canvas, PanelHeight);
+
+    public static void ShortPanelFrame(SKCanvas canvas) => PanelFrame(canvas, ShortPanelHeight);
+
+    private static void PanelFrame(SKCanvas canvas, float height)
     {
-        var body = new SKRect(8, 6, PanelWidth - 8, PanelHeight - 10);
+        var body = new SKRect(8, 6, PanelWidth - 8, height - 10);
         using var shadow = Shading.Shadow(new SKColor(0, 0, 0, 120), 4f);
-        canvas.DrawRoundRect(new SKRoundRect(new SKRect(10, 12, PanelWidth - 10, PanelHeight - 4), 28), shadow);
+        canvas.DrawRoundRect(new SKRoundRect(new SKRect(10, 12, PanelWidth - 10, height - 4), 28), shadow);
         var shape = new SKRoundRect(body, 28);
         using var fill = Shading.Vertical(body.Top, body.Bottom, new SKColor(253, 253, 254), new SKColor(234, 238, 244));
         canvas.DrawRoundRect(shape, fill);

@@ -63,7 +63,9 @@ public static class MenuParts
     /// <summary>A panel in canvas units, closed (inactive, scale 0), with its title and a close control.</summary>
     public static SceneObject Panel(Scene scene, SceneObject canvas, string name, string title, Vector2 size, Behaviour close)
     {
-        var panel = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.PanelFrame, Unit(size.X, size.Y), DrawLayers.Panel);
+        // A short panel takes the short frame, so its title band keeps its height.
+        var frame = size.Y / size.X < 1f ? ArtCatalog.ShortPanelFrame : ArtCatalog.PanelFrame;
+        var panel = SceneParts.SpriteObject(scene, canvas, name, frame, Unit(size.X, size.Y), DrawLayers.Panel);
         panel.AddComponent(new PressArea { Size = Unit(size.X, size.Y) });
         panel.Active = false;
         panel.UniformScale = 0f;
