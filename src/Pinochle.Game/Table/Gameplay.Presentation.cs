@@ -102,7 +102,9 @@ public partial class Gameplay
             var model = cardGO.GetRequiredComponent<CardModel>();
             cardGO.Sprite!.Image = deck.StringToSprite(target);
             model.isBack = target == Deck.BackValue;
-            cardGO.ScaleTo(new Vector3(scale, cardGO.LocalScale.Y, 1f), 0.2f);
+            // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
+            // otherwise leave it at its old height, drawn tall and thin.
+            cardGO.ScaleTo(new Vector3(scale, scale, 1f), 0.2f);
             cardGO.RotateTo(num, 0.2f);
         });
     }
