@@ -8,6 +8,7 @@ using Pinochle.Desktop.Hosting;
 using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
+using Pinochle.Game.Services;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
 using Pinochle.Game.Table;
@@ -99,6 +100,8 @@ if (commandLine.Headless)
 }
 
 var log = loggerFactory.CreateLogger("Pinochle");
+// SQLite is loaded and its paths run on a database in memory while the window starts.
+_ = EmbeddedServices.WarmUp();
 try
 {
     Startup.MakeDataFolder(settings.DataFolder);

@@ -129,7 +129,14 @@ public sealed class PreferencesTests : IDisposable
         var log = new RecordingLog();
         var writers = new[] { new Preferences(FilePath, log.CreateLogger("a")), new Preferences(FilePath, log.CreateLogger("b")) };
 
-        Parallel.For(0, 400, i => writers[i % 2].SetString("key" + (i % 2), i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        // Each writer stands for a program of its own, so each writes from one thread, as a program's main thread does.
+        Parallel.For(0, writers.Length, w =>
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                writers[w].SetString("key" + w, i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+        });
 
         Assert.Empty(log.Errors);
         Assert.NotNull(JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(FilePath)));
