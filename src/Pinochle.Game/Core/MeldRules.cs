@@ -40,6 +40,15 @@ public static class MeldRules
         return melds.Cards;
     }
 
+    /// <summary>The hand's meld of <paramref name="kind"/> when it passes the rule, made without the other melds.</summary>
+    public static bool TryEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, MeldKind kind, out Meld meld)
+    {
+        var melds = new KindSink(made, kind);
+        Collect(ref melds, hand, trumpCard);
+        meld = melds.Meld;
+        return melds.Found;
+    }
+
     /// <summary>What the computer lays: the highest-scoring eligible meld, the first of equals in detection order,
     /// or <see cref="MeldKind.None"/>; found without making the list.</summary>
     public static MeldKind BestEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
@@ -259,6 +268,25 @@ public static class MeldRules
             if (!onlyEligible || IsEligible(mask, MeldKinds.Score(kind), made))
             {
                 list.Add(Make(kind, mask, held));
+            }
+        }
+    }
+
+    /// <summary>The one eligible meld of a kind, if the hand has it.</summary>
+    private ref struct KindSink(ReadOnlySpan<Meld> made, MeldKind kind) : IMeldSink
+    {
+        private readonly ReadOnlySpan<Meld> made = made;
+
+        public bool Found { get; private set; }
+
+        public Meld Meld { get; private set; }
+
+        public void Add(MeldKind found, ulong mask, in HandMasks held)
+        {
+            if (found == kind && IsEligible(mask, MeldKinds.Score(kind), made))
+            {
+                Meld = Make(kind, mask, held);
+                Found = true;
             }
         }
     }
