@@ -55,7 +55,8 @@ public static class ComputerRules
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
         // Leading, nothing is to beat, so no card counts as winning.
         var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        Span<ushort> entries = stackalloc ushort[CardRow.Capacity];
+        Span<byte> traitsAt = stackalloc byte[CardRow.Capacity];
+        Span<ulong> keys = stackalloc ulong[3];
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
@@ -64,17 +65,18 @@ public static class ComputerRules
             var trump = Bit(suit == trumpSuit);
             // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
             var key = ((rank + (trump * 6)) << 4) | (15 - i);
+            keys[key >> 6] |= 1UL << (key & 63);
             var strength = (rank + (trump * 20) + (Bit(suit == ledSuit) * 10)) * 2;
             // Each trait a bit, in the order of Trait, worked out without branches.
-            var traits = trump
+            traitsAt[i] = (byte)(trump
                 | ((rank >> 2) << 1)
                 | (Bit(card == dix) << 2)
                 | ((int)((potential >> Card.Face(card)) & 1) << 3)
-                | (Bit(strength > ledStrength) << 4);
-            entries[i] = (ushort)((traits << 8) | key);
+                | (Bit(strength > ledStrength) << 4));
         }
 
-        var plan = new Plan(view, candidates[..n], entries[..n], level, hasMeld);
+        var plan = new Plan(view, level, hasMeld, n);
+        plan.Sort(candidates, traitsAt, keys);
         if (!view.StockPhase)
         {
             return plan.Lowest(Trait.None, Trait.Winning) is var winning and not Card.None ? winning : plan.Lowest(Trait.None, Trait.None);
@@ -219,18 +221,39 @@ public static class ComputerRules
         return faces;
     }
 
-    /// <summary>The move's candidates, each with its traits (high byte) and its key (low byte: sort value, trumps above
-    /// every other suit, then the hand position reversed, so the smallest key is the lowest card and the later of equals).</summary>
-    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<ushort> entries, int level, bool hasMeld)
+    /// <summary>The move's candidates from the lowest up (sort value, trumps above every other suit; of equals the
+    /// later in the hand first), and for each trait the set of those that have it, one bit per place in that order.</summary>
+    private ref struct Plan(in SeatView view, int level, bool hasMeld, int count)
     {
-        private readonly ReadOnlySpan<byte> candidates = candidates;
-        private readonly ReadOnlySpan<ushort> entries = entries;
+        private const int Traits = 5;
+        private SixteenCards sorted;
+        private TraitSets holders;
 
-        public SeatView View { get; } = view;
+        public readonly SeatView View { get; } = view;
 
-        public int Level { get; } = level;
+        public readonly int Level { get; } = level;
 
-        public bool HasMeld { get; } = hasMeld;
+        public readonly bool HasMeld { get; } = hasMeld;
+
+        /// <summary>Orders the candidates by their keys (bit <c>key</c> of <paramref name="keys"/>, each key once).</summary>
+        public void Sort(scoped ReadOnlySpan<byte> candidates, scoped ReadOnlySpan<byte> traitsAt, scoped ReadOnlySpan<ulong> keys)
+        {
+            var place = 0;
+            for (var word = 0; word < keys.Length; word++)
+            {
+                for (var bits = keys[word]; bits != 0; bits &= bits - 1)
+                {
+                    var i = 15 - (BitOperations.TrailingZeroCount(bits) & 15);
+                    sorted[place] = candidates[i];
+                    for (var t = 0; t < Traits; t++)
+                    {
+                        holders[t] |= (ushort)(((traitsAt[i] >> t) & 1) << place);
+                    }
+
+                    place++;
+                }
+            }
+        }
 
         /// <summary>
         /// The last card in sort-value order among those with none of <paramref name="without"/> and all of
@@ -238,17 +261,22 @@ public static class ComputerRules
         /// the stable sort.
         /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public byte Lowest(Trait without, Trait with)
+        public readonly byte Lowest(Trait without, Trait with)
         {
-            var lowest = 255;
-            var mask = (int)(without | with) << 8;
-            var wanted = (int)with << 8;
-            foreach (var entry in entries)
+            var pool = (1 << count) - 1;
+            for (var traits = (int)(without | with); traits != 0; traits &= traits - 1)
             {
-                lowest = Math.Min(lowest, (entry & mask) == wanted ? entry & 0xFF : 255);
+                var t = BitOperations.TrailingZeroCount(traits);
+                pool &= ((int)with & (1 << t)) != 0 ? holders[t] : ~holders[t];
             }
 
-            return lowest == 255 ? Card.None : candidates[15 - (lowest & 15)];
+            return pool == 0 ? Card.None : sorted[BitOperations.TrailingZeroCount(pool)];
         }
+    }
+
+    [InlineArray(8)]
+    private struct TraitSets
+    {
+        private ushort first;
     }
 }
