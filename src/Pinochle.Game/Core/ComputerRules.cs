@@ -27,7 +27,9 @@ public static class ComputerRules
     /// easy play-out lead picks between its two highest cards.</summary>
     public static byte ChooseCard(in SeatView view, Random random)
     {
-        Span<byte> candidates = stackalloc byte[CardRow.Capacity];
+        // Inline arrays rather than stackalloc, so the method tiers up with the rest.
+        var candidateCards = default(SixteenCards);
+        Span<byte> candidates = candidateCards;
         var n = PlayRules.Playable(view.Hand, view.StockCount, view.LedCard, view.TrumpCard, candidates);
         var level = PlayLevel.GradeOf(view.OpponentScore, view.OwnScore);
         if (!view.StockPhase && view.Leading)
@@ -55,8 +57,8 @@ public static class ComputerRules
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
         // Leading, nothing is to beat, so no card counts as winning.
         var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        Span<byte> traitsAt = stackalloc byte[CardRow.Capacity];
-        Span<ulong> keys = stackalloc ulong[3];
+        var traitsAt = default(SixteenCards);
+        var keys = default(KeyBits);
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
@@ -287,5 +289,12 @@ public static class ComputerRules
 
             return lanes;
         }
+    }
+
+    /// <summary>One bit per possible key (sort value × 16 + place), 192 in all.</summary>
+    [InlineArray(3)]
+    private struct KeyBits
+    {
+        private ulong first;
     }
 }
