@@ -36,6 +36,9 @@ public sealed class TestOpenIdProvider : IDisposable
 
     public bool SignWithForgedKey { get; set; }
 
+    /// <summary>The photo address the provider reports for its user.</summary>
+    public string Picture { get; set; } = "https://pictures.example.test/dana.jpg";
+
     /// <summary>The user refuses on the provider's page.</summary>
     public bool Refuse { get; set; }
 
@@ -153,7 +156,7 @@ public sealed class TestOpenIdProvider : IDisposable
         var claims = new Dictionary<string, object>
         {
             ["iss"] = Authority, ["aud"] = grant.ClientId, ["sub"] = "1234567890", ["iat"] = now, ["exp"] = now + 600,
-            ["name"] = "Dana Player", ["email"] = "dana@example.test", ["picture"] = "https://pictures.example.test/dana.jpg",
+            ["name"] = "Dana Player", ["email"] = "dana@example.test", ["picture"] = Picture,
         };
         if (grant.Nonce.Length > 0)
             claims["nonce"] = grant.Nonce;

@@ -76,6 +76,16 @@ public sealed class EmbeddedServices : IDisposable
         return new EmbeddedServices(store, documents, dependencies, owned);
     }
 
+    /// <summary>Loads SQLite and runs the document paths once on a database in memory, touching no file, so that a
+    /// program can do it on another thread while it starts and find them ready when it opens its own.</summary>
+    public static Task WarmUp() => Task.Run(static () =>
+    {
+        using var store = SqliteStore.InMemoryOnly(Schema);
+        using var documents = new SqliteDocumentDatabase(store, MainThreadHandOff.ForThisThread(static work => work()));
+        EmbeddedSeed.Apply(documents, 0);
+        documents.Increment("options", Data.Settings.GameId + "options", "adFrequency", 0);
+    });
+
     public void Dispose()
     {
         foreach (var part in owned)

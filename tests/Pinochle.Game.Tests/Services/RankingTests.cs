@@ -59,4 +59,16 @@ public sealed class RankingTests : IDisposable
         Assert.Equal((0, 0, 0, 0), (stats.GamesPlayed, stats.RoundsPlayed, stats.TotalPoints, stats.TricksWon));
         Assert.Contains("\"gamesWon\":\"3\"", hub.PostAs("r1", "getStats"), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Another_users_name_and_picture_are_read_once_and_a_missing_user_calls_nothing_back()
+    {
+        hub.Dependencies.Documents.Merge("users", "nameless", new Dictionary<string, object?> { ["picture"] = 7 });
+        var found = new List<(string? Name, string? Picture, int Index)>();
+
+        Firestore.GetUser("nameless", 4, (user, i) => found.Add((user.name, user.picture, i)));
+        Firestore.GetUser("nobody", 5, (user, i) => found.Add((user.name, user.picture, i)));
+
+        Assert.Equal([("", "7", 4)], found);
+    }
 }

@@ -14,7 +14,8 @@ public sealed class SignInFlowTests : IDisposable
 
     public SignInFlowTests()
     {
-        Settings.Configure([new("GoogleWebClientId", "pinochle-desktop"), new("GoogleAuthority", provider.Authority)]);
+        Settings.Configure([new("GoogleWebClientId", "pinochle-desktop"), new("GoogleAuthority", provider.Authority),
+            new("FacebookAppId", "pinochle-app"), new("FacebookAuthority", provider.Authority)]);
         hub = new ServicesFixture(openInBrowser: url => _ = Task.Run(() => browser.GetAsync(url)));
     }
 
@@ -48,20 +49,37 @@ public sealed class SignInFlowTests : IDisposable
     }
 
     [Fact]
-    public void Facebook_without_its_app_id_is_a_logged_failure_and_signing_out_brings_a_fresh_guest()
+    public void A_facebook_photo_is_asked_for_at_120_pixels_and_a_refused_sign_in_is_logged()
+    {
+        Account.Init(screen);
+        var guest = Account.user!.uid;
+        provider.Refuse = true;
+        Account.SignInWithFacebook(null);
+        hub.RunUntil(() => hub.Log.Entries.Any(e => e.Text.StartsWith("SignInWithCredentialAsync encountered an error", StringComparison.Ordinal)));
+        Assert.Equal(guest, Account.user!.uid);
+
+        provider.Refuse = false;
+        provider.Picture = "https://graph.facebook.com/1234567890/picture";
+        Account.SignInWithFacebook(null);
+        hub.RunUntil(() => Account.user?.guest == false);
+
+        Assert.Equal(("facebook-1234567890", "facebook.com"), (Account.user!.uid, Account.user.provider));
+        Assert.Equal("https://graph.facebook.com/1234567890/picture?width=120&height=120", Account.user.picture);
+        Assert.Contains(hub.Log.Entries, e => e.Text == "User signed in successfully: Dana Player (facebook-1234567890)");
+    }
+
+    [Fact]
+    public void Signing_out_brings_a_fresh_guest_and_leaves_the_old_document_as_it_was()
     {
         Account.Init(screen);
         var first = Account.user!.uid;
-
-        Account.SignInWithFacebook(null);
-        hub.RunUntil(() => hub.Log.Entries.Any(e => e.Text.StartsWith("SignInWithCredentialAsync encountered an error", StringComparison.Ordinal)));
-        Assert.Equal(first, Account.user!.uid);
+        var before = hub.UserDocument(first!);
 
         Account.SignOut(null);
         Assert.NotNull(Account.user);
         Assert.NotEqual(first, Account.user!.uid);
         Assert.True(Account.user.guest);
-        Assert.NotNull(hub.UserDocument(first!));
+        Assert.Equal(before, hub.UserDocument(first!));
     }
 
     private sealed class Screen : ISignInScreen
