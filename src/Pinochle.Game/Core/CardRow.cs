@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -37,9 +39,15 @@ public struct CardRow
     [UnscopedRef]
     public readonly ReadOnlySpan<byte> AsSpan() => ((ReadOnlySpan<byte>)cards)[..count];
 
-    public readonly bool Contains(byte card) => AsSpan().IndexOf(card) >= 0;
+    public readonly bool Contains(byte card) => IndexOf(card) >= 0;
 
-    public readonly int IndexOf(byte card) => AsSpan().IndexOf(card);
+    /// <summary>The card's place in the row, or −1: the whole row compared at once, places past the count masked off.</summary>
+    public readonly int IndexOf(byte card)
+    {
+        var matches = Vector128.Equals(Vector128.Create((ReadOnlySpan<byte>)cards), Vector128.Create(card)).ExtractMostSignificantBits()
+            & ((1u << count) - 1);
+        return matches == 0 ? -1 : BitOperations.TrailingZeroCount(matches);
+    }
 
     public void Add(byte card)
     {
