@@ -27,7 +27,9 @@ public static class ComputerRules
     /// easy play-out lead picks between its two highest cards.</summary>
     public static byte ChooseCard(in SeatView view, Random random)
     {
-        Span<byte> candidates = stackalloc byte[CardRow.Capacity];
+        // Inline arrays rather than stackalloc, so the method tiers up with the rest.
+        var candidateCards = default(SixteenCards);
+        Span<byte> candidates = candidateCards;
         var n = PlayRules.Playable(view.Hand, view.StockCount, view.LedCard, view.TrumpCard, candidates);
         var level = PlayLevel.GradeOf(view.OpponentScore, view.OwnScore);
         if (!view.StockPhase && view.Leading)
@@ -55,8 +57,8 @@ public static class ComputerRules
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
         // Leading, nothing is to beat, so no card counts as winning.
         var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        Span<byte> traitsAt = stackalloc byte[CardRow.Capacity];
-        Span<ulong> keys = stackalloc ulong[3];
+        var traitsAt = default(SixteenCards);
+        var keys = default(KeyBits);
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
@@ -225,9 +227,11 @@ public static class ComputerRules
     /// later in the hand first), and for each trait the set of those that have it, one bit per place in that order.</summary>
     private ref struct Plan(in SeatView view, int level, bool hasMeld, int count)
     {
-        private const int Traits = 5;
+        // Traits 0..3 in 16-bit lanes of one word, the fifth (winning) in a word of its own.
+        private static readonly ulong[] Lanes = MakeLanes();
         private SixteenCards sorted;
-        private TraitSets holders;
+        private ulong firstFour;
+        private ulong winning;
 
         public readonly SeatView View { get; } = view;
 
@@ -244,12 +248,10 @@ public static class ComputerRules
                 for (var bits = keys[word]; bits != 0; bits &= bits - 1)
                 {
                     var i = 15 - (BitOperations.TrailingZeroCount(bits) & 15);
+                    var traits = traitsAt[i];
                     sorted[place] = candidates[i];
-                    for (var t = 0; t < Traits; t++)
-                    {
-                        holders[t] |= (ushort)(((traitsAt[i] >> t) & 1) << place);
-                    }
-
+                    firstFour |= Lanes[traits & 15] << place;
+                    winning |= (ulong)(traits >> 4) << place;
                     place++;
                 }
             }
@@ -263,20 +265,36 @@ public static class ComputerRules
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly byte Lowest(Trait without, Trait with)
         {
-            var pool = (1 << count) - 1;
+            var pool = (1UL << count) - 1;
             for (var traits = (int)(without | with); traits != 0; traits &= traits - 1)
             {
                 var t = BitOperations.TrailingZeroCount(traits);
-                pool &= ((int)with & (1 << t)) != 0 ? holders[t] : ~holders[t];
+                var holders = t < 4 ? (firstFour >> (16 * t)) & 0xFFFF : winning;
+                pool &= ((int)with & (1 << t)) != 0 ? holders : ~holders;
             }
 
             return pool == 0 ? Card.None : sorted[BitOperations.TrailingZeroCount(pool)];
         }
+
+        private static ulong[] MakeLanes()
+        {
+            var lanes = new ulong[16];
+            for (var traits = 0; traits < 16; traits++)
+            {
+                for (var t = 0; t < 4; t++)
+                {
+                    lanes[traits] |= (ulong)((traits >> t) & 1) << (16 * t);
+                }
+            }
+
+            return lanes;
+        }
     }
 
-    [InlineArray(8)]
-    private struct TraitSets
+    /// <summary>One bit per possible key (sort value × 16 + place), 192 in all.</summary>
+    [InlineArray(3)]
+    private struct KeyBits
     {
-        private ushort first;
+        private ulong first;
     }
 }

@@ -128,22 +128,15 @@ public static class MeldRules
     private static void AddLastMarriage<TSink>(ref TSink melds, in HandMasks held, int trump)
         where TSink : struct, IMeldSink, allows ref struct
     {
-        var kings = held.Cards & RankCards(Card.King) & ~(trump >= 0 ? SuitCards(trump) : 0);
-        var pairKing = Card.None;
-        var pairPosition = -1;
-        for (; kings != 0; kings &= kings - 1)
+        var hand = held.Hand;
+        for (var k = hand.Length - 1; k >= 0; k--)
         {
-            var king = (byte)BitOperations.TrailingZeroCount(kings);
-            if ((held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0 && held.Position(king) > pairPosition)
+            var king = hand[k];
+            if (Card.Rank(king) == Card.King && Card.Suit(king) != trump && (held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0)
             {
-                pairKing = king;
-                pairPosition = held.Position(king);
+                melds.Add(MeldKind.Marriage, (1UL << king) | held.LastOf(Card.Suit(king), Card.Queen), held);
+                return;
             }
-        }
-
-        if (pairKing != Card.None)
-        {
-            melds.Add(MeldKind.Marriage, (1UL << pairKing) | held.LastOf(Card.Suit(pairKing), Card.Queen), held);
         }
     }
 
@@ -322,26 +315,22 @@ public static class MeldRules
         }
     }
 
-    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, the faces held (bit
-    /// <c>suit * 6 + rank</c>), and where each card stands in the hand.</summary>
+    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, and the faces held (bit
+    /// <c>suit * 6 + rank</c>).</summary>
     private readonly ref struct HandMasks
     {
-        private readonly ShoeCards positions;
-
         public HandMasks(ReadOnlySpan<byte> hand)
         {
             Hand = hand;
             var cards = 0UL;
             var first = 0UL;
             var faces = 0u;
-            for (var i = 0; i < hand.Length; i++)
+            foreach (var card in hand)
             {
-                var card = hand[i];
                 var face = 1u << Card.Face(card);
                 first |= (faces & face) == 0 ? 1UL << card : 0;
                 faces |= face;
                 cards |= 1UL << card;
-                positions[card] = (byte)i;
             }
 
             Cards = cards;
@@ -356,8 +345,6 @@ public static class MeldRules
         public ulong First { get; }
 
         public uint Faces { get; }
-
-        public int Position(byte card) => positions[card];
 
         /// <summary>The face's later copy in hand order when both are held, else the one held, as a bit.</summary>
         public ulong LastOf(int suit, int rank)
