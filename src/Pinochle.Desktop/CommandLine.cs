@@ -35,7 +35,7 @@ public sealed record CommandLine
                                 counted from the last touch
           --tap SCREEN:OBJECT[@SECONDS]
                                 touch OBJECT (a name or a path) once screen SCREEN shows it, after SECONDS
-                                more; repeat for a sequence of touches
+                                more; repeat for a sequence of touches (each gives up after {{Hosting.TapScript.GiveUpSeconds}} s)
           --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
           --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)

@@ -60,6 +60,7 @@ public sealed record DesktopSettings
     /// <param name="dataOnCommandLine">whether <c>--data</c> gave the folder: only there may it be relative, to the current folder</param>
     public static DesktopSettings Read(IConfiguration config, Func<string> defaultDataFolder, bool dataOnCommandLine = false)
     {
+        RefuseSections(config);
         var seed = config[SeedKey];
         var timeout = config[WebTimeoutKey];
         var computer = config[ComputerKey];
@@ -77,6 +78,18 @@ public sealed record DesktopSettings
                 : computer.Equals(RulesComputer, StringComparison.OrdinalIgnoreCase) ? false
                 : throw new SettingsException($"The setting {ComputerKey} must be \"{RulesComputer}\" or \"{ExpertComputer}\", not \"{computer}\"."),
         };
+    }
+
+    /// <summary>A setting given as a group or a list has no value of its own: read as missing, it would be ignored unseen.</summary>
+    private static void RefuseSections(IConfiguration config)
+    {
+        foreach (var key in new[] { DataKey, SeedKey, WebTimeoutKey, ComputerKey })
+        {
+            if (config.GetSection(key).GetChildren().FirstOrDefault() is { } child)
+            {
+                throw new SettingsException($"The setting {key} must be a single value, not a group or a list (it holds {child.Path}).");
+            }
+        }
     }
 
     private static string ReadDataFolder(string? data, Func<string> defaultDataFolder, bool dataOnCommandLine)

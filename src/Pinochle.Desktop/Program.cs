@@ -126,15 +126,12 @@ try
         RulePreferences.ChooseComputer(engine.Preferences, expert);
     }
 
-    if (commandLine.Autoplay is { } hands)
-    {
-        WindowAutoplay.Register(engine, hands);
-    }
+    var autoplay = commandLine.Autoplay is { } hands ? WindowAutoplay.Register(engine, hands) : null;
 
     var firstScreen = commandLine.Screen ?? ScreenSetup.FirstScreen(engine.Screens);
-    if (!engine.Screens.Contains(firstScreen))
+    if (commandLine.Taps.Select(t => t.Screen).Prepend(firstScreen).FirstOrDefault(name => !engine.Screens.Contains(name)) is { } unknown)
     {
-        return Startup.Refuse($"There is no screen \"{firstScreen}\"; the screens are: {string.Join(", ", engine.Screens.Names.Order())}.", 2, withUsage: true);
+        return Startup.Refuse($"There is no screen \"{unknown}\"; the screens are: {string.Join(", ", engine.Screens.Names.Order())}.", 2, withUsage: true);
     }
 
     using var hold = Startup.HoldDataFolder(settings.DataFolder);
@@ -158,7 +155,8 @@ try
         commandLine.Screenshot,
         commandLine.After,
         commandLine.Speed,
-        commandLine.Taps));
+        commandLine.Taps,
+        autoplay is null ? null : () => autoplay.StoppedShort));
     try
     {
         host.Run();
@@ -166,6 +164,11 @@ try
     finally
     {
         HandHistoryTrace.Close();
+    }
+
+    if (host.StoppedShort is { } reason)
+    {
+        return Startup.Refuse(reason, 1);
     }
 
     if (host.ExitCode != 0)

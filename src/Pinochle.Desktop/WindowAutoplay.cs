@@ -10,17 +10,28 @@ namespace Pinochle.Desktop;
 /// <c>--autoplay N</c> in the window: the computer plays seat 0 too, through the player's presses, for N hands of
 /// every table the program opens, so the table can be watched (and captured) playing itself.
 /// </summary>
-public static class WindowAutoplay
+public sealed class WindowAutoplay
 {
-    public static void Register(GameEngine engine, int hands) =>
+    private AutoplayDriver? driver;
+
+    private WindowAutoplay()
+    {
+    }
+
+    /// <summary>Why the latest table cannot play the wanted hands, once it knows.</summary>
+    public string? StoppedShort => driver?.StoppedShort;
+
+    public static WindowAutoplay Register(GameEngine engine, int hands)
+    {
+        var autoplay = new WindowAutoplay();
         engine.Screens.Register(GameplayScreen.Name, scene =>
         {
             GameplayScreen.Build(scene);
             var table = scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
             var tally = new AutoplayTally(HandHistoryTrace.Attach(scene));
             table.history = tally;
-
-            // The driver lives on through the table's events it answers.
-            _ = new AutoplayDriver(table, tally, hands);
+            autoplay.driver = new AutoplayDriver(table, tally, hands);
         });
+        return autoplay;
+    }
 }

@@ -34,6 +34,9 @@ public static class ArtCatalog
     public const string LeadTile = "lead-tile";
     public const string PanelFrame = "panel-frame";
     public const string ShortPanelFrame = "panel-frame-short";
+
+    /// <summary>The title band of both panel frames, in the frame art's pixels from its top, as the art draws it.</summary>
+    public const float PanelBandTop = 6, PanelBandHeight = 62;
     public const string Row = "row";
     public const string Field = "field";
     public const string Close = "close";

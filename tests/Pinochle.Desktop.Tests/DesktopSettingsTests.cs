@@ -74,6 +74,10 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{ "Data": "relative/folder" }""", "The setting Data must be an absolute folder")]
     [InlineData("""{ "Seed": """, "The settings file")]
     [InlineData("""{ "Computer": "grandmaster" }""", "The setting Computer must be")]
+    [InlineData("""{ "WebTimeoutSeconds": [600000] }""", "The setting WebTimeoutSeconds must be a single value, not a group or a list (it holds WebTimeoutSeconds:0)")]
+    [InlineData("""{ "Seed": { "a": 1 } }""", "The setting Seed must be a single value")]
+    [InlineData("""{ "Data": ["/a", "/b"] }""", "The setting Data must be a single value")]
+    [InlineData("""{ "Computer": { "level": "expert" } }""", "The setting Computer must be a single value")]
     public void A_bad_setting_is_named(string json, string message)
     {
         File.WriteAllText(Path.Combine(folder, "appsettings.json"), json);

@@ -83,6 +83,37 @@ public sealed partial class MenuWindowTests : IDisposable
         Assert.True(Share(shot, 270, 624, 20, p => !IsFelt(p)) > 0.5, "the main menu's quick play control is not back");
     }
 
+    [SkippableFact]
+    public void A_tap_whose_object_never_shows_gives_up_in_one_line_and_saves_no_picture()
+    {
+        WindowSmokeTests.RequireDisplay();
+        var shot = Path.Combine(folder, "never.png");
+
+        var (code, output) = DesktopProgram.Run("--data", Path.Combine(folder, "never"), "--speed", "20", "--screenshot", shot, "--after", "1",
+            "--tap", "Main:Profile@0.5", "--tap", "Main:No Such Object@1");
+
+        Assert.True(code == 1, output);
+        Assert.Single(TapLine().Matches(output));
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Pinochle: ", StringComparison.Ordinal));
+        Assert.StartsWith("Pinochle: the tap \"Main:No Such Object\" never found its object", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("No screenshot was saved", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+    }
+
+    [SkippableFact]
+    public void Window_autoplay_whose_user_runs_out_of_lives_ends_with_the_reason()
+    {
+        WindowSmokeTests.RequireDisplay();
+        PrepareGuest("last-life", lives: 1);
+
+        var (code, output) = DesktopProgram.Run("--data", Path.Combine(folder, "last-life"), "--seed", "3", "--screen", "Gameplay",
+            "--autoplay", "3", "--speed", "20");
+
+        Assert.True(code == 1, output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("Pinochle: ", StringComparison.Ordinal));
+        Assert.Equal("Pinochle: The user has no lives left after 1 of 3 hands: no further hand can start.", line.TrimEnd());
+    }
+
     /// <summary>The guest of a data folder, signed in as the program would sign them in, left with these lives and the
     /// lives anchor at this moment: no life comes back in the next ten minutes, so lives move only as the run plays.</summary>
     private void PrepareGuest(string name, int lives)

@@ -21,10 +21,12 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Usage: Pinochle", output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void An_unknown_screen_is_named_with_the_usage_before_anything_is_stored()
+    [Theory]
+    [InlineData("--screen", "Nowhere")]
+    [InlineData("--tap", "Nowhere:Button Play@1")]
+    public void An_unknown_screen_is_named_with_the_usage_before_anything_is_stored(string option, string value)
     {
-        var (code, output) = DesktopProgram.Run("--data", Data, "--screen", "Nowhere", "--screenshot", Path.Combine(folder, "x.png"), "--after", "1");
+        var (code, output) = DesktopProgram.Run("--data", Data, option, value, "--screenshot", Path.Combine(folder, "x.png"), "--after", "1");
 
         Assert.Equal(2, code);
         Assert.Contains("There is no screen \"Nowhere\"", output, StringComparison.Ordinal);
@@ -54,6 +56,7 @@ public sealed class ProgramTests : IDisposable
         { "PINOCHLE_Logging__Console__MaxQueueLength", "-5", 2, "The setting Logging:Console:MaxQueueLength cannot be used (\"-5\")" },
         { "PINOCHLE_WebTimeoutSeconds", "1e-300", 2, "The setting WebTimeoutSeconds must be a number of seconds from 0.1 to 600, not \"1e-300\"" },
         { "PINOCHLE_Seed", "-3", 2, "The setting Seed must be a whole number from 0" },
+        { "PINOCHLE_Seed__0", "5", 2, "The setting Seed must be a single value, not a group or a list (it holds Seed:0)" },
         { "PINOCHLE_Data", "relative/data", 2, "The setting Data must be an absolute folder, not \"relative/data\"" },
         { "HOME", "/nonexistent-home", 1, "There is no home folder to keep the game's data in (HOME is \"/nonexistent-home\", which is not an existing folder)" },
     };

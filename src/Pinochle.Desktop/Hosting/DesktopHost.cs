@@ -106,8 +106,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Window.KeyDown += (_, e) => OnKeyDown(e.Key);
     }
 
-    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for.</summary>
+    /// <summary>0 after a normal run or a saved screenshot; 1 when the window closed before the screenshot it was opened for,
+    /// or the run stopped short.</summary>
     public int ExitCode { get; private set; }
+
+    /// <summary>Why the run ended before doing what it was asked: a scripted touch gave up, or the autoplay could not go on.</summary>
+    public string? StoppedShort { get; private set; }
 
     protected override void LoadContent()
     {
@@ -132,6 +136,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         UpdateView();
         RoutePointer();
         taps?.Step(engine, pointer, view, runSeconds);
+        if (StoppedShort is null && (taps?.GaveUp ?? options.StopReason?.Invoke()) is { } reason)
+        {
+            StoppedShort = reason;
+            ExitCode = 1;
+            Exit();
+        }
+
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);

@@ -36,19 +36,33 @@ public sealed record Tap(string Screen, string Target, double Delay)
 /// </summary>
 public sealed class TapScript(IReadOnlyList<Tap> taps, ILogger log)
 {
+    /// <summary>Game time a touch waits for its object after the touch before it (or the start); longer than a whole
+    /// hand the computer plays for both seats, so only an object that is not coming runs it out.</summary>
+    public const double GiveUpSeconds = 300;
+
     private int next;
     private double readySince = -1;
+    private double waitingSince;
     private Vector2? pressedAt;
 
     /// <summary>Game time at which the last touch was released; none while touches remain.</summary>
     public double? FinishedAt { get; private set; }
 
+    /// <summary>Why the script stopped short: a touch whose object did not show in time; none while it runs or once it is done.</summary>
+    public string? GaveUp { get; private set; }
+
     public void Step(GameEngine engine, PointerRouter pointer, in TableView view, double now)
     {
+        if (GaveUp is not null)
+        {
+            return;
+        }
+
         if (pressedAt is { } pixel)
         {
             pointer.Update(false, pixel, view);
             pressedAt = null;
+            waitingSince = now;
             if (next >= taps.Count)
             {
                 FinishedAt = now;
@@ -69,6 +83,12 @@ public sealed class TapScript(IReadOnlyList<Tap> taps, ILogger log)
         if (target is null || !target.ActiveInHierarchy)
         {
             readySince = -1;
+            if (now - waitingSince > GiveUpSeconds)
+            {
+                GaveUp = $"the tap \"{tap.Screen}:{tap.Target}\" never found its object: it did not show within {GiveUpSeconds} s of game time"
+                    + (scene is null ? "." : $" (the screen was \"{scene.Name}\").");
+            }
+
             return;
         }
 

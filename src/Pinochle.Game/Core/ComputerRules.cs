@@ -86,7 +86,7 @@ public static class ComputerRules
 
     /// <summary>The highest-scoring eligible meld, the first of equals in detection order, or none.</summary>
     public static MeldKind ChooseMeld(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> madeMelds) =>
-        MeldRules.Best(MeldRules.Eligible(hand, trumpCard, madeMelds));
+        MeldRules.BestEligible(hand, trumpCard, madeMelds);
 
     /// <summary>
     /// Keeps aces, tens and the Dix back and leads low, at "n" and "h" sparing meld cards. When only aces, tens and

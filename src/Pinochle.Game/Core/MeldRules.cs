@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -10,7 +10,8 @@ namespace Pinochle.Game.Core;
 /// </summary>
 public static class MeldRules
 {
-    private static readonly int[] RunRanks = [Card.Ace, Card.Ten, Card.King, Card.Queen, Card.Jack];
+    /// <summary>The faces of a run, ace to jack, as face bits of the spades.</summary>
+    private const uint RunFaces = 0b111110;
 
     /// <summary>At most one meld per kind, in detection order: run, royal marriage, marriage, pinochle, double
     /// pinochle, four aces, kings, queens, jacks.</summary>
@@ -39,41 +40,40 @@ public static class MeldRules
         return melds.Cards;
     }
 
+    /// <summary>What the computer lays: the highest-scoring eligible meld, the first of equals in detection order,
+    /// or <see cref="MeldKind.None"/>; found without making the list.</summary>
+    public static MeldKind BestEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
+    {
+        var melds = new Collector(made, onlyEligible: true, keepList: false);
+        Collect(ref melds, hand, trumpCard);
+        return melds.Best;
+    }
+
     private static void Collect(ref Collector melds, ReadOnlySpan<byte> hand, byte trumpCard)
     {
-        var faces = new HandFaces(hand);
-        Span<byte> found = stackalloc byte[5];
+        var held = new HandMasks(hand);
         var trump = trumpCard == Card.None ? -1 : Card.Suit(trumpCard);
         if (trump >= 0)
         {
-            var run = 0;
-            foreach (var rank in RunRanks)
+            var runFaces = RunFaces << (trump * 6);
+            if ((held.Faces & runFaces) == runFaces)
             {
-                if (faces.First(trump, rank) is var card and not Card.None)
-                {
-                    found[run++] = card;
-                }
+                melds.Add(MeldKind.RunInTrump, held.First & SuitCards(trump) & ~RankCards(Card.Nine), held);
             }
 
-            if (run == RunRanks.Length)
+            var royal = held.First & SuitCards(trump) & (RankCards(Card.King) | RankCards(Card.Queen));
+            if (BitOperations.PopCount(royal) == 2)
             {
-                melds.Add(new Meld(MeldKind.RunInTrump, found));
-            }
-
-            if (faces.First(trump, Card.King) is var king and not Card.None && faces.First(trump, Card.Queen) is var queen and not Card.None)
-            {
-                found[0] = king;
-                found[1] = queen;
-                melds.Add(new Meld(MeldKind.RoyalMarriage, found[..2]));
+                melds.Add(MeldKind.RoyalMarriage, royal, held);
             }
         }
 
-        AddLastMarriage(ref melds, hand, faces, trump, found);
-        AddPinochles(ref melds, faces, found);
-        AddFourOfAKind(ref melds, hand, faces, Card.Ace, MeldKind.FourAces, found);
-        AddFourOfAKind(ref melds, hand, faces, Card.King, MeldKind.FourKings, found);
-        AddFourOfAKind(ref melds, hand, faces, Card.Queen, MeldKind.FourQueens, found);
-        AddFourOfAKind(ref melds, hand, faces, Card.Jack, MeldKind.FourJacks, found);
+        AddLastMarriage(ref melds, held, trump);
+        AddPinochles(ref melds, held);
+        AddFourOfAKind(ref melds, held, Card.Ace, MeldKind.FourAces);
+        AddFourOfAKind(ref melds, held, Card.King, MeldKind.FourKings);
+        AddFourOfAKind(ref melds, held, Card.Queen, MeldKind.FourQueens);
+        AddFourOfAKind(ref melds, held, Card.Jack, MeldKind.FourJacks);
     }
 
     /// <summary>
@@ -115,74 +115,134 @@ public static class MeldRules
 
     /// <summary>Every king against every queen in hand order; the last non-trump pair found is the one offered: the
     /// last king that has a queen of its suit, with that suit's last queen.</summary>
-    private static void AddLastMarriage(ref Collector melds, ReadOnlySpan<byte> hand, in HandFaces faces, int trump, scoped Span<byte> found)
+    private static void AddLastMarriage(ref Collector melds, in HandMasks held, int trump)
     {
+        var kings = held.Cards & RankCards(Card.King) & ~(trump >= 0 ? SuitCards(trump) : 0);
         var pairKing = Card.None;
-        foreach (var card in hand)
+        var pairPosition = -1;
+        for (; kings != 0; kings &= kings - 1)
         {
-            if (Card.Rank(card) == Card.King && Card.Suit(card) != trump && faces.Last(Card.Suit(card), Card.Queen) != Card.None)
+            var king = (byte)BitOperations.TrailingZeroCount(kings);
+            if ((held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0 && held.Position(king) > pairPosition)
             {
-                pairKing = card;
+                pairKing = king;
+                pairPosition = held.Position(king);
             }
         }
 
         if (pairKing != Card.None)
         {
-            found[0] = faces.Last(Card.Suit(pairKing), Card.Queen);
-            found[1] = pairKing;
-            melds.Add(new Meld(MeldKind.Marriage, found[..2]));
+            melds.Add(MeldKind.Marriage, (1UL << pairKing) | held.LastOf(Card.Suit(pairKing), Card.Queen), held);
         }
     }
 
-    private static void AddPinochles(ref Collector melds, in HandFaces faces, scoped Span<byte> found)
+    private static void AddPinochles(ref Collector melds, in HandMasks held)
     {
-        var queen = faces.First(Card.Spades, Card.Queen);
-        var jack = faces.First(Card.Diamonds, Card.Jack);
-        if (queen == Card.None || jack == Card.None)
+        var pinochle = FaceBit(Card.Spades, Card.Queen) | FaceBit(Card.Diamonds, Card.Jack);
+        if ((held.Faces & pinochle) != pinochle)
         {
             return;
         }
 
-        found[0] = queen;
-        found[1] = jack;
-        melds.Add(new Meld(MeldKind.Pinochle, found[..2]));
-        found[2] = faces.Second(Card.Spades, Card.Queen);
-        found[3] = faces.Second(Card.Diamonds, Card.Jack);
-        if (found[2] != Card.None && found[3] != Card.None)
+        var cards = FaceCards(Card.Spades, Card.Queen) | FaceCards(Card.Diamonds, Card.Jack);
+        melds.Add(MeldKind.Pinochle, held.First & cards, held);
+        if ((held.Cards & cards) == cards)
         {
-            melds.Add(new Meld(MeldKind.DoublePinochle, found[..4]));
+            melds.Add(MeldKind.DoublePinochle, cards, held);
         }
     }
 
     /// <summary>The first card of the rank in each suit, kept in hand order; a meld only with all four suits.</summary>
-    private static void AddFourOfAKind(ref Collector melds, ReadOnlySpan<byte> hand, in HandFaces faces, int rank, MeldKind kind, scoped Span<byte> found)
+    private static void AddFourOfAKind(ref Collector melds, in HandMasks held, int rank, MeldKind kind)
     {
-        for (var suit = 0; suit < 4; suit++)
+        var faces = 0x41041u << rank;
+        if ((held.Faces & faces) == faces)
         {
-            if (faces.First(suit, rank) == Card.None)
-            {
-                return;
-            }
+            melds.Add(kind, held.First & RankCards(rank), held);
         }
-
-        var n = 0;
-        foreach (var card in hand)
-        {
-            if (Card.Rank(card) == rank && faces.First(Card.Suit(card), rank) == card)
-            {
-                found[n++] = card;
-            }
-        }
-
-        melds.Add(new Meld(kind, found[..4]));
     }
 
+    /// <summary>A meld's cards in meld order: the run from the ace down, the king before the queen of the royal
+    /// marriage, the queen before the king of the marriage, first copies before second copies of the pinochles, and
+    /// hand order for four of a kind.</summary>
+    private static Meld Make(MeldKind kind, ulong mask, in HandMasks held)
+    {
+        Span<byte> cards = stackalloc byte[5];
+        var n = 0;
+        switch (kind)
+        {
+            case MeldKind.RunInTrump or MeldKind.RoyalMarriage:
+                // One suit, so the higher card number is the higher rank.
+                for (var bits = mask; bits != 0; bits &= ~(1UL << (63 - BitOperations.LeadingZeroCount(bits))))
+                {
+                    cards[n++] = (byte)(63 - BitOperations.LeadingZeroCount(bits));
+                }
+
+                break;
+            case MeldKind.Marriage or MeldKind.Pinochle:
+                // The queen below the king of its suit; the spade queen below the diamond jack.
+                n = Append(cards, n, mask);
+                break;
+            case MeldKind.DoublePinochle:
+                n = Append(cards, n, held.First & mask);
+                n = Append(cards, n, ~held.First & mask);
+                break;
+            default:
+                foreach (var card in held.Hand)
+                {
+                    if ((mask & (1UL << card)) != 0)
+                    {
+                        cards[n++] = card;
+                    }
+                }
+
+                break;
+        }
+
+        return new Meld(kind, cards[..n]);
+    }
+
+    private static int Append(Span<byte> cards, int n, ulong bits)
+    {
+        for (; bits != 0; bits &= bits - 1)
+        {
+            cards[n++] = (byte)BitOperations.TrailingZeroCount(bits);
+        }
+
+        return n;
+    }
+
+    private static bool IsEligible(ulong mask, int score, ReadOnlySpan<Meld> made)
+    {
+        var melded = 0UL;
+        foreach (ref readonly var earlier in made)
+        {
+            if ((earlier.Mask & mask) != 0 && earlier.Score >= score)
+            {
+                return false;
+            }
+
+            melded |= earlier.Mask;
+        }
+
+        return (mask & ~melded) != 0;
+    }
+
+    private static ulong SuitCards(int suit) => 0xFFFUL << (suit * 12);
+
+    private static ulong RankCards(int rank) => 0x1001001001UL * (3UL << (rank * 2));
+
+    private static ulong FaceCards(int suit, int rank) => 3UL << ((suit * 12) + (rank * 2));
+
+    private static uint FaceBit(int suit, int rank) => 1u << ((suit * 6) + rank);
+
     /// <summary>The melds found so far; with <c>onlyEligible</c> only those the seat may lay after <c>made</c>. With
-    /// <c>keepList</c> false only their number and cards are kept, which is all the computer's card choice asks.</summary>
+    /// <c>keepList</c> false only their number, cards and the best kind are kept, which is all the computer asks.</summary>
     private ref struct Collector(ReadOnlySpan<Meld> made, bool onlyEligible, bool keepList = true)
     {
         private readonly ReadOnlySpan<Meld> made = made;
         private MeldList list;
+        private int bestScore = int.MinValue;
 
         public readonly MeldList List => list;
 
@@ -190,60 +250,74 @@ public static class MeldRules
 
         public ulong Cards { get; private set; }
 
-        public void Add(in Meld meld)
+        /// <summary>The highest-scoring meld kind, the first of equals.</summary>
+        public MeldKind Best { get; private set; }
+
+        public void Add(MeldKind kind, ulong mask, in HandMasks held)
         {
-            if (onlyEligible && !IsEligible(meld, made))
+            var score = MeldKinds.Score(kind);
+            if (onlyEligible && !IsEligible(mask, score, made))
             {
                 return;
             }
 
             Count++;
-            Cards |= meld.Mask;
+            Cards |= mask;
+            if (score > bestScore)
+            {
+                Best = kind;
+                bestScore = score;
+            }
+
             if (keepList)
             {
-                list.Add(meld);
+                list.Add(Make(kind, mask, held));
             }
         }
     }
 
-    [InlineArray(Card.Count / 2)]
-    private struct PerFace
+    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, the faces held (bit
+    /// <c>suit * 6 + rank</c>), and where each card stands in the hand.</summary>
+    private readonly ref struct HandMasks
     {
-        private byte first;
-    }
+        private readonly ShoeCards positions;
 
-    /// <summary>Of each face (suit and rank), the first, second and last card in hand order, read in one pass.</summary>
-    private struct HandFaces
-    {
-        private PerFace first;
-        private PerFace second;
-        private PerFace last;
-
-        public HandFaces(ReadOnlySpan<byte> hand)
+        public HandMasks(ReadOnlySpan<byte> hand)
         {
-            ((Span<byte>)first).Fill(Card.None);
-            ((Span<byte>)second).Fill(Card.None);
-            ((Span<byte>)last).Fill(Card.None);
-            foreach (var card in hand)
+            Hand = hand;
+            var cards = 0UL;
+            var first = 0UL;
+            var faces = 0u;
+            for (var i = 0; i < hand.Length; i++)
             {
-                var face = Card.Face(card);
-                if (first[face] == Card.None)
-                {
-                    first[face] = card;
-                }
-                else if (second[face] == Card.None)
-                {
-                    second[face] = card;
-                }
-
-                last[face] = card;
+                var card = hand[i];
+                var face = 1u << Card.Face(card);
+                first |= (faces & face) == 0 ? 1UL << card : 0;
+                faces |= face;
+                cards |= 1UL << card;
+                positions[card] = (byte)i;
             }
+
+            Cards = cards;
+            First = first;
+            Faces = faces;
         }
 
-        public readonly byte First(int suit, int rank) => first[(suit * 6) + rank];
+        public ReadOnlySpan<byte> Hand { get; }
 
-        public readonly byte Second(int suit, int rank) => second[(suit * 6) + rank];
+        public ulong Cards { get; }
 
-        public readonly byte Last(int suit, int rank) => last[(suit * 6) + rank];
+        public ulong First { get; }
+
+        public uint Faces { get; }
+
+        public int Position(byte card) => positions[card];
+
+        /// <summary>The face's later copy in hand order when both are held, else the one held, as a bit.</summary>
+        public ulong LastOf(int suit, int rank)
+        {
+            var copies = Cards & FaceCards(suit, rank);
+            return (copies & ~First) != 0 ? copies & ~First : copies;
+        }
     }
 }

@@ -69,14 +69,23 @@ public static class MenuParts
         panel.AddComponent(new PressArea { Size = Unit(size.X, size.Y) });
         panel.Active = false;
         panel.UniformScale = 0f;
+        var (bandCentre, bandHeight) = TitleBand(frame, size.Y);
         var titleBox = scene.Create("Container Title", panel);
-        titleBox.LocalPosition = Unit3(0f, (size.Y / 2f) - 0.34f);
-        SceneParts.LabelObject(scene, titleBox, "Value", title, Font(0.15f), Colour.White, DrawLayers.Panel, bold: true, order: 2);
+        titleBox.LocalPosition = Unit3(0f, (size.Y / 2f) - bandCentre);
+        SceneParts.LabelObject(scene, titleBox, "Value", title, Font(Math.Min(0.15f, bandHeight * 0.3f)), Colour.White, DrawLayers.Panel, bold: true, order: 2);
         var closer = SceneParts.SpriteObject(scene, panel, "Close", ArtCatalog.Close, Unit(0.42f, 0.42f), DrawLayers.Panel, 3);
-        closer.LocalPosition = Unit3((size.X / 2f) - 0.36f, (size.Y / 2f) - 0.34f);
+        closer.LocalPosition = Unit3((size.X / 2f) - 0.36f, (size.Y / 2f) - bandCentre);
         closer.AddComponent(new PressArea { Size = Unit(0.5f, 0.5f) });
         closer.AddComponent(close);
         return panel;
+    }
+
+    /// <summary>The frame art is stretched to the panel, so its title band grows and shrinks with the panel's height:
+    /// the band's middle below the top edge and its height, in canvas units.</summary>
+    public static (float Centre, float Height) TitleBand(string frame, float panelHeight)
+    {
+        var artHeight = ArtCatalog.Sizes[frame].Height;
+        return ((ArtCatalog.PanelBandTop + (ArtCatalog.PanelBandHeight / 2f)) / artHeight * panelHeight, ArtCatalog.PanelBandHeight / artHeight * panelHeight);
     }
 
     public static SceneObject Text(Scene scene, SceneObject parent, string name, string text, float fontSize, Vector3 at,

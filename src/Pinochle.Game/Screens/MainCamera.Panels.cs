@@ -18,7 +18,7 @@ public sealed partial class MainCamera
             profile.HideEditName(false);
         }
 
-        TogglePanel(profilePanel, null);
+        TogglePanel(profilePanel, panel => panel.GetComponent<UserProfilePanel>()?.ShowUser());
     }
 
     public void ToggleInstructionsPanel() => TogglePanel(instructionsPanel, null);

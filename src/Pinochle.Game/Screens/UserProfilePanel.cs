@@ -4,7 +4,9 @@ using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;
 
-/// <summary>"User Profile Panel": the user's name, shown or being edited, and the avatar, replaced through the image picker.</summary>
+/// <summary>"User Profile Panel": the user's name, shown or being edited, and the avatar, replaced through the image picker.
+/// The user signs in after the menu is built and may change: the panel shows the user as known when it opens, and while
+/// it is open follows a new user or a new name.</summary>
 public sealed class UserProfilePanel : Behaviour
 {
     public const string NamePath = "Canvas/User Profile Panel/User Info/Name";
@@ -16,6 +18,8 @@ public sealed class UserProfilePanel : Behaviour
     public SceneObject? nameGO;
     public SceneObject? nameEditGO;
     public ImagePicker? imagePicker;
+
+    private (string? Uid, string? Name)? shown;
 
     public override void Start()
     {
@@ -32,14 +36,34 @@ public sealed class UserProfilePanel : Behaviour
             input.Submitted += _ => HideEditName(true);
         }
 
-        if (Account.user is { } user)
+        ShowUser();
+    }
+
+    public override void Step(float deltaSeconds)
+    {
+        if (Account.user is { } user && shown != (user.uid, user.name))
         {
-            SetName(user.name);
-            if (Scene.FindPath(AvatarPath, includeInactive: true) is { } avatar)
-            {
-                LoadImage(user.picture, avatar, 120, 120);
-            }
+            ShowUser(withPicture: shown?.Uid != user.uid);
         }
+    }
+
+    /// <summary>The name and picture of the user as now known; the panel's opening calls it.</summary>
+    public void ShowUser() => ShowUser(withPicture: true);
+
+    private void ShowUser(bool withPicture)
+    {
+        if (Account.user is not { } user)
+        {
+            return;
+        }
+
+        SetName(user.name);
+        if (withPicture && Scene.FindPath(AvatarPath, includeInactive: true) is { } avatar)
+        {
+            LoadImage(user.picture, avatar, 120, 120);
+        }
+
+        shown = (user.uid, user.name);
     }
 
     public void ShowEditName()

@@ -127,7 +127,7 @@ public static partial class Firestore
         if (Services.PushSender is not { } sender)
         {
             Log.LogInformation("No push service; the invitation was dropped");
-            done(PushResult.Success);
+            done(PushResult.NotSent);
             return;
         }
 

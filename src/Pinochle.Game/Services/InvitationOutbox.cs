@@ -33,7 +33,10 @@ public sealed class InvitationOutbox(ILogger log) : IInvitationOutbox
         Firestore.SendPush(data, result =>
         {
             sending = false;
-            log.LogInformation("Invitation sent: {Result}", result);
+            if (result == PushResult.NotSent)
+                log.LogInformation("Invitation not sent: there is no push service to send it to");
+            else
+                log.LogInformation("Invitation sent: {Result}", result);
         });
     }
 }

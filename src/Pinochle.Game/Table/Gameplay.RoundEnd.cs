@@ -34,6 +34,9 @@ public partial class Gameplay
     /// <summary>Raised once the next-round or next-game control is up and its press would be taken.</summary>
     public event Action? RoundControlsShown;
 
+    /// <summary>Raised instead, once the summary is up, when no next control comes: the user has no life left.</summary>
+    public event Action? NoNextControl;
+
     /// <summary>Ends the round; ignored before the turn-up, during the deal and once the table has stopped.</summary>
     public void GameOver()
     {

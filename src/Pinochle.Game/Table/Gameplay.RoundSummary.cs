@@ -67,6 +67,10 @@ public partial class Gameplay
         {
             RoundControlsShown?.Invoke();
         }
+        else
+        {
+            NoNextControl?.Invoke();
+        }
     }
 
     private void FillSectionSummary(SceneObject section, int seat)

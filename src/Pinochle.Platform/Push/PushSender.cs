@@ -1,5 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 
 namespace Pinochle.Platform.Push;
@@ -11,11 +13,14 @@ public enum PushResult
     ConnectionError,
     ProtocolError,
     DataProcessingError,
+
+    /// <summary>No request was made: there is no push service or endpoint to send to.</summary>
+    NotSent,
 }
 
 /// <summary>
 /// Sends a JSON message to the push service's send interface: POST to the endpoint with the server key and project
-/// id as headers. Without an endpoint the message is logged and dropped. The key is never logged.
+/// id as headers. Without an endpoint the message is logged, without its recipient, and dropped. The key is never logged.
 /// </summary>
 public sealed class PushSender(HttpClient http, PushSettings settings, ILogger log)
 {
@@ -23,8 +28,8 @@ public sealed class PushSender(HttpClient http, PushSettings settings, ILogger l
     {
         if (settings.Endpoint.Length == 0)
         {
-            log.LogInformation("No push endpoint is set; the message was dropped: {Message}", json);
-            return PushResult.Success;
+            log.LogInformation("No push endpoint is set; the message was dropped: {Message}", WithoutRecipient(json));
+            return PushResult.NotSent;
         }
 
         using var request = new HttpRequestMessage(HttpMethod.Post, settings.Endpoint)
@@ -48,6 +53,24 @@ public sealed class PushSender(HttpClient http, PushSettings settings, ILogger l
         {
             return PushResult.ConnectionError;
         }
+    }
+
+    /// <summary>The recipient ("to") is another user's registration token, which is theirs and stays out of the log.</summary>
+    private static string WithoutRecipient(string json)
+    {
+        try
+        {
+            if (JsonNode.Parse(json) is JsonObject message)
+            {
+                message.Remove("to");
+                return message.ToJsonString();
+            }
+        }
+        catch (JsonException)
+        {
+        }
+
+        return $"({json.Length} characters that are not a JSON object)";
     }
 }
 

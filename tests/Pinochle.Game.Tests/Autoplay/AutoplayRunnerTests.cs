@@ -21,6 +21,31 @@ public sealed class AutoplayRunnerTests(ITestOutputHelper output)
         Assert.Equal(20, summary.GetProperty("hands").GetInt32());
     }
 
+    [Theory]
+    [InlineData(1, 3, 1, false)]
+    [InlineData(2, 5, 2, false)]
+    [InlineData(2, 2, 2, true)]
+    public void A_run_whose_user_runs_out_of_lives_stops_with_the_reason(int lives, int hands, int played, bool succeeded)
+    {
+        var writer = new StringWriter();
+        var errors = new StringWriter();
+
+        var exit = AutoplayRunner.Run(new AutoplayOptions { Hands = hands, Lives = lives, Seed = 5 }, writer, errors);
+
+        output.WriteLine(errors.ToString());
+        Assert.Equal(succeeded ? 0 : 1, exit);
+        Assert.Equal(played, JsonDocument.Parse(writer.ToString()).RootElement.GetProperty("hands").GetInt32());
+        if (succeeded)
+        {
+            Assert.Equal("", errors.ToString());
+        }
+        else
+        {
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"The user has no lives left after {played} of {hands} hands: no further hand can start.", line.TrimEnd());
+        }
+    }
+
     [Fact]
     public void A_seed_reproduces_the_run_and_another_seed_plays_other_cards()
     {

@@ -85,6 +85,46 @@ public class ListAndProfileTests
         Assert.Empty(view.content.Children);
     }
 
+    [Theory]
+    [InlineData("signed in before the menu")]
+    [InlineData("signed in after the menu was built")]
+    [InlineData("another user signs in while the panel is open")]
+    [InlineData("renamed while the panel is open")]
+    public void The_profile_panel_shows_the_user_as_now_known_and_the_name_can_be_edited(string arrival)
+    {
+        using var m = new MenuFixture();
+        var (name, picture) = (m.User.name, m.User.picture);
+        if (arrival.StartsWith("signed in after", StringComparison.Ordinal))
+        {
+            (name, picture) = ("Late Arrival", ArtCatalog.Avatar(7));
+            m.Dependencies.Documents.Merge("users", "late-uid", new Dictionary<string, object?> { ["name"] = name, ["picture"] = picture, ["lives"] = 5 });
+            Account.CheckUserInDatabase("late-uid", null);
+            m.Advance(0.1);
+        }
+
+        m.Click("Profile");
+        m.Advance(0.7);
+        if (arrival.StartsWith("another user", StringComparison.Ordinal))
+        {
+            (name, picture) = ("Second Player", ArtCatalog.Avatar(9));
+            m.Dependencies.Documents.Merge("users", "second-uid", new Dictionary<string, object?> { ["name"] = name, ["picture"] = picture, ["lives"] = 5 });
+            Account.CheckUserInDatabase("second-uid", null);
+            m.Advance(0.1);
+        }
+        else if (arrival.StartsWith("renamed", StringComparison.Ordinal))
+        {
+            name = "Renamed Player";
+            m.Dependencies.Documents.Merge("users", "menu-uid", new Dictionary<string, object?> { ["name"] = name });
+            m.Advance(0.1);
+        }
+
+        Assert.False(string.IsNullOrEmpty(name));
+        Assert.Equal((name, name), (m.User.name, m.Text("User Profile Panel/User Info/Name")));
+        Assert.Equal(picture, m.Scene.FindPath(UserProfilePanel.AvatarPath)!.Sprite!.Image!.Name);
+        m.ClickPath("User Profile Panel/User Info/Name");
+        Assert.Equal(name, Assert.IsType<TextInput>(m.Host.Engine.FocusedInput).Text);
+    }
+
     [Fact]
     public void A_name_of_30_characters_is_saved_whole_and_a_dropped_edit_changes_nothing()
     {

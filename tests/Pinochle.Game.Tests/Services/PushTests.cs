@@ -73,8 +73,8 @@ public sealed class PushTests : IDisposable
     [Fact]
     public void Queued_invitations_go_one_at_a_time_and_without_an_endpoint_are_dropped_with_a_log_line()
     {
-        var outbox = new InvitationOutbox(NullLogger.Instance);
-        outbox.SendNotification("{}");
+        var outbox = new InvitationOutbox(hub.Log);
+        outbox.SendNotification(Firestore.InvitationMessage("tok-of-another-user", "Ann"));
         outbox.SendNotification("{}");
 
         outbox.Step();
@@ -89,6 +89,9 @@ public sealed class PushTests : IDisposable
         Assert.False(outbox.Sending);
         outbox.Step();
         Assert.Equal(0, outbox.Queued);
-        Assert.Contains(hub.Log.Entries, e => e.Text.StartsWith("No push endpoint is set; the message was dropped", StringComparison.Ordinal));
+        Assert.Contains(hub.Log.Entries, e => e.Text.StartsWith("No push endpoint is set; the message was dropped", StringComparison.Ordinal)
+            && e.Text.Contains("Ann wants to play", StringComparison.Ordinal));
+        Assert.Contains(hub.Log.Entries, e => e.Text == "Invitation not sent: there is no push service to send it to");
+        Assert.DoesNotContain(hub.Log.Entries, e => e.Text.Contains("tok-of-another-user", StringComparison.Ordinal) || e.Text.StartsWith("Invitation sent", StringComparison.Ordinal));
     }
 }

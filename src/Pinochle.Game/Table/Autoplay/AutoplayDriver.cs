@@ -26,6 +26,7 @@ public sealed class AutoplayDriver
         table.UserTurnStarted += () => scene.Wait(0, PlayCard);
         table.MeldWindowOpened += () => scene.Wait(0, ChooseMeld);
         table.RoundControlsShown += () => scene.Wait(0, PressNext);
+        table.NoNextControl += () => scene.Wait(0, NoteNoNext);
     }
 
     /// <summary>Cards chosen by the rules that the table ignored although it had announced the user's turn:
@@ -34,6 +35,9 @@ public sealed class AutoplayDriver
 
     /// <summary>The wanted hands are played and no further one was started.</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>Why the run cannot play the wanted hands: no next control came before they were played.</summary>
+    public string? StoppedShort { get; private set; }
 
     private void PlayCard()
     {
@@ -71,6 +75,17 @@ public sealed class AutoplayDriver
         var control = table.buttonNextGame.ActiveInHierarchy ? table.buttonNextGame : table.buttonNextRound;
         scene.Press(control);
         scene.Release();
+    }
+
+    private void NoteNoNext()
+    {
+        if (tally.Hands >= hands)
+        {
+            Finished = true;
+            return;
+        }
+
+        StoppedShort = $"The user has no lives left after {tally.Hands} of {hands} hands: no further hand can start.";
     }
 
     private bool TileShown(string meld) => scene.Find(MeldItem.NamePrefix + meld) is not null;

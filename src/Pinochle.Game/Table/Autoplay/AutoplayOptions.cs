@@ -6,6 +6,9 @@ public sealed record AutoplayOptions
     /// <summary>Hands to play.</summary>
     public required int Hands { get; init; }
 
+    /// <summary>The user's lives at the start; none gives one more than the hands, so every hand can start.</summary>
+    public int? Lives { get; init; }
+
     /// <summary>Seeds every random draw; none draws a seed.</summary>
     public int? Seed { get; init; }
 

@@ -35,7 +35,7 @@ public static class AutoplayRunner
         var problems = new List<string>();
         var lastEvents = -1L;
         var quietSince = 0.0;
-        while (!driver.Finished && options.Hands > 0)
+        while (!driver.Finished && driver.StoppedShort is null && options.Hands > 0)
         {
             session.Host.AdvanceAtOnce(options.FrameSeconds);
             if (tally.Events != lastEvents)
@@ -50,6 +50,8 @@ public static class AutoplayRunner
             }
         }
 
+        if (driver.StoppedShort is { } reason)
+            problems.Add(reason);
         if (driver.IgnoredPresses > 0)
             problems.Add($"The table ignored {driver.IgnoredPresses} card presses made on its announcement of the user's turn.");
         foreach (var problem in problems)

@@ -37,7 +37,7 @@ public sealed class AutoplaySession : IDisposable
             RulePreferences.ChooseComputer(Host.Engine.Preferences, expert);
         }
 
-        services = SignInAutoplayUser(Host.Engine, options.Hands, Log);
+        services = SignInAutoplayUser(Host.Engine, options.Hands, options.Lives ?? options.Hands + 1, Log);
         Scene = Host.Load(GameplayScreen.Name);
         Table = Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
         Table.ExpertBudget = options.ExpertBudget;
@@ -72,7 +72,7 @@ public sealed class AutoplaySession : IDisposable
 
     /// <summary>No wall clock is handed to the services, so lives are neither regenerated nor brought down to
     /// the maximum while the run lasts: the user keeps the lives given here. Nothing is kept after the run.</summary>
-    private static EmbeddedServices SignInAutoplayUser(GameEngine engine, int hands, ErrorLog log)
+    private static EmbeddedServices SignInAutoplayUser(GameEngine engine, int hands, int lives, ErrorLog log)
     {
         var services = EmbeddedServices.Start(engine, new EmbeddedOptions
         {
@@ -85,7 +85,7 @@ public sealed class AutoplaySession : IDisposable
             name = "Autoplay",
             uid = UserId,
             userId = UserId,
-            lives = hands + 1,
+            lives = lives,
             coins = 15000 + (fee * (hands + 1)),
             ads = true,
         }.ToDictionary());
