@@ -25,7 +25,7 @@ public static class ServiceSetup
         var services = EmbeddedServices.Start(engine, new EmbeddedOptions
         {
             // A stream of its own from the same seed: a new account's random name and picture never move the deal.
-            Random = new Random(unchecked((engine.Seed * 31) + 17)),
+            Random = EmbeddedOptions.OwnStream(engine.Seed),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             PictureEncoder = Art.JpegPicture.Encode,
             ArtPng = artPng,

@@ -1,8 +1,8 @@
 namespace Pinochle.Engine;
 
 /// <summary>
-/// A screen's behaviours in order of registration. A removed one leaves a gap, closed at the next frame, so that a
-/// destroy costs no search of the list and a step loop in progress sees no entry move.
+/// A screen's behaviours in order of registration. A removed one leaves a gap, closed at a frame once gaps make up
+/// half the list, so that a destroy costs no search of the list and a step loop in progress sees no entry move.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -33,13 +33,19 @@ internal sealed class BehaviourList
         gaps++;
     }
 
+    /// <summary>Closes the gaps once they are as many as the behaviours, so that closing costs each destroy little.</summary>
     public void CloseGaps()
     {
-        if (gaps == 0)
+        if (gaps == 0 || gaps * 2 < items.Count)
         {
             return;
         }
 
+        CloseAllGaps();
+    }
+
+    private void CloseAllGaps()
+    {
         var kept = 0;
         for (var i = 0; i < items.Count; i++)
         {
@@ -57,7 +63,7 @@ internal sealed class BehaviourList
     /// <summary>The behaviours now, in order: a copy that hooks may change the list under.</summary>
     public Behaviour[] ToArray()
     {
-        CloseGaps();
+        CloseAllGaps();
         return items.ToArray()!;
     }
 

@@ -186,7 +186,7 @@ public sealed class Scene
         o.CollectSubtree(subtree);
         if (o.Parent is null)
         {
-            roots.Remove(o);
+            roots.RemoveLast(o);
         }
         else
         {
@@ -212,7 +212,7 @@ public sealed class Scene
                 if (components[i] is Behaviour b)
                 {
                     behaviours.Remove(b);
-                    toStart.Remove(b);
+                    toStart.RemoveLast(b);
                     Scheduler.Guard(Callback.Of(b, static b => b.OnDestroy(), new CallbackOrigin(nameof(Behaviour.OnDestroy), b.GetType().Name, 0)));
                 }
             }
@@ -305,7 +305,7 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject o) => roots.Add(o);
 
-    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+    internal void RemoveRoot(SceneObject o) => roots.RemoveLast(o);
 
     /// <summary>One frame: start new behaviours, run due events, write animations, step behaviours.</summary>
     internal void Frame(double deltaSeconds)

@@ -221,7 +221,7 @@ public sealed class SceneObject
         }
         else
         {
-            Parent.children.Remove(this);
+            Parent.children.RemoveLast(this);
         }
 
         Parent = parent;
@@ -323,7 +323,7 @@ public sealed class SceneObject
         parent.children.Add(this);
     }
 
-    internal void DetachChildForDestroy(SceneObject child) => children.Remove(child);
+    internal void DetachChildForDestroy(SceneObject child) => children.RemoveLast(child);
 
     internal void CollectSubtree(List<SceneObject> into)
     {

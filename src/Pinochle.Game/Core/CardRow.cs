@@ -60,10 +60,16 @@ public struct CardRow
             return false;
         }
 
+        RemoveAt(index);
+        return true;
+    }
+
+    /// <summary>Takes out the card at <paramref name="index"/>; the later cards move up, keeping their order.</summary>
+    public void RemoveAt(int index)
+    {
         Span<byte> all = cards;
         all[(index + 1)..count].CopyTo(all[index..]);
         count--;
-        return true;
     }
 
     public void Set(int index, byte card) => cards[index] = card;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -26,9 +27,11 @@ public static class ComputerRules
     /// easy play-out lead picks between its two highest cards.</summary>
     public static byte ChooseCard(in SeatView view, Random random)
     {
-        Span<byte> candidates = stackalloc byte[CardRow.Capacity];
+        // Inline arrays rather than stackalloc, so the method tiers up with the rest.
+        var candidateCards = default(SixteenCards);
+        Span<byte> candidates = candidateCards;
         var n = PlayRules.Playable(view.Hand, view.StockCount, view.LedCard, view.TrumpCard, candidates);
-        var level = PlayLevel.Of(view.OpponentScore, view.OwnScore);
+        var level = PlayLevel.GradeOf(view.OpponentScore, view.OwnScore);
         if (!view.StockPhase && view.Leading)
         {
             return PlayOutLead(candidates[..n], level, random);
@@ -43,35 +46,39 @@ public static class ComputerRules
         }
 
         // At "e" the stock phase spares no meld cards, so its melds are not looked for.
-        if (view.StockPhase && level != PlayLevel.Easy)
+        if (view.StockPhase && level != PlayLevel.EasyGrade)
         {
             var meldCards = MeldRules.EligibleCards(view.Hand, view.TrumpCard, view.MadeMelds, out var melds);
             hasMeld = melds > 0;
-            potential = Faces(meldCards & ~Mask(view.LaidOutMeldCards));
+            potential = meldCards == 0 ? 0 : Faces(meldCards & ~Mask(view.LaidOutMeldCards));
         }
 
         var trumpSuit = view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard);
         var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
-        var ledStrength = view.Leading ? 0 : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        Span<ushort> entries = stackalloc ushort[CardRow.Capacity];
+        // Leading, nothing is to beat, so no card counts as winning.
+        var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
+        var traitsAt = default(SixteenCards);
+        var keys = default(KeyBits);
         for (var i = 0; i < n; i++)
         {
             var card = candidates[i];
             var suit = Card.Suit(card);
             var rank = Card.Rank(card);
-            var trump = suit == trumpSuit;
+            var trump = Bit(suit == trumpSuit);
             // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
-            var key = ((rank + (trump ? 6 : 0)) << 4) | (15 - i);
-            var strength = (rank + (trump ? 20 : 0) + (suit == ledSuit ? 10 : 0)) * 2;
-            var traits = (trump ? Trait.Trump : Trait.None)
-                | (rank is Card.Ace or Card.Ten ? Trait.AceOrTen : Trait.None)
-                | (card == dix ? Trait.Dix : Trait.None)
-                | ((potential & (1u << Card.Face(card))) != 0 ? Trait.PotentialMeldCard : Trait.None)
-                | (ledSuit >= 0 && strength > ledStrength ? Trait.Winning : Trait.None);
-            entries[i] = (ushort)(((int)traits << 8) | key);
+            var key = ((rank + (trump * 6)) << 4) | (15 - i);
+            keys[key >> 6] |= 1UL << (key & 63);
+            var strength = (rank + (trump * 20) + (Bit(suit == ledSuit) * 10)) * 2;
+            // Each trait a bit, in the order of Trait, worked out without branches.
+            traitsAt[i] = (byte)(trump
+                | ((rank >> 2) << 1)
+                | (Bit(card == dix) << 2)
+                | ((int)((potential >> Card.Face(card)) & 1) << 3)
+                | (Bit(strength > ledStrength) << 4));
         }
 
-        var plan = new Plan(view, candidates[..n], entries[..n], level, hasMeld);
+        var plan = new Plan(view, level, hasMeld, n);
+        plan.Sort(candidates, traitsAt, keys);
         if (!view.StockPhase)
         {
             return plan.Lowest(Trait.None, Trait.Winning) is var winning and not Card.None ? winning : plan.Lowest(Trait.None, Trait.None);
@@ -102,7 +109,7 @@ public static class ComputerRules
         }
 
         var choice = plan.Lowest(pool | Trait.Trump, Trait.None) is var low and not Card.None ? low : plan.Lowest(pool, Trait.None);
-        if (plan.Level != PlayLevel.Easy && plan.Lowest(pool | Trait.PotentialMeldCard, Trait.None) is var spare and not Card.None)
+        if (plan.Level != PlayLevel.EasyGrade && plan.Lowest(pool | Trait.PotentialMeldCard, Trait.None) is var spare and not Card.None)
         {
             choice = spare;
         }
@@ -124,7 +131,7 @@ public static class ComputerRules
             return plan.Lowest(Trait.None, Trait.None);
         }
 
-        if (plan.Level == PlayLevel.Easy)
+        if (plan.Level == PlayLevel.EasyGrade)
         {
             return lowestWinning;
         }
@@ -140,7 +147,7 @@ public static class ComputerRules
             choice = lowestWinning;
         }
 
-        if (plan.Level != PlayLevel.Hard)
+        if (plan.Level != PlayLevel.HardGrade)
         {
             return choice;
         }
@@ -161,10 +168,10 @@ public static class ComputerRules
     /// The highest card with aces first (rank order); "e" now and then leads the second highest instead. Of equal
     /// cards the earlier comes first.
     /// </summary>
-    private static byte PlayOutLead(ReadOnlySpan<byte> cards, string level, Random random)
+    private static byte PlayOutLead(ReadOnlySpan<byte> cards, int level, Random random)
     {
         var first = Highest(cards, -1);
-        if (level == PlayLevel.Easy && cards.Length >= 2 && random.Next(2) == 1)
+        if (level == PlayLevel.EasyGrade && cards.Length >= 2 && random.Next(2) == 1)
         {
             return cards[Highest(cards, first)];
         }
@@ -190,6 +197,8 @@ public static class ComputerRules
         return best;
     }
 
+    private static int Bit(bool condition) => condition ? 1 : 0;
+
     private static ulong Mask(ReadOnlySpan<byte> cards)
     {
         var mask = 0UL;
@@ -214,35 +223,78 @@ public static class ComputerRules
         return faces;
     }
 
-    /// <summary>The move's candidates, each with its traits (high byte) and its key (low byte: sort value, trumps above
-    /// every other suit, then the hand position reversed, so the smallest key is the lowest card and the later of equals).</summary>
-    private readonly ref struct Plan(in SeatView view, ReadOnlySpan<byte> candidates, ReadOnlySpan<ushort> entries, string level, bool hasMeld)
+    /// <summary>The move's candidates from the lowest up (sort value, trumps above every other suit; of equals the
+    /// later in the hand first), and for each trait the set of those that have it, one bit per place in that order.</summary>
+    private ref struct Plan(in SeatView view, int level, bool hasMeld, int count)
     {
-        private readonly ReadOnlySpan<byte> candidates = candidates;
-        private readonly ReadOnlySpan<ushort> entries = entries;
+        // Traits 0..3 in 16-bit lanes of one word, the fifth (winning) in a word of its own.
+        private static readonly ulong[] Lanes = MakeLanes();
+        private SixteenCards sorted;
+        private ulong firstFour;
+        private ulong winning;
 
-        public SeatView View { get; } = view;
+        public readonly SeatView View { get; } = view;
 
-        public string Level { get; } = level;
+        public readonly int Level { get; } = level;
 
-        public bool HasMeld { get; } = hasMeld;
+        public readonly bool HasMeld { get; } = hasMeld;
+
+        /// <summary>Orders the candidates by their keys (bit <c>key</c> of <paramref name="keys"/>, each key once).</summary>
+        public void Sort(scoped ReadOnlySpan<byte> candidates, scoped ReadOnlySpan<byte> traitsAt, scoped ReadOnlySpan<ulong> keys)
+        {
+            var place = 0;
+            for (var word = 0; word < keys.Length; word++)
+            {
+                for (var bits = keys[word]; bits != 0; bits &= bits - 1)
+                {
+                    var i = 15 - (BitOperations.TrailingZeroCount(bits) & 15);
+                    var traits = traitsAt[i];
+                    sorted[place] = candidates[i];
+                    firstFour |= Lanes[traits & 15] << place;
+                    winning |= (ulong)(traits >> 4) << place;
+                    place++;
+                }
+            }
+        }
 
         /// <summary>
         /// The last card in sort-value order among those with none of <paramref name="without"/> and all of
         /// <paramref name="with"/>, or none. Of equal values the later card is taken, as it would come last after
         /// the stable sort.
         /// </summary>
-        public byte Lowest(Trait without, Trait with)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly byte Lowest(Trait without, Trait with)
         {
-            var lowest = 255;
-            var mask = (int)(without | with) << 8;
-            var wanted = (int)with << 8;
-            foreach (var entry in entries)
+            var pool = (1UL << count) - 1;
+            for (var traits = (int)(without | with); traits != 0; traits &= traits - 1)
             {
-                lowest = Math.Min(lowest, (entry & mask) == wanted ? entry & 0xFF : 255);
+                var t = BitOperations.TrailingZeroCount(traits);
+                var holders = t < 4 ? (firstFour >> (16 * t)) & 0xFFFF : winning;
+                pool &= ((int)with & (1 << t)) != 0 ? holders : ~holders;
             }
 
-            return lowest == 255 ? Card.None : candidates[15 - (lowest & 15)];
+            return pool == 0 ? Card.None : sorted[BitOperations.TrailingZeroCount(pool)];
         }
+
+        private static ulong[] MakeLanes()
+        {
+            var lanes = new ulong[16];
+            for (var traits = 0; traits < 16; traits++)
+            {
+                for (var t = 0; t < 4; t++)
+                {
+                    lanes[traits] |= (ulong)((traits >> t) & 1) << (16 * t);
+                }
+            }
+
+            return lanes;
+        }
+    }
+
+    /// <summary>One bit per possible key (sort value × 16 + place), 192 in all.</summary>
+    [InlineArray(3)]
+    private struct KeyBits
+    {
+        private ulong first;
     }
 }

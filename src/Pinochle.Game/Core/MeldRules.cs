@@ -17,7 +17,7 @@ public static class MeldRules
     /// pinochle, four aces, kings, queens, jacks.</summary>
     public static MeldList Find(ReadOnlySpan<byte> hand, byte trumpCard)
     {
-        var melds = new Collector(default, onlyEligible: false);
+        var melds = new ListSink(default, onlyEligible: false);
         Collect(ref melds, hand, trumpCard);
         return melds.List;
     }
@@ -25,7 +25,7 @@ public static class MeldRules
     /// <summary>The hand's melds that pass the rule, in detection order.</summary>
     public static MeldList Eligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
     {
-        var melds = new Collector(made, onlyEligible: true);
+        var melds = new ListSink(made, onlyEligible: true);
         Collect(ref melds, hand, trumpCard);
         return melds.List;
     }
@@ -34,22 +34,32 @@ public static class MeldRules
     /// what the computer weighs at every stock-phase move, found without making the list.</summary>
     public static ulong EligibleCards(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, out int count)
     {
-        var melds = new Collector(made, onlyEligible: true, keepList: false);
+        var melds = new SummarySink(made);
         Collect(ref melds, hand, trumpCard);
         count = melds.Count;
         return melds.Cards;
+    }
+
+    /// <summary>The hand's meld of <paramref name="kind"/> when it passes the rule, made without the other melds.</summary>
+    public static bool TryEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, MeldKind kind, out Meld meld)
+    {
+        var melds = new KindSink(made, kind);
+        Collect(ref melds, hand, trumpCard);
+        meld = melds.Meld;
+        return melds.Found;
     }
 
     /// <summary>What the computer lays: the highest-scoring eligible meld, the first of equals in detection order,
     /// or <see cref="MeldKind.None"/>; found without making the list.</summary>
     public static MeldKind BestEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
     {
-        var melds = new Collector(made, onlyEligible: true, keepList: false);
+        var melds = new SummarySink(made);
         Collect(ref melds, hand, trumpCard);
         return melds.Best;
     }
 
-    private static void Collect(ref Collector melds, ReadOnlySpan<byte> hand, byte trumpCard)
+    private static void Collect<TSink>(ref TSink melds, ReadOnlySpan<byte> hand, byte trumpCard)
+        where TSink : struct, IMeldSink, allows ref struct
     {
         var held = new HandMasks(hand);
         var trump = trumpCard == Card.None ? -1 : Card.Suit(trumpCard);
@@ -115,28 +125,23 @@ public static class MeldRules
 
     /// <summary>Every king against every queen in hand order; the last non-trump pair found is the one offered: the
     /// last king that has a queen of its suit, with that suit's last queen.</summary>
-    private static void AddLastMarriage(ref Collector melds, in HandMasks held, int trump)
+    private static void AddLastMarriage<TSink>(ref TSink melds, in HandMasks held, int trump)
+        where TSink : struct, IMeldSink, allows ref struct
     {
-        var kings = held.Cards & RankCards(Card.King) & ~(trump >= 0 ? SuitCards(trump) : 0);
-        var pairKing = Card.None;
-        var pairPosition = -1;
-        for (; kings != 0; kings &= kings - 1)
+        var hand = held.Hand;
+        for (var k = hand.Length - 1; k >= 0; k--)
         {
-            var king = (byte)BitOperations.TrailingZeroCount(kings);
-            if ((held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0 && held.Position(king) > pairPosition)
+            var king = hand[k];
+            if (Card.Rank(king) == Card.King && Card.Suit(king) != trump && (held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0)
             {
-                pairKing = king;
-                pairPosition = held.Position(king);
+                melds.Add(MeldKind.Marriage, (1UL << king) | held.LastOf(Card.Suit(king), Card.Queen), held);
+                return;
             }
-        }
-
-        if (pairKing != Card.None)
-        {
-            melds.Add(MeldKind.Marriage, (1UL << pairKing) | held.LastOf(Card.Suit(pairKing), Card.Queen), held);
         }
     }
 
-    private static void AddPinochles(ref Collector melds, in HandMasks held)
+    private static void AddPinochles<TSink>(ref TSink melds, in HandMasks held)
+        where TSink : struct, IMeldSink, allows ref struct
     {
         var pinochle = FaceBit(Card.Spades, Card.Queen) | FaceBit(Card.Diamonds, Card.Jack);
         if ((held.Faces & pinochle) != pinochle)
@@ -153,7 +158,8 @@ public static class MeldRules
     }
 
     /// <summary>The first card of the rank in each suit, kept in hand order; a meld only with all four suits.</summary>
-    private static void AddFourOfAKind(ref Collector melds, in HandMasks held, int rank, MeldKind kind)
+    private static void AddFourOfAKind<TSink>(ref TSink melds, in HandMasks held, int rank, MeldKind kind)
+        where TSink : struct, IMeldSink, allows ref struct
     {
         var faces = 0x41041u << rank;
         if ((held.Faces & faces) == faces)
@@ -236,27 +242,65 @@ public static class MeldRules
 
     private static uint FaceBit(int suit, int rank) => 1u << ((suit * 6) + rank);
 
-    /// <summary>The melds found so far; with <c>onlyEligible</c> only those the seat may lay after <c>made</c>. With
-    /// <c>keepList</c> false only their number, cards and the best kind are kept, which is all the computer asks.</summary>
-    private ref struct Collector(ReadOnlySpan<Meld> made, bool onlyEligible, bool keepList = true)
+    /// <summary>Where detection puts each meld it finds, in detection order.</summary>
+    private interface IMeldSink
+    {
+        void Add(MeldKind kind, ulong mask, in HandMasks held);
+    }
+
+    /// <summary>The melds found as a list; with <c>onlyEligible</c> only those the seat may lay after <c>made</c>.</summary>
+    private ref struct ListSink(ReadOnlySpan<Meld> made, bool onlyEligible) : IMeldSink
     {
         private readonly ReadOnlySpan<Meld> made = made;
         private MeldList list;
-        private int bestScore = int.MinValue;
 
         public readonly MeldList List => list;
+
+        public void Add(MeldKind kind, ulong mask, in HandMasks held)
+        {
+            if (!onlyEligible || IsEligible(mask, MeldKinds.Score(kind), made))
+            {
+                list.Add(Make(kind, mask, held));
+            }
+        }
+    }
+
+    /// <summary>The one eligible meld of a kind, if the hand has it.</summary>
+    private ref struct KindSink(ReadOnlySpan<Meld> made, MeldKind kind) : IMeldSink
+    {
+        private readonly ReadOnlySpan<Meld> made = made;
+
+        public bool Found { get; private set; }
+
+        public Meld Meld { get; private set; }
+
+        public void Add(MeldKind found, ulong mask, in HandMasks held)
+        {
+            if (found == kind && IsEligible(mask, MeldKinds.Score(kind), made))
+            {
+                Meld = Make(kind, mask, held);
+                Found = true;
+            }
+        }
+    }
+
+    /// <summary>Of the eligible melds only their number, their cards and the best kind, the first of equals: all the
+    /// computer asks, without making the list.</summary>
+    private ref struct SummarySink(ReadOnlySpan<Meld> made) : IMeldSink
+    {
+        private readonly ReadOnlySpan<Meld> made = made;
+        private int bestScore = int.MinValue;
 
         public int Count { get; private set; }
 
         public ulong Cards { get; private set; }
 
-        /// <summary>The highest-scoring meld kind, the first of equals.</summary>
         public MeldKind Best { get; private set; }
 
         public void Add(MeldKind kind, ulong mask, in HandMasks held)
         {
             var score = MeldKinds.Score(kind);
-            if (onlyEligible && !IsEligible(mask, score, made))
+            if (!IsEligible(mask, score, made))
             {
                 return;
             }
@@ -268,34 +312,25 @@ public static class MeldRules
                 Best = kind;
                 bestScore = score;
             }
-
-            if (keepList)
-            {
-                list.Add(Make(kind, mask, held));
-            }
         }
     }
 
-    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, the faces held (bit
-    /// <c>suit * 6 + rank</c>), and where each card stands in the hand.</summary>
+    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, and the faces held (bit
+    /// <c>suit * 6 + rank</c>).</summary>
     private readonly ref struct HandMasks
     {
-        private readonly ShoeCards positions;
-
         public HandMasks(ReadOnlySpan<byte> hand)
         {
             Hand = hand;
             var cards = 0UL;
             var first = 0UL;
             var faces = 0u;
-            for (var i = 0; i < hand.Length; i++)
+            foreach (var card in hand)
             {
-                var card = hand[i];
                 var face = 1u << Card.Face(card);
                 first |= (faces & face) == 0 ? 1UL << card : 0;
                 faces |= face;
                 cards |= 1UL << card;
-                positions[card] = (byte)i;
             }
 
             Cards = cards;
@@ -310,8 +345,6 @@ public static class MeldRules
         public ulong First { get; }
 
         public uint Faces { get; }
-
-        public int Position(byte card) => positions[card];
 
         /// <summary>The face's later copy in hand order when both are held, else the one held, as a bit.</summary>
         public ulong LastOf(int suit, int rank)

@@ -84,10 +84,12 @@ public partial struct TableState
     /// </summary>
     public MoveResult Play(int seat, byte card, ITableEvents? events = null)
     {
+        var index = seat is 0 or 1 ? hands[seat].IndexOf(card) : -1;
         var refusal = Phase != TablePhase.Playing ? Refusal.WrongPhase
             : seat != Turn ? Refusal.NotYourTurn
-            : !hands[seat].Contains(card) ? Refusal.NotInHand
-            : !IsLegal(seat, card) ? Refusal.MustFollowSuit
+            : index < 0 ? Refusal.NotInHand
+            : PlayRules.RequiredSuit(hands[seat].AsSpan(), stock.Count, LedCard, Trump) is var suit && suit >= 0 && Card.Suit(card) != suit
+                ? Refusal.MustFollowSuit
             : Refusal.None;
         if (refusal != Refusal.None)
         {
@@ -99,7 +101,7 @@ public partial struct TableState
             TrickLeader = seat;
         }
 
-        hands[seat].Remove(card);
+        hands[seat].RemoveAt(index);
         laidOut[seat].Remove(card);
         pile.Add(card);
         trick.Add(card);
@@ -190,14 +192,11 @@ public partial struct TableState
             return MoveResult.Done;
         }
 
-        var eligible = EligibleMelds(seat);
-        var index = eligible.IndexOf(kind);
-        if (index < 0)
+        if (!MeldRules.TryEligible(hands[seat].AsSpan(), Trump, melds[seat].AsSpan(), kind, out var meld))
         {
             return new MoveResult(Refusal.NotEligible);
         }
 
-        var meld = eligible[index];
         foreach (var card in meld.Cards)
         {
             if (!laidOut[seat].Contains(card))

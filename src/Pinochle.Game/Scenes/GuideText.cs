@@ -13,7 +13,7 @@ public static class GuideText
         "Each player gets 12 cards, four at a time.",
         "The next card is turned up: its suit is trump",
         "for the hand. The rest is the stock. A 9 of",
-        "trump turned up gives the dealer 10 points.",
+        "trump turned up scores 10 for you.",
         "",
         "# First phase: while the stock lasts",
         "Play any card. The higher card of the suit led",

@@ -164,6 +164,9 @@ public sealed record EmbeddedOptions
     /// <summary>The random source of new users' names and pictures; the engine's when none.</summary>
     public Random? Random { get; init; }
 
+    /// <summary>The services' own stream from the game's seed: a draw of theirs never moves a deal or a choice.</summary>
+    public static Random OwnStream(int seed) => new(unchecked((seed * 31) + 17));
+
     public Func<long>? UnixSeconds { get; init; }
 
     /// <summary>Opens a sign-in page in the browser; the system browser when none.</summary>

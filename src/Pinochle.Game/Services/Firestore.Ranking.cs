@@ -127,7 +127,10 @@ public static partial class Firestore
         var text = Services.WebApi.Post(form);
         if (string.IsNullOrWhiteSpace(text))
             throw new FormatException($"The web API answered \"{action}\" with nothing.");
-        return WebApiResponse.Decode(text);
+        var reply = WebApiResponse.Decode(text);
+        return string.IsNullOrEmpty(reply.error)
+            ? reply
+            : throw new InvalidOperationException($"The web API refused \"{action}\": {reply.error}");
     }
 
     private static int ParseInt(string? text, string key) =>

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Pinochle.Engine;
 using Xunit.Abstractions;
+using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Autoplay;
 
 namespace Pinochle.Game.Tests.Autoplay;
@@ -44,6 +46,27 @@ public sealed class AutoplayRunnerTests(ITestOutputHelper output)
             var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Equal($"The user has no lives left after {played} of {hands} hands: no further hand can start.", line.TrimEnd());
         }
+    }
+
+    [Fact]
+    public void House_adverts_shown_between_hands_are_closed_and_never_pile_up()
+    {
+        const int hands = 12;
+        using var session = AutoplaySession.Open(new AutoplayOptions { Hands = hands, Seed = 7 });
+        var tally = new AutoplayTally(null);
+        session.Table.history = tally;
+        var driver = new AutoplayDriver(session.Table, tally, hands);
+        var shown = new HashSet<SceneObject>();
+
+        while (!driver.Finished && session.Scene.Time < 3600)
+        {
+            session.Host.AdvanceAtOnce(0.5);
+            shown.UnionWith(session.Scene.AllObjects().Where(o => o.Name == HouseAdvertPanel.Name));
+        }
+
+        Assert.True(driver.Finished);
+        Assert.True(shown.Count >= 2, $"only {shown.Count} adverts were shown in {hands} hands");
+        Assert.True(session.Scene.AllObjects().Count(o => o.Name == HouseAdvertPanel.Name) <= 1);
     }
 
     [Fact]

@@ -84,6 +84,12 @@ public class PressFeedbackTests
     [InlineData(30500, "30K")]
     [InlineData(31500, "32K")]
     [InlineData(9999, "10K")]
+    [InlineData(545, "0.54K")]
+    [InlineData(575, "0.58K")]
+    [InlineData(1225, "1.22K")]
+    [InlineData(1235, "1.24K")]
+    [InlineData(12250, "12.2K")]
+    [InlineData(12350, "12.4K")]
     public void Coins_read_in_thousands(int coins, string shown) => Assert.Equal(shown, Firestore.FormatK(coins));
 
     private sealed class RecordingLinks(List<string> opened) : Pinochle.Engine.ILinkOpener

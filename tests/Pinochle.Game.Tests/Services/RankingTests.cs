@@ -72,3 +72,33 @@ public sealed class RankingTests : IDisposable
         Assert.Equal([("", "7", 4)], found);
     }
 }
+
+public sealed class RefusedWebApiTests : IDisposable
+{
+    private readonly ServicesFixture hub = new(_ => new RefusingApi());
+
+    public void Dispose() => hub.Dispose();
+
+    public static TheoryData<string, Action> Calls => new()
+    {
+        { "getStats", () => Firestore.PHPGetStats() },
+        { "saveStats", () => Firestore.PHPSaveStats(new Stats { GamesPlayed = 1 }) },
+        { "insert", () => Firestore.ApiRankingInsert(500) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Calls))]
+    public void A_refused_request_is_reported_not_taken_for_an_answer(string action, Action call)
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+
+        call();
+
+        Assert.Contains(hub.Log.Errors, e => e.Contains($"The web API refused \"{action}\": not allowed", StringComparison.Ordinal));
+    }
+
+    private sealed class RefusingApi : IGameApi
+    {
+        public string Post(IReadOnlyList<KeyValuePair<string, string>> fields) => """{"error":"not allowed"}""";
+    }
+}

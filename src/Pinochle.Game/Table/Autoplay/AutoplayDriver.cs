@@ -1,5 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
@@ -9,6 +10,7 @@ namespace Pinochle.Game.Table.Autoplay;
 /// Plays seat 0 with the computer's rules through the presses a player makes: a card when the user's turn starts,
 /// a meld choice when the melding window opens, the next-round or next-game control at each round end until the
 /// wanted number of hands is played. It answers the table's events on the next event of the clock, never polls.
+/// A house advert whose close control shows is closed at the next of those moments, as a player closes it.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -41,6 +43,7 @@ public sealed class AutoplayDriver
 
     private void PlayCard()
     {
+        CloseAdvert();
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
         var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
@@ -66,6 +69,7 @@ public sealed class AutoplayDriver
 
     private void PressNext()
     {
+        CloseAdvert();
         if (tally.Hands >= hands)
         {
             Finished = true;
@@ -86,6 +90,14 @@ public sealed class AutoplayDriver
         }
 
         StoppedShort = $"The user has no lives left after {tally.Hands} of {hands} hands: no further hand can start.";
+    }
+
+    private void CloseAdvert()
+    {
+        if (scene.Find(HouseAdvertPanel.CloseName) is not { } close)
+            return;
+        scene.Press(close);
+        scene.Release();
     }
 
     private bool TileShown(string meld) => scene.Find(MeldItem.NamePrefix + meld) is not null;

@@ -78,6 +78,7 @@ public sealed class AutoplaySession : IDisposable
         {
             InMemory = true,
             Log = log,
+            Random = EmbeddedOptions.OwnStream(engine.Seed),
         });
         var fee = RulePreferences.ToGameModel(engine.Preferences).coins;
         services.Documents.Merge("users", UserId, new AccountUser
