@@ -139,7 +139,8 @@ try
 
     // The fonts are found and read while the rest starts up.
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-    using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen);
+    using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen,
+        name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? artCache.GetPng(name, size.Width, size.Height) : null);
     if (commandLine.Trace is { } trace)
     {
         Startup.OpenHandHistory(trace);

@@ -17,7 +17,8 @@ public static class ServiceSetup
     /// it is first created; a run that opens on another screen runs it here, so the table plays for the signed-in
     /// user: the sign-in service reports its remembered user (or a new guest is signed in) and the user is loaded.
     /// </summary>
-    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen)
+    /// <param name="artPng">The game's own pictures as PNG by art name, for the file storage; none keeps their names.</param>
+    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen, Func<string, byte[]?>? artPng = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
@@ -27,6 +28,7 @@ public static class ServiceSetup
             Random = EmbeddedOptions.OwnStream(engine.Seed),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             PictureEncoder = Art.JpegPicture.Encode,
+            ArtPng = artPng,
         });
         if (Firestore.storageWarning is { } warning)
             engine.Log.LogWarning("{Warning}", warning);

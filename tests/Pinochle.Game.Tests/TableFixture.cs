@@ -18,8 +18,9 @@ public sealed class TableFixture : IDisposable
     private readonly EmbeddedServices services;
 
     /// <param name="art">The art the image store knows, by name and size; the whole catalogue when none.</param>
+    /// <param name="userPicture">The signed-in user's picture address; their given avatar's art name when none.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
-        IReadOnlyDictionary<string, (int Width, int Height)>? art = null)
+        IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes) });
@@ -33,6 +34,12 @@ public sealed class TableFixture : IDisposable
 
         services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi.Wrap });
         Account.CheckUserInDatabase("test-uid", null);
+        if (userPicture is not null)
+        {
+            Firestore.UpdateUserInDB(new Dictionary<string, object?> { ["picture"] = userPicture });
+            Account.user!.picture = userPicture;
+        }
+
         Host.Load(GameplayScreen.Name);
         Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
     }

@@ -121,6 +121,20 @@ public static class Settings
             BotPortraitHost: Text(nameof(BotPortraitHost), d.BotPortraitHost));
     }
 
+    /// <summary>
+    /// The default picture and the avatars as files of the file storage: their addresses become the defaults, unless
+    /// the deployment gave its own. Called by the program once the game's own pictures are in the storage.
+    /// </summary>
+    public static void UseStoredPictures(string defaultPicture, IReadOnlyList<string> avatars)
+    {
+        var d = Deployment.Embedded;
+        deployment = deployment with
+        {
+            DefaultPictureUrl = deployment.DefaultPictureUrl == d.DefaultPictureUrl ? defaultPicture : deployment.DefaultPictureUrl,
+            AvatarImageUrls = deployment.AvatarImageUrls.SequenceEqual(d.AvatarImageUrls) ? avatars : deployment.AvatarImageUrls,
+        };
+    }
+
     private sealed record Deployment(
         string Platform,
         string AdId,

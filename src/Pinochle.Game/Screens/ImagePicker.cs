@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
+using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Screens;
 

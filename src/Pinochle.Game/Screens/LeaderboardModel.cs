@@ -1,5 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Data;
+using Pinochle.Game.Scenes;
 using Pinochle.Game.Screens.Controls;
 
 namespace Pinochle.Game.Screens;

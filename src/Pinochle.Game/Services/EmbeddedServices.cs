@@ -44,6 +44,9 @@ public sealed class EmbeddedServices : IDisposable
         var log = options.Log ?? engine.LoggerFactory.CreateLogger("Services");
         var folder = engine.Options.DataFolder;
         var store = options.InMemory ? SqliteStore.InMemoryOnly(Schema) : SqliteStore.Open(folder, log, Schema);
+        var storage = new FileStorage(options.InMemory ? Path.Combine(Path.GetTempPath(), "pinochle-storage-" + Guid.NewGuid().ToString("N")) : Path.Combine(folder, FileStorage.FolderName));
+        if (options.ArtPng is { } art && !options.InMemory)
+            StorePictures(storage, art, log);
         var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
         var documents = new SqliteDocumentDatabase(store, mainThread);
         var owned = new List<IDisposable>();
@@ -61,7 +64,7 @@ public sealed class EmbeddedServices : IDisposable
             Crashes = new CrashLog(options.InMemory ? null : Path.Combine(folder, CrashLog.FileName), log),
             KeepsTournaments = true,
             CurrentScene = () => engine.CurrentScene,
-            Storage = new FileStorage(options.InMemory ? Path.Combine(Path.GetTempPath(), "pinochle-storage-" + Guid.NewGuid().ToString("N")) : Path.Combine(folder, FileStorage.FolderName)),
+            Storage = storage,
             PictureEncoder = options.PictureEncoder,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
@@ -92,6 +95,28 @@ public sealed class EmbeddedServices : IDisposable
             part.Dispose();
         Documents.Dispose();
         Store.Dispose();
+    }
+
+    /// <summary>The game's own default picture and avatars, put into the storage once, become the pictures' defaults.
+    /// A storage that cannot be written keeps them as the art's names, which the image loader draws too.</summary>
+    private static void StorePictures(FileStorage storage, Func<string, byte[]?> art, ILogger log)
+    {
+        try
+        {
+            string Put(string key, string name)
+            {
+                if (!storage.Exists(key) && art(name) is { } png)
+                    storage.Put(key, png);
+                return storage.Exists(key) ? storage.AddressOf(key) : name;
+            }
+
+            var avatars = Enumerable.Range(1, ArtCatalog.AvatarCount).Select(n => Put($"images/user-{n}.png", ArtCatalog.Avatar(n))).ToArray();
+            Data.Settings.UseStoredPictures(Put("images/default.png", ArtCatalog.Avatar(1)), avatars);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError("The game's pictures cannot be put into the storage {Folder} ({Message}); they are drawn instead", storage.Root, e.Message);
+        }
     }
 
     /// <summary>Google and Facebook through the browser, each only once its client id is set.</summary>
@@ -146,6 +171,10 @@ public sealed record EmbeddedOptions
 
     /// <summary>Opens a sign-in page in the browser; the system browser when none.</summary>
     public Action<string>? OpenInBrowser { get; init; }
+
+    /// <summary>The game's own pictures as PNG by art name, put into the storage at the first start; none keeps the
+    /// art's names as the picture addresses.</summary>
+    public Func<string, byte[]?>? ArtPng { get; init; }
 
     /// <summary>Re-encodes user pictures for the file storage; none refuses uploads.</summary>
     public Func<byte[], int, byte[]>? PictureEncoder { get; init; }

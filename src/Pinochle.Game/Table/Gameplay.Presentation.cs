@@ -282,53 +282,6 @@ public partial class Gameplay
 
     public void SetRightSectionValue(string name, bool small) => SetSectionValue(rightUserSection, name, small, false);
 
-    /// <summary>
-    /// Puts a picture on <paramref name="holder"/>: a name of the generated art comes from the image store, a web
-    /// address is downloaded and resized; a failure is logged and leaves the holder as it was.
-    /// </summary>
-    public void LoadPicture(string? url, SceneObject holder, int sizeX, int sizeY)
-    {
-        if (string.IsNullOrEmpty(url) || holder.Sprite is not { } sprite)
-        {
-            return;
-        }
-
-        if (Scene.Engine.Images.Get(url) is { } art)
-        {
-            sprite.Image = art;
-            return;
-        }
-
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
-        {
-            Scene.Log.LogError("No picture named {Picture}", url);
-            return;
-        }
-
-        var engine = Scene.Engine;
-        engine.Web.Download(url, reply =>
-        {
-            if (!reply.Ok)
-            {
-                Scene.Log.LogError("Picture {Url} failed: {Error}", url, reply.Error);
-                return;
-            }
-
-            try
-            {
-                var image = engine.ImageCodec.Resize(engine.ImageCodec.Decode(reply.Body, url), sizeX, sizeY);
-                if (!holder.IsDestroyed)
-                {
-                    sprite.Image = image;
-                }
-            }
-            catch (Exception e) when (e is InvalidDataException or NotSupportedException)
-            {
-                Scene.Log.LogError(e, "Picture {Url} could not be read", url);
-            }
-        });
-    }
-
     /// <summary>Brings every card object back into the stock in the new shoe's order, face down.</summary>
     public void GatherCardsToStock()
     {

@@ -411,7 +411,7 @@ public partial class Gameplay : Behaviour
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
             section.MoveTo(introPoint, 0.2f);
-            LoadPicture(player.picture, section, 100, 100);
+            PictureLoader.LoadImage(player.picture, section, 100, 100);
         }
 
         section.MoveTo(finalPoint, 0.3f, duration);

@@ -55,16 +55,43 @@ public sealed class PresentationTests
         var holder = g.topUserSection;
         var before = holder.Sprite!.Image;
 
-        g.LoadPicture(server.Url + "missing.png", holder, 100, 100);
-        g.LoadPicture(server.Url + "broken.png", holder, 100, 100);
-        g.LoadPicture("no-such-art", holder, 100, 100);
+        PictureLoader.LoadImage(server.Url + "missing.png", holder, 100, 100);
+        PictureLoader.LoadImage(server.Url + "broken.png", holder, 100, 100);
+        PictureLoader.LoadImage("no-such-art", holder, 100, 100);
         WhileWebReplies(table);
         Assert.Equal(2, server.Requests);
         Assert.Same(before, holder.Sprite.Image);
 
-        g.LoadPicture(server.Url + "face.png", holder, 100, 100);
+        PictureLoader.LoadImage(server.Url + "face.png", holder, 100, 100);
         WhileWebReplies(table);
         Assert.Equal((100, 100), (holder.Sprite.Image!.Width, holder.Sprite.Image.Height));
+
+        // The menus and the table share one cache: the picture is not fetched again for another holder.
+        var other = g.bottomUserSection;
+        PictureLoader.LoadImage(server.Url + "face.png", other, 100, 100);
+        WhileWebReplies(table);
+        Assert.Equal(3, server.Requests);
+        Assert.Equal((100, 100), (other.Sprite!.Image!.Width, other.Sprite.Image.Height));
+    }
+
+    [Fact]
+    public void A_user_whose_picture_is_a_stored_file_sees_it_on_the_seat_at_the_section_size()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pinochle-picture-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(file, PictureServer.PngHeader(300, 200));
+        try
+        {
+            var address = new Uri(file).AbsoluteUri;
+            using var table = new TableFixture(6, userPicture: address);
+            table.UntilDealt();
+            var image = table.Table.bottomUserSection.Sprite!.Image!;
+            Assert.Equal((100, 100), (image.Width, image.Height));
+            Assert.DoesNotContain("portrait-", image.Name, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]
@@ -161,7 +188,7 @@ public sealed class PresentationTests
             }
         }
 
-        private static byte[] PngHeader(int width, int height)
+        internal static byte[] PngHeader(int width, int height)
         {
             var data = new byte[33];
             byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];

@@ -1,12 +1,13 @@
 using Pinochle.Engine;
 using Pinochle.Game.Services;
 
-namespace Pinochle.Game.Screens;
+namespace Pinochle.Game.Scenes;
 
 /// <summary>
 /// Puts a picture into a holder's sprite at a given pixel size. A picture address is one of: the name of a piece of
-/// the game's own art ("avatar-3"), a local file ("file://…"), or a web address, downloaded once and kept in
-/// <see cref="Firestore.CachedImages"/>. A failure is reported and the holder keeps its picture.
+/// the game's own art ("avatar-3"), a local file ("file://…", such as a picture in the file storage), or a web
+/// address, downloaded once and kept in <see cref="Firestore.CachedImages"/>. Menus and table alike show pictures
+/// through here. A failure is reported and the holder keeps its picture.
 /// </summary>
 public static class PictureLoader
 {
@@ -33,9 +34,13 @@ public static class PictureLoader
             {
                 Show(holder, cached, sizeX, sizeY, resize: true);
             }
-            else
+            else if (IsWebAddress(url))
             {
                 engine.Web.Download(url, reply => Downloaded(url, reply, holder, sizeX, sizeY));
+            }
+            else
+            {
+                throw new InvalidDataException($"No picture named {url}");
             }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or UriFormatException or NotSupportedException)
@@ -43,6 +48,9 @@ public static class PictureLoader
             Firestore.LogException(e);
         }
     }
+
+    private static bool IsWebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
     private static void Downloaded(string url, WebReply reply, SceneObject holder, int sizeX, int sizeY)
     {
