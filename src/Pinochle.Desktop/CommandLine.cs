@@ -42,7 +42,7 @@ public sealed record CommandLine
           --trace FILE          write every table event of the hands played to FILE (JSON lines)
           --expert              the computer plays at the expert level (window and --autoplay)
           --match A:B           with --headless: whole games of player A against B on the table's core, then one
-                                JSON line; players: random, e, n, h (the computer at that level), spec (the
+                                JSON line; players: random, e, n, h (the computer at that level), rules (the
                                 computer as it plays), expert
           --games N             games of the match (default 1000)
           --first K             number the match's games from K (default 0): runs of 0..N-1 and N..2N-1 make one run

@@ -44,9 +44,9 @@ public class CommandLineTests
     [Fact]
     public void A_match_reads_its_players_games_and_split()
     {
-        var c = CommandLine.Parse(["--headless", "--match", "expert:spec", "--games", "500", "--first", "1500", "--threads", "4", "--budget", "9000"]);
+        var c = CommandLine.Parse(["--headless", "--match", "expert:rules", "--games", "500", "--first", "1500", "--threads", "4", "--budget", "9000"]);
 
-        Assert.Equal(("expert", "spec"), c.Match);
+        Assert.Equal(("expert", "rules"), c.Match);
         Assert.Equal(500, c.Games);
         Assert.Equal(1500, c.FirstGame);
         Assert.Equal(4, c.Threads);
@@ -91,10 +91,10 @@ public class CommandLineTests
     [InlineData("--autoplay 0 --headless", "--autoplay needs a whole number of at least 1")]
     [InlineData("--headless --autoplay 3 --screen Title", "--headless opens no window")]
     [InlineData("--headless=yes --autoplay 3", "--headless takes no value")]
-    [InlineData("--match expert:spec", "--match goes with --headless")]
-    [InlineData("--headless --match expert:spec --autoplay 3", "--match goes with --headless and without --autoplay")]
+    [InlineData("--match expert:rules", "--match goes with --headless")]
+    [InlineData("--headless --match expert:rules --autoplay 3", "--match goes with --headless and without --autoplay")]
     [InlineData("--headless --match expert", "--match needs two players A:B")]
-    [InlineData("--headless --match expert:grandmaster", "one of random, e, n, h, spec, expert")]
+    [InlineData("--headless --match expert:grandmaster", "one of random, e, n, h, rules, expert")]
     [InlineData("--headless --autoplay 3 --games 9", "--games goes with --match")]
     [InlineData("--headless --match h:e --threads 0", "--threads needs a whole number from 1 to 256")]
     [InlineData("--budget 100", "--budget goes with --match or --autoplay")]

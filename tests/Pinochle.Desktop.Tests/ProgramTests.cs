@@ -174,12 +174,12 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_headless_match_prints_one_report_line()
     {
-        var (code, output) = DesktopProgram.Run("--headless", "--match", "spec:random", "--games", "6", "--seed", "2");
+        var (code, output) = DesktopProgram.Run("--headless", "--match", "rules:random", "--games", "6", "--seed", "2");
 
         Assert.True(code == 0, output);
         var report = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Single(line => line.StartsWith('{'));
         using var json = System.Text.Json.JsonDocument.Parse(report);
-        Assert.Equal("spec", json.RootElement.GetProperty("a").GetString());
+        Assert.Equal("rules", json.RootElement.GetProperty("a").GetString());
         Assert.Equal(6, json.RootElement.GetProperty("games").GetInt32());
         Assert.Equal(2, json.RootElement.GetProperty("wilson95").GetArrayLength());
     }

@@ -52,7 +52,7 @@ public sealed class ExpertPolicy : ISeatPolicy
 
     /// <summary>
     /// Decides the Dix and the meld together, since the exchanged card may complete a meld; the meld half is kept for
-    /// <see cref="ChooseMeld"/>. Like the Parts' computer it melds nothing at the trick that leaves one card face down.
+    /// <see cref="ChooseMeld"/>. Like the table's computer it melds nothing at the trick that leaves one card face down.
     /// </summary>
     public bool TakeDix(in TableState state, int seat)
     {

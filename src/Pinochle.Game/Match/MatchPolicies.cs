@@ -5,17 +5,17 @@ using Pinochle.Game.Expert;
 namespace Pinochle.Game.Match;
 
 /// <summary>
-/// The players a match can seat, by name: "random", the Parts' computer with its level fixed ("e", "n", "h") or as
-/// it plays ("spec", the level from the score gap), and "expert". Each game gets new players seeded from the game's
+/// The players a match can seat, by name: "random", the table's computer with its level fixed ("e", "n", "h") or as
+/// it plays ("rules", the level from the score gap), and "expert". Each game gets new players seeded from the game's
 /// own seed, so a game plays the same whichever thread or process runs it.
 /// </summary>
 public static class MatchPolicies
 {
     public const string Random = "random";
-    public const string Spec = "spec";
+    public const string Rules = "rules";
     public const string Expert = "expert";
 
-    public static readonly IReadOnlyList<string> Names = [Random, PlayLevel.Easy, PlayLevel.Normal, PlayLevel.Hard, Spec, Expert];
+    public static readonly IReadOnlyList<string> Names = [Random, PlayLevel.Easy, PlayLevel.Normal, PlayLevel.Hard, Rules, Expert];
 
     public static bool IsKnown(string name) => Names.Contains(name);
 
@@ -23,7 +23,7 @@ public static class MatchPolicies
     {
         Random => new RandomPolicy(new System.Random(seed)),
         PlayLevel.Easy or PlayLevel.Normal or PlayLevel.Hard => new FixedLevelPolicy(name, new System.Random(seed)),
-        Spec => new ComputerSeatPolicy(new System.Random(seed)),
+        Rules => new ComputerSeatPolicy(new System.Random(seed)),
         Expert => new ExpertPolicy(seed, expertBudget),
         _ => throw new ArgumentException($"Unknown player \"{name}\"; one of {string.Join(", ", Names)}.", nameof(name)),
     };
@@ -52,7 +52,7 @@ public sealed class RandomPolicy(System.Random random) : ISeatPolicy
 }
 
 /// <summary>
-/// The Parts' computer at one level whatever the score: its rules read the level from the score gap only, so the
+/// The table's computer at one level whatever the score: its rules read the level from the score gap only, so the
 /// seat is shown a gap that gives the level wanted. Its Dix and melding are the computer's own.
 /// </summary>
 public sealed class FixedLevelPolicy(string level, System.Random random) : ISeatPolicy

@@ -14,7 +14,7 @@ public interface ISignInScreen
 /// <summary>The signed-in user and the game the table plays next; lives for the whole run.</summary>
 public static partial class Account
 {
-#pragma warning disable IDE1006 // The Parts' names of the shared state.
+#pragma warning disable IDE1006 // The shared state keeps the names its callers use.
     public static ISignInScreen? mainCamera { get => ServiceHub.Current.mainCamera; set => ServiceHub.Current.mainCamera = value; }
 
     /// <summary>The sign-in service of the run.</summary>

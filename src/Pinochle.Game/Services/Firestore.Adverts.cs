@@ -10,7 +10,7 @@ public static partial class Firestore
     public const double AdvertLoadSeconds = 0.5;
 
     /// <summary>Finished games since the last advert shown; 3 at start, so the first check may show one.</summary>
-#pragma warning disable IDE1006 // The Parts' names of the shared state.
+#pragma warning disable IDE1006 // The shared state keeps the names its callers use.
     public static int lastAd { get => ServiceHub.Current.lastAd; set => ServiceHub.Current.lastAd = value; }
 
     /// <summary>The current advert; none before the first request.</summary>

@@ -9,7 +9,7 @@ public static partial class Firestore
     private const int GameListLimit = 30;
 
     /// <summary>Games waiting for an opponent (only followed for the catch21 game kind).</summary>
-#pragma warning disable IDE1006 // The Parts' names of the shared state.
+#pragma warning disable IDE1006 // The shared state keeps the names its callers use.
     public static List<GameModel> existingGames { get => ServiceHub.Current.existingGames; set => ServiceHub.Current.existingGames = value; }
 
     /// <summary>Games the user takes part in (only followed for the catch21 game kind).</summary>

@@ -15,7 +15,7 @@ public interface IInvitationOutbox
 public static partial class Firestore
 {
     /// <summary>The push registration token received while no user was signed in; written at the next user load.</summary>
-#pragma warning disable IDE1006 // The Parts' names of the shared state.
+#pragma warning disable IDE1006 // The shared state keeps the names its callers use.
     public static string? deviceToken { get => ServiceHub.Current.deviceToken; set => ServiceHub.Current.deviceToken = value; }
 
     /// <summary>The new-game screen while it is open: where invitations are queued.</summary>

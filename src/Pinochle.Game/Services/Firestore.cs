@@ -13,7 +13,7 @@ namespace Pinochle.Game.Services;
 /// </summary>
 public static partial class Firestore
 {
-#pragma warning disable IDE1006 // The Parts' names of the shared state.
+#pragma warning disable IDE1006 // The shared state keeps the names its callers use.
     /// <summary>The remote options; none until the options document was read.</summary>
     public static AccountOptions? options { get => ServiceHub.Current.options; set => ServiceHub.Current.options = value; }
 

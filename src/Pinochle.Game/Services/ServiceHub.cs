@@ -19,7 +19,7 @@ public sealed class ServiceHub
     // Before any start the names read a hub without services, as the statics read their start values.
     private static readonly ServiceHub Idle = new(null);
 
-#pragma warning disable IDE1006, SA1401 // The Parts' names of the shared state, as plain fields.
+#pragma warning disable IDE1006, SA1401 // The shared state keeps the names its callers use, as plain fields.
     public ISignInScreen? mainCamera;
     public ISignInService? auth;
     public SignInUser? authUser;

@@ -8,7 +8,7 @@ namespace Pinochle.Game.Table;
 
 /// <summary>
 /// The computer seat at the expert level. It thinks on a worker thread from a copy of the table taken at the moment
-/// the Parts' computer would decide, and its choice is applied at the moment the Parts' computer would play: the
+/// the table's computer would decide, and its choice is applied at the moment the table's computer would play: the
 /// table's clock waits there should the thinking run late, so the hand plays out at the same table times either way.
 /// </summary>
 public partial class Gameplay
@@ -84,7 +84,7 @@ public partial class Gameplay
         }));
     }
 
-    /// <summary>The expert's melding at the Parts' moments: the Dix at once, its meld a second later, the draw a
+    /// <summary>The expert's melding at the table's moments: the Dix at once, its meld a second later, the draw a
     /// second after that; with the decision still under way the clock waits for it.</summary>
     private void DecideExpertMelding(int index, Action callback)
     {
@@ -135,7 +135,7 @@ public partial class Gameplay
         return thinking;
     }
 
-    /// <summary>A failed search is a fault of the expert: logged, and the Parts' rule takes over for this move.</summary>
+    /// <summary>A failed search is a fault of the expert: logged, and the table's rule takes over for this move.</summary>
     private T ExpertFailed<T>(Task thinking, T fallback)
     {
         Scene.Log.LogError(thinking.Exception, "The expert computer failed to decide: {Message}", thinking.Exception?.GetBaseException().Message);

@@ -32,12 +32,12 @@ public sealed class MatchReportTests
     {
         var tally = new MatchTally(6, 5, 20, 4000, 2000).Add(new MatchTally(4, 3, 10, 2000, 1000));
 
-        var line = MatchReport.ToJsonLine("expert", "spec", tally, 2.5);
+        var line = MatchReport.ToJsonLine("expert", "rules", tally, 2.5);
 
         var json = JsonDocument.Parse(line).RootElement;
         Assert.DoesNotContain('\n', line);
         Assert.Equal("expert", json.GetProperty("a").GetString());
-        Assert.Equal("spec", json.GetProperty("b").GetString());
+        Assert.Equal("rules", json.GetProperty("b").GetString());
         Assert.Equal(10, json.GetProperty("games").GetInt32());
         Assert.Equal(8, json.GetProperty("winsA").GetInt32());
         Assert.Equal(0.8, json.GetProperty("winRateA").GetDouble());

@@ -7,7 +7,7 @@ public sealed class MatchRunnerTests
     [Fact]
     public void A_run_split_into_parts_or_over_threads_comes_out_the_same()
     {
-        var whole = new MatchOptions { PolicyA = "spec", PolicyB = "random", Games = 12, Seed = 3 };
+        var whole = new MatchOptions { PolicyA = "rules", PolicyB = "random", Games = 12, Seed = 3 };
 
         var once = MatchRunner.Play(whole);
         var split = MatchRunner.Play(whole with { Games = 5 }).Add(MatchRunner.Play(whole with { FirstGame = 5, Games = 7 }));
@@ -25,11 +25,11 @@ public sealed class MatchRunnerTests
     [InlineData("e")]
     [InlineData("n")]
     [InlineData("h")]
-    [InlineData("spec")]
+    [InlineData("rules")]
     [InlineData("expert")]
     public void Every_player_plays_whole_games_from_either_seat(string policy)
     {
-        var tally = MatchRunner.Play(new MatchOptions { PolicyA = policy, PolicyB = "spec", Games = 2, ExpertBudget = 2000 });
+        var tally = MatchRunner.Play(new MatchOptions { PolicyA = policy, PolicyB = "rules", Games = 2, ExpertBudget = 2000 });
 
         Assert.Equal(2, tally.Games);
         Assert.InRange(tally.WinsA, 0, 2);
