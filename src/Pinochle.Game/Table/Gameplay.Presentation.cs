@@ -37,13 +37,7 @@ public partial class Gameplay
         for (var i = 0; i < n; i++)
         {
             var code = deck.deck[i];
-            if (!cardsObj.TryGetValue(code, out var card))
-            {
-                card = Scene.Instantiate(GameplayTemplates.Card);
-                card.Name = CardPrefix + code;
-                cardsObj[code] = card;
-            }
-
+            var card = CardObject(code);
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
             card.RotationZ = 0f;
             card.UniformScale = 0.5f;
