@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 using Pinochle.Game.Screens;
 using Pinochle.Game.Screens.Controls;
 

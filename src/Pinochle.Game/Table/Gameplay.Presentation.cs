@@ -2,6 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Look;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Controls;
 

@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
+using Pinochle.Game.Look;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.History;

@@ -1,6 +1,5 @@
 using Pinochle.Engine.Headless;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Tests.Rules;
 
