@@ -1,4 +1,5 @@
 using Pinochle.Engine;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Scenes;
 

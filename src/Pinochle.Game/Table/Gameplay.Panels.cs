@@ -1,6 +1,5 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Comforts;
 
 namespace Pinochle.Game.Table;

@@ -3,7 +3,6 @@ using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Look;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Controls;
 
 namespace Pinochle.Game.Table;

@@ -1,5 +1,4 @@
 using Pinochle.Game.Look;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Pinochle.Engine;
 using Pinochle.Game.Look;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Table.Controls;

@@ -2,7 +2,7 @@ using Pinochle.Engine;
 using Pinochle.Game.Look;
 using static Pinochle.Game.Look.CanvasUnits;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Table;
 
 /// <summary>
 /// A seat section: the player's round picture (the section's own sprite) with a ring, the name above, the score
