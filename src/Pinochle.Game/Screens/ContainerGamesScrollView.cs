@@ -3,7 +3,6 @@ using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
 using Pinochle.Game.Data;
 using Pinochle.Game.Look;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;

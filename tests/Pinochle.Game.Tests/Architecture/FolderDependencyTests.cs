@@ -26,10 +26,11 @@ public sealed partial class FolderDependencyTests
         ["Match"] = ["Expert"],
         ["Data"] = ["Cards", "Engine"],
         ["Services"] = ["Data", "Platform", "WebApi"],
-        ["Look"] = ["Data", "Engine"],
+        ["Look"] = ["Data", "Services"],
         ["Table"] = ["Match", "Services", "Look"],
         ["Screens"] = ["Table"],
         ["Scenes"] = ["Screens"],
+        ["Autoplay"] = ["Scenes"],
     };
 
     [Fact]
