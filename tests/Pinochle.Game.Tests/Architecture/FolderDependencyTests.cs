@@ -27,7 +27,7 @@ public sealed partial class FolderDependencyTests
         ["Data"] = ["Cards", "Engine"],
         ["Services"] = ["Data", "Platform", "WebApi"],
         ["Look"] = ["Data", "Services"],
-        ["Table"] = ["Match", "Services", "Look"],
+        ["Table"] = ["Expert", "Services", "Look"],
         ["Screens"] = ["Table"],
         ["Scenes"] = ["Screens"],
         ["Autoplay"] = ["Scenes"],
