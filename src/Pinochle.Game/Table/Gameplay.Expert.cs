@@ -82,19 +82,21 @@ public partial class Gameplay
             view.CollectTrick();
         }
 
-        var policy = Expert;
-        expertMelding = (state.GameNumber, state.HandNumber, state.TricksPlayed, Think(() =>
-        {
-            var sim = view;
-            var dix = sim.HasDix(winner) && policy.TakeDix(sim, winner);
-            if (dix)
-            {
-                sim.Dix(winner);
-            }
-
-            return (dix, policy.ChooseMeld(sim, winner));
-        }));
+        expertMelding = (state.GameNumber, state.HandNumber, state.TricksPlayed, ThinkMelding(Expert, view, winner));
     }
+
+    // Apart from the check above: a lambda there would make every trick of every table carry the copy of the state.
+    private Task<(bool Dix, MeldKind Meld)> ThinkMelding(ExpertPolicy policy, TableState view, int winner) => Think(() =>
+    {
+        var sim = view;
+        var dix = sim.HasDix(winner) && policy.TakeDix(sim, winner);
+        if (dix)
+        {
+            sim.Dix(winner);
+        }
+
+        return (dix, policy.ChooseMeld(sim, winner));
+    });
 
     /// <summary>The expert's melding at the table's moments: the Dix at once, its meld a second later, the draw a
     /// second after that; with the decision still under way the clock waits for it.</summary>

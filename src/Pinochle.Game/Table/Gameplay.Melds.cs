@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Core;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 

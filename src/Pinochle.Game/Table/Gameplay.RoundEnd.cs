@@ -3,7 +3,6 @@ using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Scoring;
 

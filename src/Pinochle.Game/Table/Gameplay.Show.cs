@@ -2,7 +2,7 @@ using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
@@ -150,7 +150,7 @@ public partial class Gameplay
 
     private void ShowFace(SceneObject card, string code)
     {
-        card.Sprite!.Image = deck.StringToSprite(code);
+        card.Sprite!.Image = faces.StringToSprite(code);
         card.GetRequiredComponent<CardModel>().isBack = false;
     }
 
