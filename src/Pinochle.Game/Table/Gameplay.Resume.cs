@@ -100,7 +100,8 @@ public partial class Gameplay
         GameNumber = gameNumber,
         HandNumber = handNumber,
         Starter = initialTurnIndex,
-        Turn = currentTurnIndex,
+        // At a collected trick the turn is about to pass to its winner.
+        Turn = lastTrickWinner >= 0 ? lastTrickWinner : currentTurnIndex,
         LastTrickWinner = lastTrickWinner,
         Scores = TwoSeats(scores),
         RoundScores = TwoSeats(roundScores),
