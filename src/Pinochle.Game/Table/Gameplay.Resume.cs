@@ -1,6 +1,7 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
+using Pinochle.Game.Look;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Resume;
@@ -156,7 +157,7 @@ public partial class Gameplay
 
     private void RestoreCards(TableSnapshot saved)
     {
-        deck = new Deck(faces, Random) { deck = [.. saved.Shoe] };
+        deck = new Deck(Random) { deck = [.. saved.Shoe] };
         stockpileBack = [.. saved.Stock];
         stockpileFace = [.. saved.CenterPile];
         trickCards = [];
@@ -219,7 +220,7 @@ public partial class Gameplay
             var turnUp = FindCard(stockpileFace[0])!;
             turnUp.LocalPosition = stockpileFacePosition;
             turnUp.RotationZ = 0f;
-            turnUp.Sprite!.Image = deck.StringToSprite(stockpileFace[0]);
+            turnUp.Sprite!.Image = faces.StringToSprite(stockpileFace[0]);
             turnUp.GetRequiredComponent<Controls.CardModel>().isBack = false;
         }
 
