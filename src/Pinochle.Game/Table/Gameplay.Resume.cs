@@ -2,7 +2,6 @@ using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
 using Pinochle.Game.Look;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Resume;
 using Pinochle.Game.Table.Rules;

@@ -7,8 +7,9 @@ using static Pinochle.Game.Look.CanvasUnits;
 namespace Pinochle.Game.Table;
 
 /// <summary>
-/// The table's smaller panels beside the rules: the question before a hand is thrown away, the settings of the
-/// player's comforts, the light panel under the round summary, and the rules panel's own close control.
+/// The table's smaller panels beside the rules: the questions before a hand is thrown away and before a saved game is
+/// taken up, the settings of the player's comforts, the light panel under the round summary, and the rules panel's
+/// own close control.
 /// </summary>
 public static class TablePanelsBuilder
 {
