@@ -28,15 +28,13 @@ public partial class Gameplay
 
         foreach (var code in deck.deck)
         {
-            var card = CardObject(code);
-            card.Sprite!.Colour = Colour.White;
-            card.FadeTo(1f, 0f);
+            CardObject(code, 0).FadeTo(1f, 0f);
         }
 
         var stock = state.Stock;
         for (var i = 0; i < stock.Length; i++)
         {
-            var card = CardObject(Card.Code(stock[i]));
+            var card = cardsObj[Card.Code(stock[i])];
             ShowCardBack(card);
             PlaceCard(card, new Vector3(0f, stockpileBackPosition.Y - (0.002f * i), 0f), 90f, 0.5f, stock.Length - i);
         }
@@ -48,7 +46,7 @@ public partial class Gameplay
             {
                 foreach (var code in playersCards[seat])
                 {
-                    ShowFace(CardObject(code), code);
+                    ShowFace(cardsObj[code], code);
                 }
             }
 
@@ -76,7 +74,7 @@ public partial class Gameplay
         for (var i = 0; i < pile.Length; i++)
         {
             var code = Card.Code(pile[i]);
-            var card = CardObject(code);
+            var card = cardsObj[code];
             var inTrick = trick.IndexOf(pile[i]);
             if (code == turnUp)
             {
@@ -132,20 +130,6 @@ public partial class Gameplay
         trumpCardValue = state.Trump == Card.None ? "" : Card.Code(state.Trump);
         currentTurnIndex = state.Turn;
         lastTrickWinner = state.LastTrickWinner;
-    }
-
-    /// <summary>The card object of a code, made the first time and reused by every later hand.</summary>
-    private SceneObject CardObject(string code)
-    {
-        if (!cardsObj.TryGetValue(code, out var card))
-        {
-            card = Scene.Instantiate(GameplayTemplates.Card);
-            card.Name = CardPrefix + code;
-            card.GetRequiredComponent<CardModel>().cardValue = code;
-            cardsObj[code] = card;
-        }
-
-        return card;
     }
 
     private void ShowFace(SceneObject card, string code)
