@@ -77,6 +77,7 @@ public sealed class LockedFileTests : IDisposable
         Lock();
         documents.Increment("users", "u1", "coins", -1000);
         documents.Merge("users", "u1", new Dictionary<string, object?> { ["name"] = "Bea" });
+        documents.Merge("users", "u1", new Dictionary<string, object?> { ["name"] = "Bea" });
         if (!stillLocked)
             Execute(otherProgram, "ROLLBACK");
 
@@ -88,7 +89,7 @@ public sealed class LockedFileTests : IDisposable
         {
             Assert.Equal((15000L, "Ada"), CoinsAndNameInFile());
             Assert.Contains(log.Errors, l => l.Contains("add -1000 to \"coins\" of users/u1"));
-            Assert.Contains(log.Errors, l => l.Contains("merge into users/u1") && l.Contains("Bea"));
+            Assert.Contains(log.Errors, l => l.Contains("merge into users/u1") && l.Contains("Bea") && l.Contains("(2 times)"));
         }
         else
         {

@@ -21,7 +21,7 @@ public sealed class LockedFileTests : IDisposable
     {
         store = SqliteStore.Open(folder, NullLogger.Instance, [.. GameApiSchema.Steps.Select(s => new SchemaStep(GameApiSchema.Layer, s.Version, s.Sql))]);
         connection = store.OpenConnection();
-        writes = new KeptWrites(connection, GameApiSchema.Tables, NullLogger.Instance);
+        writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance);
         handlers = new GameApiHandlers(connection, (what, write, lasting) => writes.Run(what, write, lasting));
     }
 

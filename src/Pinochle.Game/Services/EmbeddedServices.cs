@@ -149,7 +149,7 @@ public sealed class EmbeddedServices : IDisposable
         }
 
         var connection = store.OpenConnection();
-        var writes = new KeptWrites(connection, GameApiSchema.Tables, log);
+        var writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
         owned.Add(writes);
         owned.Add(connection);
         if (!store.InMemory)

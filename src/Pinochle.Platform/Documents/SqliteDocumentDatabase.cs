@@ -23,7 +23,7 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         connection = store.OpenConnection();
         probe = new DataVersionProbe(connection);
         listeners = new DocumentListeners(this, mainThread);
-        writes = new KeptWrites(connection, ["documents"], log ?? NullLogger.Instance);
+        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance);
         // What was saved may differ from what was kept when another program wrote meanwhile.
         writes.Landed += listeners.ChangedElsewhere;
     }

@@ -13,7 +13,7 @@ namespace Pinochle.Platform.Storage;
 /// <see cref="TryLand"/> that gets the lock. Each write replays as the statements it was, so increments add up
 /// exactly on whatever the other program stored meanwhile.
 /// </summary>
-public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyList<string> tables, ILogger log) : IDisposable
+public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyList<string> tables, string name, ILogger log) : IDisposable
 {
     /// <summary>How long a write waits for the lock before it is kept instead.</summary>
     public static readonly TimeSpan LockWait = TimeSpan.FromMilliseconds(25);
@@ -102,9 +102,9 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
             return;
         lock (gate)
         {
-            log.LogError("The database stayed locked by another program; {Count} changes of this run were not saved", kept.Count);
-            foreach (var (what, _) in kept)
-                log.LogError("Not saved: {What}", what());
+            log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
+            foreach (var run in Runs(kept.Select(k => k.What())))
+                log.LogError("Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
             kept.Clear();
         }
     }
@@ -127,13 +127,28 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         return result;
     }
 
+    /// <summary>Equal neighbours counted together, so a change repeated many times is one line.</summary>
+    private static List<(string What, int Count)> Runs(IEnumerable<string> whats)
+    {
+        var runs = new List<(string What, int Count)>();
+        foreach (var what in whats)
+        {
+            if (runs.Count > 0 && runs[^1].What == what)
+                runs[^1] = (what, runs[^1].Count + 1);
+            else
+                runs.Add((what, 1));
+        }
+
+        return runs;
+    }
+
     private T OnCopies<T>(Func<string> what, Func<T> write, bool lasting)
     {
         if (!shadowed)
         {
             InSavepoint(CopyTables);
             shadowed = true;
-            log.LogWarning("The database is locked by another program; changes are kept and saved once it is free");
+            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
         }
 
         var result = InSavepoint(write);
@@ -215,7 +230,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
             return;
         shadowed = false;
         kept.Clear();
-        log.LogWarning("The database is free again; the {Count} changes kept meanwhile were saved", landed);
+        log.LogWarning("The database is free again; the {Count} changes to the {Name} kept meanwhile were saved", landed, name);
     }
 
     /// <summary>Takes the write lock for a transaction, waiting at most <paramref name="wait"/>; false while another
