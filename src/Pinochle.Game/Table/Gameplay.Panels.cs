@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Comforts;
 
 namespace Pinochle.Game.Table;
@@ -87,13 +87,12 @@ public partial class Gameplay
     {
         ApplyPace();
         var fourColour = Comforts.FourColourDeck;
-        faces = Deck.LoadFaces(Scene.Engine.Images, fourColour ? ArtCatalog.FourColourFace : null);
-        deck.faces = faces;
+        faces = CardFaces.Load(Scene.Engine.Images, fourColour ? ArtCatalog.FourColourFace : null);
         foreach (var (code, card) in cardsObj)
         {
             if (card.GetComponent<Controls.CardModel>() is { isBack: false } && card.Sprite is { } sprite)
             {
-                sprite.Image = deck.StringToSprite(code);
+                sprite.Image = faces.StringToSprite(code);
             }
         }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Controls;
 
 namespace Pinochle.Game.Table;
@@ -100,7 +100,7 @@ public partial class Gameplay
         cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, onComplete: () =>
         {
             var model = cardGO.GetRequiredComponent<CardModel>();
-            cardGO.Sprite!.Image = deck.StringToSprite(target);
+            cardGO.Sprite!.Image = faces.StringToSprite(target);
             model.isBack = target == Deck.BackValue;
             // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
             // otherwise leave it at its old height, drawn tall and thin.
@@ -246,7 +246,7 @@ public partial class Gameplay
 
     public void ShowCardBack(SceneObject item)
     {
-        item.Sprite!.Image = faces.GetValueOrDefault(Deck.BackFace);
+        item.Sprite!.Image = faces.Back;
         item.GetRequiredComponent<CardModel>().isBack = true;
     }
 

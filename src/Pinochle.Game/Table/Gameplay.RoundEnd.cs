@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Scoring;
 

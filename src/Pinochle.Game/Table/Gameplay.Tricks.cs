@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Table;

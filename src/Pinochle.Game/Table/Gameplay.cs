@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.History;
 using Pinochle.Game.Table.Rules;
@@ -18,7 +18,7 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay : Behaviour
 {
     /// <summary>The face table by face name ("S9", "back"); handed to each new deck.</summary>
-    public Dictionary<string, Image> faces = [];
+    public CardFaces faces = CardFaces.None;
     public SceneObject gameOverGO = null!;
 
     /// <summary>The shoe of the current round.</summary>
@@ -109,7 +109,7 @@ public partial class Gameplay : Behaviour
     /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
     public override void Start()
     {
-        faces = Deck.LoadFaces(Scene.Engine.Images, Comforts.FourColourDeck ? ArtCatalog.FourColourFace : null);
+        faces = CardFaces.Load(Scene.Engine.Images, Comforts.FourColourDeck ? ArtCatalog.FourColourFace : null);
         SceneObject Find(string name) => Scene.FindRequired(name);
         trophy = Find("Trophy");
         gameOverGO = Find("Popup Game Over");
@@ -185,7 +185,7 @@ public partial class Gameplay : Behaviour
         }
 
         lastRound = -1;
-        deck = new Deck(faces, Random);
+        deck = new Deck(Random);
         if (gameModel.multiplayer)
         {
             deck.deck = [.. gameModel.deck ?? []];

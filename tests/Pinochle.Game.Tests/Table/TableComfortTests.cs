@@ -1,6 +1,5 @@
 using System.Text;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Comforts;
 using Pinochle.Game.Table.Controls;

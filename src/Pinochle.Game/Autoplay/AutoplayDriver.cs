@@ -1,10 +1,11 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// Plays seat 0 with the computer's rules through the presses a player makes: a card when the user's turn starts,

@@ -1,10 +1,10 @@
 using Pinochle.Engine;
-using Pinochle.Game.Table;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Comforts;
 using Pinochle.Game.Table.Controls;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Table;
 
 /// <summary>
 /// The table's smaller panels beside the rules: the question before a hand is thrown away, the settings of the
