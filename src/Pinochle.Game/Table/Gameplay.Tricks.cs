@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Look;
 using Pinochle.Game.Table.Rules;
 
@@ -166,9 +167,10 @@ public partial class Gameplay
         }
 
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
-        history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
+        Events?.Ranked();
         RememberTrick(played.Select(p => p.Card));
-        StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
+        PileWonTrick(winner.PlayerId, lastTrick);
+        StartExpertMelding(winner.PlayerId);
 
         Wait(1.0f, () =>
         {
@@ -181,18 +183,25 @@ public partial class Gameplay
             Wait(1.0f, () =>
             {
                 lastTrickWinner = winner.PlayerId;
+                Apply(state.CollectTrick(Events), "trick");
                 UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
                 trickCards = [];
-                ActivateTurn(winner.PlayerId, false, false);
-                if (winner.PlayerId == 0 && stockpileBack.Count > 0)
-                {
-                    ShowMelds();
-                }
-
+                SaveForResume();
+                TrickCollected(winner.PlayerId);
                 callback?.Invoke(false);
             });
         });
         return winner;
+    }
+
+    /// <summary>The trick's points have landed: its winner's turn, and while the stock lasts the user's melding window.</summary>
+    private void TrickCollected(int winner)
+    {
+        ActivateTurn(winner, false, false);
+        if (winner == 0 && stockpileBack.Count > 0)
+        {
+            ShowMelds();
+        }
     }
 
     /// <summary>Trick strength of a card in the current trick.</summary>
@@ -237,6 +246,7 @@ public partial class Gameplay
                     return;
                 }
 
+                DrawCore();
                 for (var k = 0; k < order.Count; k++)
                 {
                     DrawOne(order[k], k * 0.4f, null);
@@ -259,6 +269,7 @@ public partial class Gameplay
 
         if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
         {
+            DrawCore();
             DrawOne(order[0], 0.4f, null);
             var trump = trumpCardValue;
             stockpileFace.Remove(trump);
@@ -306,14 +317,18 @@ public partial class Gameplay
     private void AddToTrick(string card)
     {
         trickCards.Add(new TrickCard(currentTurnIndex, card));
-        history?.Play(currentTurnIndex, card);
+        Apply(state.Play(currentTurnIndex, Card.Parse(card), Events), "play");
     }
 
-    private void DrawOne(int seat, float delay, string? card)
+    private void DrawOne(int seat, float delay, string? card) => CardDeal(seat, delay, card ?? stockpileBack[^1], null);
+
+    /// <summary>The core's draw, made once the winner's melding is over; a draw with the stock gone is no move.</summary>
+    private void DrawCore()
     {
-        var code = card ?? stockpileBack[^1];
-        CardDeal(seat, delay, code, null);
-        history?.Draw(seat, code);
+        if (state.Phase == TablePhase.Melding)
+        {
+            Apply(state.Draw(Events), "draw");
+        }
     }
 
     private void FinishDraw(Action? callback)
@@ -330,15 +345,17 @@ public partial class Gameplay
     /// <summary>The user's won tricks lie above the section, clear of the name label over the picture.</summary>
     public static readonly Vector3 UserWonPileOffset = new(0f, 1.25f, 0f);
 
+    private Vector3 WonPilePoint(int winner) => (winner == 0
+        ? bottomUserSection.LocalPosition + UserWonPileOffset
+        : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f)) with { Z = 0f };
+
     private void FlyTrickToWinner(List<TrickCard> trick, int winner)
     {
-        var target = winner == 0
-            ? bottomUserSection.LocalPosition + UserWonPileOffset
-            : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f);
+        var target = WonPilePoint(winner);
         foreach (var t in trick)
         {
             var card = FindCard(t.Card)!;
-            MoveCard(card, target with { Z = 0f }, 0f, null);
+            MoveCard(card, target, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }
