@@ -41,7 +41,7 @@ public partial class Gameplay
 
     private void DecideExpertMove(int seat, double delay)
     {
-        Scene.Log.LogInformation("Computer level: {Level}", ExpertLevel);
+        TableLog.ComputerLevel(Scene.Log, ExpertLevel);
         history?.Level(seat, ExpertLevel);
         var view = CoreView(TablePhase.Playing, seat);
         var policy = Expert;

@@ -28,8 +28,6 @@ public partial class Gameplay
         _ => null,
     };
 
-    public SceneObject? FindCard(string code) => cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true);
-
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()
     {
@@ -41,7 +39,7 @@ public partial class Gameplay
             {
                 card = Scene.Instantiate(GameplayTemplates.Card);
                 card.Name = CardPrefix + code;
-                cardsObj[code] = card;
+                RegisterCard(code, card);
             }
 
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
@@ -90,22 +88,6 @@ public partial class Gameplay
         {
             CardFlip(cardGO, code, num, 0.5f);
             callback?.Invoke();
-        });
-    }
-
-    /// <summary>Turns a card to show <paramref name="target"/>'s face (or "back_"), ending at <paramref name="num"/> degrees and width <paramref name="scale"/>.</summary>
-    public void CardFlip(SceneObject cardGO, string target, float num, float scale)
-    {
-        var height = cardGO.LocalScale.Y;
-        cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, onComplete: () =>
-        {
-            var model = cardGO.GetRequiredComponent<CardModel>();
-            cardGO.Sprite!.Image = faces.StringToSprite(target);
-            model.isBack = target == Deck.BackValue;
-            // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
-            // otherwise leave it at its old height, drawn tall and thin.
-            cardGO.ScaleTo(new Vector3(scale, scale, 1f), 0.2f);
-            cardGO.RotateTo(num, 0.2f);
         });
     }
 
@@ -187,7 +169,8 @@ public partial class Gameplay
         var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
         for (var j = 0; j < n; j++)
         {
-            var cardGO = FindCard(cards[j].Card)!;
+            var model = CardModelOf(cards[j].Card);
+            var cardGO = model.Owner;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
             var atMiddle = side == 0f;
@@ -203,8 +186,7 @@ public partial class Gameplay
 
                 ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
-                var model = cardGO.GetRequiredComponent<CardModel>();
-                var moved = FanMoveTo(cardGO, target, delay, model.isBack ? FlipWhenLanded(cardGO, model) : null);
+                var moved = FanMoveTo(model, target, delay, model.isBack);
                 if (!moved && model.isBack)
                 {
                     CardFlip(cardGO, model.cardValue, 0f, 0.5f);
@@ -213,41 +195,33 @@ public partial class Gameplay
             }
 
             cardGO.Sprite!.SortingOrder = j;
-            ShowCardBack(cardGO);
+            ShowCardBack(model);
             ScaleToFan(cardGO, delay);
             var z = cardGO.LocalPosition.Z;
             if (section == topUserSection)
             {
                 cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, null);
+                FanMoveTo(model, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, false);
             }
             else if (section == leftUserSection)
             {
                 cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
+                FanMoveTo(model, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
             }
             else
             {
                 cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
+                FanMoveTo(model, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
             }
         }
     }
 
-    /// <summary>A back still showing once the card lands in the user's fan is turned up then. Made only for a card
-    /// that shows its back: the fan is laid out at every card played, and most cards already show their face.</summary>
-    private Action FlipWhenLanded(SceneObject cardGO, CardModel model) => () =>
-    {
-        if (model.isBack)
-        {
-            CardFlip(cardGO, model.cardValue, 0f, 0.5f);
-        }
-    };
+    public void ShowCardBack(SceneObject item) => ShowCardBack(item.GetRequiredComponent<CardModel>());
 
-    public void ShowCardBack(SceneObject item)
+    private void ShowCardBack(CardModel model)
     {
-        item.Sprite!.Image = faces.Back;
-        item.GetRequiredComponent<CardModel>().isBack = true;
+        model.Owner.Sprite!.Image = faces.Back;
+        model.isBack = true;
     }
 
     /// <summary>The trump marker under the turn-up, showing the trump suit's pip.</summary>
@@ -302,22 +276,6 @@ public partial class Gameplay
     }
 
     private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
-
-    /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
-    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
-        card.GetRequiredComponent<CardModel>().lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
-
-    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
-    private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
-    {
-        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove.IsActive is false)
-        {
-            return false;
-        }
-
-        MoveCard(card, target, delay, done);
-        return true;
-    }
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)
