@@ -10,6 +10,15 @@ internal sealed class StatsTable(DbConnection connection)
     private static readonly string[] Figures = ["gamesPlayed", "gamesWon", "roundsPlayed", "roundsWon", "totalPoints", "totalTricks", "tricksWon"];
     private static readonly string[] Columns = ["games_played", "games_won", "rounds_played", "rounds_won", "total_points", "total_tricks", "tricks_won"];
 
+    private static readonly string SaveSql = $"""
+        INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
+        VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
+        ON CONFLICT (game, player_id) DO UPDATE SET
+            {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
+        """;
+
+    private static readonly string ReadSql = $"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player";
+
     private readonly Sql sql = new(connection);
 
     public void Save(string game, string playerId, ApiRequest request)
@@ -18,20 +27,13 @@ internal sealed class StatsTable(DbConnection connection)
         var date = request.Integer("date");
         var parameters = new List<(string, object)> { ("@game", game), ("@player", playerId), ("@date", date) };
         parameters.AddRange(Columns.Select((c, i) => ("@" + c, values[i])));
-        sql.Execute($"""
-            INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
-            VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
-            ON CONFLICT (game, player_id) DO UPDATE SET
-                {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
-            """, [.. parameters]);
+        sql.Execute(SaveSql, [.. parameters]);
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>
     public void Write(Utf8JsonWriter writer, string game, string playerId)
     {
-        using var command = sql.Command($"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player",
-            ("@game", game), ("@player", playerId));
-        using var reader = command.ExecuteReader();
+        using var reader = sql.Command(ReadSql, ("@game", game), ("@player", playerId)).ExecuteReader();
         writer.WriteStartArray("results");
         while (reader.Read())
         {
