@@ -15,6 +15,7 @@ public partial class Gameplay
 
     private readonly List<(double Key, string Card)> fanScratch = new(12);
     private readonly List<(double Key, string Card)> fanBySuit = new(12);
+    private readonly Stack<PendingValue> valuePool = new();
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -309,12 +310,34 @@ public partial class Gameplay
             return;
         }
 
-        value.FadeTo(0f, 0.3f, onComplete: () =>
-        {
-            label.Content = shown;
-            label.Size = size;
-            value.FadeTo(1f, 0.3f, 0.1f);
-        });
+        var change = valuePool.Count > 0 ? valuePool.Pop() : new PendingValue();
+        (change.Table, change.Label, change.Shown, change.Size) = (this, label, shown, size);
+        value.FadeTo(0f, 0.3f, change, static c => c.Table!.ShowFadedValue(c));
+    }
+
+    /// <summary>The value has faded out: the new text goes in, and it fades in again.</summary>
+    private void ShowFadedValue(PendingValue change)
+    {
+        var (label, shown, size) = (change.Label!, change.Shown!, change.Size);
+        change.Table = null;
+        change.Label = null;
+        change.Shown = null;
+        valuePool.Push(change);
+        label.Content = shown;
+        label.Size = size;
+        label.Owner.FadeTo(1f, 0.3f, 0.1f);
+    }
+
+    /// <summary>A section value fading out to show another text; reused, as a score changes at most tricks.</summary>
+    private sealed class PendingValue
+    {
+        public Gameplay? Table { get; set; }
+
+        public Label? Label { get; set; }
+
+        public string? Shown { get; set; }
+
+        public float Size { get; set; }
     }
 
     /// <summary>The pill of a section holds ten characters; a name's own label a little more.</summary>
