@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Pinochle.WebApi;
 
 /// <summary>A player's statistics per game: every "saveStats" adds its figures (one round's) to the totals.</summary>
-internal sealed class StatsTable(DbConnection connection)
+internal sealed class StatsTable(Sql sql, ApiWrite write)
 {
     private static readonly string[] Figures = ["gamesPlayed", "gamesWon", "roundsPlayed", "roundsWon", "totalPoints", "totalTricks", "tricksWon"];
     private static readonly string[] Columns = ["games_played", "games_won", "rounds_played", "rounds_won", "total_points", "total_tricks", "tricks_won"];
@@ -19,15 +19,14 @@ internal sealed class StatsTable(DbConnection connection)
 
     private static readonly string ReadSql = $"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player";
 
-    private readonly Sql sql = new(connection);
-
     public void Save(string game, string playerId, ApiRequest request)
     {
         var values = Figures.Select(f => (object)request.Integer(f)).ToArray();
         var date = request.Integer("date");
         var parameters = new List<(string, object)> { ("@game", game), ("@player", playerId), ("@date", date) };
         parameters.AddRange(Columns.Select((c, i) => ("@" + c, values[i])));
-        sql.Execute(SaveSql, [.. parameters]);
+        write(() => $"statistics of {playerId} in {game}: {string.Join(", ", Figures.Select((f, i) => $"{f} +{values[i]}"))}",
+            () => sql.Execute(SaveSql, [.. parameters]), lasting: true);
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>

@@ -47,7 +47,7 @@ public sealed class AutoplayDriver
         CloseAdvert();
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
-        var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
+        var card = ComputerChoice.ChooseCard(table.ComputerView(0), table.Random);
         table.CardClicked(card);
         if (table.playersCards[0].Contains(card))
             IgnoredPresses++;

@@ -50,7 +50,7 @@ public partial class Gameplay
         {
             var choice = thinking.IsCompletedSuccessfully
                 ? Card.Code(thinking.Result)
-                : ExpertFailed(thinking, ComputerChoice.ChooseCard(ComputerView(seat), Scene.Engine.Random));
+                : ExpertFailed(thinking, ComputerChoice.ChooseCard(ComputerView(seat), Random));
             if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
             {
                 PlayComputerCard(choice);

@@ -44,10 +44,14 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Closes whichever panel is open (the question counts as answered "No"); Esc, a press beside it, its close control.</summary>
+    /// <summary>Closes whichever panel is open (a question counts as answered "No"); Esc, a press beside it, its close control.</summary>
     public void CloseTopPanel()
     {
-        if (openPanel is not null)
+        if (openPanel?.Name == TablePanelsBuilder.ResumePanel)
+        {
+            AnswerResume(false);
+        }
+        else if (openPanel is not null)
         {
             CloseTablePanel();
         }

@@ -36,24 +36,31 @@ public partial class Gameplay
         for (var i = 0; i < n; i++)
         {
             var code = deck.deck[i];
-            if (!cardsObj.TryGetValue(code, out var card))
-            {
-                card = Scene.Instantiate(GameplayTemplates.Card);
-                card.Name = CardPrefix + code;
-                RegisterCard(code, card);
-            }
-
+            var card = CardObject(code, n - i);
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
-            card.RotationZ = 0f;
-            card.UniformScale = 0.5f;
-            card.Sprite!.Colour = Colour.White;
-            card.Sprite.SortingOrder = n - i;
-            card.GetRequiredComponent<CardModel>().cardValue = code;
-            ShowCardBack(card);
             stockpileBack.Add(code);
         }
 
         DealCards();
+    }
+
+    /// <summary>The card's object, made at its first use, face down at the hand size and upright.</summary>
+    private SceneObject CardObject(string code, int sortingOrder)
+    {
+        if (!cardsObj.TryGetValue(code, out var card))
+        {
+            card = Scene.Instantiate(GameplayTemplates.Card);
+            card.Name = CardPrefix + code;
+            RegisterCard(code, card);
+        }
+
+        card.RotationZ = 0f;
+        card.UniformScale = 0.5f;
+        card.Sprite!.Colour = Colour.White;
+        card.Sprite.SortingOrder = sortingOrder;
+        card.GetRequiredComponent<CardModel>().cardValue = code;
+        ShowCardBack(card);
+        return card;
     }
 
     /// <summary>Deals <paramref name="card"/>, or the top of the stock, to a seat: at once in the lists, flown in with the fan after the delay.</summary>
@@ -243,8 +250,9 @@ public partial class Gameplay
             suit.Active = true;
         }
 
-        var turnUp = FindCard(stockpileFace[0])!;
-        marker.LocalPosition = turnUp.LocalPosition with { Y = turnUp.LocalPosition.Y - 0.29f, Z = 0f };
+        // Once the stock is gone the turn-up has left for a hand: the marker keeps the turn-up's place.
+        var turnUp = stockpileBack.Count > 0 ? FindCard(stockpileFace[0])!.LocalPosition : stockpileFacePosition;
+        marker.LocalPosition = turnUp with { Y = turnUp.Y - 0.29f, Z = 0f };
         marker.UniformScale = 0.6f;
         ShowPendingCaption();
     }

@@ -168,6 +168,7 @@ public partial class Gameplay
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
         history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
         RememberTrick(played.Select(p => p.Card));
+        PileWonTrick(winner.PlayerId, lastTrick);
         StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
 
         Wait(1.0f, () =>
@@ -183,16 +184,22 @@ public partial class Gameplay
                 lastTrickWinner = winner.PlayerId;
                 UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
                 trickCards = [];
-                ActivateTurn(winner.PlayerId, false, false);
-                if (winner.PlayerId == 0 && stockpileBack.Count > 0)
-                {
-                    ShowMelds();
-                }
-
+                SaveForResume();
+                TrickCollected(winner.PlayerId);
                 callback?.Invoke(false);
             });
         });
         return winner;
+    }
+
+    /// <summary>The trick's points have landed: its winner's turn, and while the stock lasts the user's melding window.</summary>
+    private void TrickCollected(int winner)
+    {
+        ActivateTurn(winner, false, false);
+        if (winner == 0 && stockpileBack.Count > 0)
+        {
+            ShowMelds();
+        }
     }
 
     /// <summary>Trick strength of a card in the current trick.</summary>
@@ -330,15 +337,17 @@ public partial class Gameplay
     /// <summary>The user's won tricks lie above the section, clear of the name label over the picture.</summary>
     public static readonly Vector3 UserWonPileOffset = new(0f, 1.25f, 0f);
 
+    private Vector3 WonPilePoint(int winner) => (winner == 0
+        ? bottomUserSection.LocalPosition + UserWonPileOffset
+        : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f)) with { Z = 0f };
+
     private void FlyTrickToWinner(List<TrickCard> trick, int winner)
     {
-        var target = winner == 0
-            ? bottomUserSection.LocalPosition + UserWonPileOffset
-            : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f);
+        var target = WonPilePoint(winner);
         foreach (var t in trick)
         {
             var card = FindCard(t.Card)!;
-            MoveCard(card, target with { Z = 0f }, 0f, null);
+            MoveCard(card, target, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }

@@ -104,8 +104,6 @@ public partial class Gameplay : Behaviour
     private int gameNumber;
     private int handNumber;
 
-    private Random Random => Scene.Engine.Random;
-
     /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
     public override void Start()
     {
@@ -146,7 +144,7 @@ public partial class Gameplay : Behaviour
         ApplyPace();
         UserTurnStarted += PlayForcedCard;
         history ??= HandHistoryTrace.Attach(Scene);
-        StartGame(false, false);
+        StartFirstGame();
         Scene.Scheduler.Repeat("CheckLives", 10, 10, Firestore.CheckLives);
         if (!Firestore.AdLoaded())
         {
@@ -202,6 +200,7 @@ public partial class Gameplay : Behaviour
         stockpileBack = [];
         trickCards = [];
         lastTrick = [];
+        wonPiles = [[], []];
         stockpileFace = [];
         playersCards = NewSeatLists<string>();
         playersMelds = NewSeatLists<string>();
@@ -280,6 +279,8 @@ public partial class Gameplay : Behaviour
             }
         }
 
+        opponent = seated[1];
+
         if (skip)
         {
             duration = 0f;
@@ -305,12 +306,14 @@ public partial class Gameplay : Behaviour
             }
         }
 
-        var userFinal = Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth) < 2
-            ? new Vector3(-2.1f, -2.3f, 0f)
-            : new Vector3(-1.8f, -2.3f, 0f);
-        SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, new Vector3(0f, -3f, 0f), userFinal, duration, skip,
+        SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, new Vector3(0f, -3f, 0f), UserSectionPoint, duration, skip,
             skip ? null : StartGameAnimationIn);
     }
+
+    /// <summary>The user's section at rest: further left on screens less than twice as tall as wide.</summary>
+    private Vector3 UserSectionPoint => Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth) < 2
+        ? new Vector3(-2.1f, -2.3f, 0f)
+        : new Vector3(-1.8f, -2.3f, 0f);
 
     /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
     public void DealCards()
@@ -376,6 +379,13 @@ public partial class Gameplay : Behaviour
             CardPlayersArrange(seat, 0f);
         }
 
+        SaveForResume();
+        FirstTurn();
+    });
+
+    /// <summary>The turn-up has landed: the trump marker a second later, the first turn now, and a turned-up nine's points.</summary>
+    private void FirstTurn()
+    {
         Wait(1f, () =>
         {
             ShowTrump();
@@ -386,7 +396,7 @@ public partial class Gameplay : Behaviour
         {
             UpdateScore(10, Math.Max(0, currentTurnIndex - 1), "Dealer flipped 9:");
         }
-    });
+    }
 
     /// <summary>One section's intro (name, picture, growing in) unless <paramref name="skip"/>, then its way to the final point at scale 62.</summary>
     private void SeatSectionIn(SceneObject section, AccountUser player, int seat, Vector3 introPoint, Vector3 finalPoint, float duration, bool skip,
@@ -398,15 +408,9 @@ public partial class Gameplay : Behaviour
             var name = player.name ?? "";
             SetSectionValue(section, name, true, false);
             // The intro shows the name on the pill; the name's own label waits until the section has landed, so it
-            // is never shown twice. An opponent at the top edge has it under the pill, as above there is no room.
-            var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
+            // is never shown twice.
+            var nameLabel = NameLabel(section);
             nameLabel.Label!.Content = "";
-            nameLabel.Active = true;
-            if (section == topUserSection)
-            {
-                nameLabel.LocalPosition = SeatSectionBuilder.TopNamePoint;
-            }
-
             landed += () => nameLabel.Label!.Content = ShortName(name, NameLabelLength);
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
@@ -427,6 +431,19 @@ public partial class Gameplay : Behaviour
                 landed?.Invoke();
             }
         });
+    }
+
+    /// <summary>A section's name label, shown; an opponent at the top edge has it under the pill, as above there is no room.</summary>
+    private SceneObject NameLabel(SceneObject section)
+    {
+        var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
+        nameLabel.Active = true;
+        if (section == topUserSection)
+        {
+            nameLabel.LocalPosition = SeatSectionBuilder.TopNamePoint;
+        }
+
+        return nameLabel;
     }
 
     /// <summary>The opponent's section at the top edge, low enough that the picture's ring stays inside the window.</summary>

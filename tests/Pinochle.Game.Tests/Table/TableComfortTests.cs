@@ -20,7 +20,7 @@ public sealed class TableComfortTests
         var comforts = t.Table.Comforts;
 
         Assert.True(comforts.ConfirmEndHand);
-        Assert.False(comforts.SortBySuit || comforts.LastTrick || comforts.AutoPlayForced || comforts.FourColourDeck || comforts.Hint);
+        Assert.False(comforts.SortBySuit || comforts.LastTrick || comforts.AutoPlayForced || comforts.FourColourDeck || comforts.Hint || comforts.Resume);
         Assert.Equal((TablePace.Normal, 1f), (comforts.Pace, comforts.TimeScale));
         Assert.Equal(1.0, t.Scene.TimeScale);
     }
