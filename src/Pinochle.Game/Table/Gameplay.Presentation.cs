@@ -139,12 +139,13 @@ public partial class Gameplay
         // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
         var hand = playersCards[index];
         var playOut = stockpileBack.Count == 0;
+        var trump = Card.Parse(trumpCardValue);
         fanScratch.Clear();
         foreach (var card in hand)
         {
             if (playOut || !playersMelds[index].Contains(card))
             {
-                fanScratch.Add((CardOrder.SortValue(card, trumpCardValue), card));
+                fanScratch.Add((CardOrder.SortValue(Card.Parse(card), trump), card));
             }
         }
 
