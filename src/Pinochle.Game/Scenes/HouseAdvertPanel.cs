@@ -23,7 +23,8 @@ public static class HouseAdvertPanel
         root.AddComponent(new PressArea { Size = screen });
         root.AddComponent(new SwallowPresses());
 
-        var height = 9.4f;
+        // As tall as the portrait design area allows, less on a landscape table that is shown closer.
+        var height = Math.Min(9.4f, screen.Y - 0.2f);
         var width = Math.Min(screen.X - 0.2f, height * 540f / 960f);
         SceneParts.SpriteObject(scene, root, "Advert Picture", picture, new Vector2(width, width * 960f / 540f), Layer, order: 1);
 

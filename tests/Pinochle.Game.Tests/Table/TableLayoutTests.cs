@@ -16,7 +16,10 @@ public sealed class TableLayoutTests
     [InlineData(400, 889)]   // a 400 × 950 window: 0.45 between bars
     [InlineData(540, 960)]   // 0.5625
     [InlineData(720, 960)]   // 0.75
-    [InlineData(1280, 720)]  // landscape
+    [InlineData(1280, 720)]  // the landscape arrangement
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]  // the narrowest landscape it is made for
+    [InlineData(2560, 1080)] // very wide: the sides stop following, more felt shows
     public void Every_element_lies_inside_the_view(int width, int height)
     {
         using var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce, width: width, height: height).UntilUserTurn();

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Pinochle.Engine;
+using Pinochle.Game.Table.Controls;
+using Pinochle.Game.Table.Layout;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>A table already under way moves its objects to their places in a new arrangement: hands and meld rows
+/// are laid out again, everything else keeps its place relative to what it lies by (a pile's little tilts too).</summary>
+public partial class Gameplay
+{
+    private const float RearrangeSeconds = 0.3f;
+
+    private void Rearrange(TableLayout old)
+    {
+        var oldUser = bottomUserSection.LocalPosition;
+        var oldTop = topUserSection.LocalPosition;
+        MoveSections();
+        var user = SectionTarget(bottomUserSection, oldUser);
+        var top = SectionTarget(topUserSection, oldTop);
+
+        var faceShift = Layout.FacePoint - old.FacePoint;
+        var oldPiles = (User: oldUser + old.UserWonPileOffset, Top: oldTop + old.TopWonPileOffset);
+        var newPiles = (User: user + Layout.UserWonPileOffset, Top: top + Layout.TopWonPileOffset);
+        var inHands = playersCards.SelectMany(hand => hand).ToHashSet();
+        var inTrick = trickCards.Select(t => t.Card).ToHashSet();
+        foreach (var (code, card) in cardsObj)
+        {
+            if (inHands.Contains(code))
+            {
+                continue;
+            }
+
+            var at = card.LocalPosition;
+            var shift = inTrick.Contains(code) ? Layout.TrickPoint - old.TrickPoint
+                : stockpileBack.Contains(code) || Vector2.Distance(Flat(at), Flat(old.FacePoint)) < 0.3f ? faceShift
+                : Vector2.Distance(Flat(at), Flat(oldPiles.User)) < Vector2.Distance(Flat(at), Flat(oldPiles.Top)) ? newPiles.User - oldPiles.User
+                : newPiles.Top - oldPiles.Top;
+            MoveCard(card, at + shift, 0f, null);
+        }
+
+        for (var seat = 0; seat < Math.Min(2, gameModel.playersNr); seat++)
+        {
+            CardPlayersArrange(seat, 0f);
+            ArrangeMelds(seat);
+        }
+
+        Shift(Scene.Find(Scenes.GameplayTemplates.TrumpCard), faceShift);
+        foreach (var tile in meldTiles)
+        {
+            Shift(tile, tile.GetComponent<MeldItem>()?.meld == Melds.Switch9 ? faceShift : Layout.MeldTilesPoint - old.MeldTilesPoint);
+        }
+
+        RearrangeRoundEnd(old);
+    }
+
+    /// <summary>The sections go to their seats' places, or at the round summary to their ranks' (the higher, the first).</summary>
+    private void MoveSections()
+    {
+        var summary = RoundEndView?.IsShown == true;
+        var ranked = new[] { topUserSection, bottomUserSection }.OrderByDescending(s => s.LocalPosition.Y).ToList();
+        foreach (var section in ranked)
+        {
+            var target = summary ? Layout.ResultsPoint(ranked.IndexOf(section), gameModel.playersNr)
+                : section == topUserSection ? Layout.TopSectionPoint : Layout.UserSectionPoint;
+            section.MoveTo(target, RearrangeSeconds);
+        }
+    }
+
+    /// <summary>Where a section is going: the new place just given it, read back from its own arrangement.</summary>
+    private Vector3 SectionTarget(SceneObject section, Vector3 old) =>
+        RoundEndView?.IsShown == true ? old : section == topUserSection ? Layout.TopSectionPoint : Layout.UserSectionPoint;
+
+    private void RearrangeRoundEnd(TableLayout old)
+    {
+        var podiumShift = Layout.ResultsPoint(0, gameModel.playersNr) - old.ResultsPoint(0, gameModel.playersNr);
+        Shift(trophy, podiumShift);
+        Shift(awardGO, podiumShift);
+        var statsShift = new Vector3(Layout.StatsTop - old.StatsTop, 0f);
+        foreach (var line in new[] { statsTitle, stats1, stats2, stats3, stats4 })
+        {
+            Shift(line, statsShift);
+        }
+
+        var tilesShift = new Vector3(Layout.StatsTop.X - old.StatsTop.X, Layout.NextPoint.Y - old.NextPoint.Y, 0f);
+        for (var i = 0; Scene.Find(LeaderboardTilePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } tile; i++)
+        {
+            Shift(tile, tilesShift);
+        }
+    }
+
+    private static void Shift(SceneObject? item, Vector3 by)
+    {
+        if (item is not null)
+        {
+            item.LocalPosition += by;
+        }
+    }
+
+    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
+}
