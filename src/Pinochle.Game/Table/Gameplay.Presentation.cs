@@ -195,7 +195,7 @@ public partial class Gameplay
             var quaternionZ = MathF.Sin(cardGO.RotationZ * MathF.PI / 360f);
             if (section == bottomUserSection)
             {
-                var spacing = Layout.UserFanWidth / n;
+                var spacing = MathF.Min(Layout.UserFanWidth / n, Layout.UserFanMostSpacing);
                 cardGO.Sprite!.SortingOrder = n - j;
                 if (cardGO.RotationZ != 0f)
                 {

@@ -46,6 +46,9 @@ public sealed record TableLayout
     public required Vector2 UserFanCentre { get; init; }
     public required float UserFanWidth { get; init; }
 
+    /// <summary>A short hand is not spread wider apart than this, so its cards still read as one hand.</summary>
+    public float UserFanMostSpacing { get; init; } = float.PositiveInfinity;
+
     /// <summary>The middle of the opponent's fan at the top edge; its middle card stands 0.1 lower.</summary>
     public required Vector2 TopFanCentre { get; init; }
 
@@ -187,6 +190,7 @@ public sealed record TableLayout
             TopNameBelow = false,
             UserFanCentre = new Vector2(0f, -h + 0.85f),
             UserFanWidth = Math.Min(7.5f, fanRoom * 12f / 11f),
+            UserFanMostSpacing = 0.9f,
             TopFanCentre = new Vector2(1f, h - 0.1f),
             SideFanX = w - 1.5f,
             UserWonPileOffset = new Vector3(0f, 1.25f, 0f),
