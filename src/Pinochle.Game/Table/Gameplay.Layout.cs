@@ -5,7 +5,8 @@ using Pinochle.Game.Table.Layout;
 namespace Pinochle.Game.Table;
 
 /// <summary>The table's arrangement follows the window's shape: chosen at the start, and again when the window turns
-/// from portrait to landscape or changes its width, once nothing is on its way.</summary>
+/// from portrait to landscape or changes its width, once nothing is on its way (until then the camera still shows
+/// the old arrangement's design area, so nothing leaves the window meanwhile).</summary>
 public partial class Gameplay
 {
     private (int Width, int Height) layoutFor;
@@ -32,7 +33,7 @@ public partial class Gameplay
             pendingLayout = layout == Layout ? null : layout;
         }
 
-        if (pendingLayout is { } next && !AnyCardMoving())
+        if (pendingLayout is { } next && !AnyCardMoving() && !SectionsOnTheirWay())
         {
             pendingLayout = null;
             var old = Layout;
@@ -82,6 +83,9 @@ public partial class Gameplay
             found.LocalPosition = point;
         }
     }
+
+    /// <summary>The deal's intro and the round end move the sections after delays of their own.</summary>
+    private bool SectionsOnTheirWay() => (gameStatus == GameStatus.Playing && localGameStatus == GameStatus.Dealing) || roundSummaryPending;
 
     private bool AnyCardMoving()
     {

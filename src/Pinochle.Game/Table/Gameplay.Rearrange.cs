@@ -10,15 +10,13 @@ namespace Pinochle.Game.Table;
 /// are laid out again, everything else keeps its place relative to what it lies by (a pile's little tilts too).</summary>
 public partial class Gameplay
 {
-    private const float RearrangeSeconds = 0.3f;
-
     private void Rearrange(TableLayout old)
     {
         var oldUser = bottomUserSection.LocalPosition;
         var oldTop = topUserSection.LocalPosition;
-        MoveSections();
-        var user = SectionTarget(bottomUserSection, oldUser);
-        var top = SectionTarget(topUserSection, oldTop);
+        // The sections stand in their new places at once: the meld rows and piles are laid out from there.
+        PlaceSections();
+        var (user, top) = (bottomUserSection.LocalPosition, topUserSection.LocalPosition);
 
         var faceShift = Layout.FacePoint - old.FacePoint;
         var oldPiles = (User: oldUser + old.UserWonPileOffset, Top: oldTop + old.TopWonPileOffset);
@@ -56,21 +54,16 @@ public partial class Gameplay
     }
 
     /// <summary>The sections go to their seats' places, or at the round summary to their ranks' (the higher, the first).</summary>
-    private void MoveSections()
+    private void PlaceSections()
     {
         var summary = RoundEndView?.IsShown == true;
         var ranked = new[] { topUserSection, bottomUserSection }.OrderByDescending(s => s.LocalPosition.Y).ToList();
         foreach (var section in ranked)
         {
-            var target = summary ? Layout.ResultsPoint(ranked.IndexOf(section), gameModel.playersNr)
+            section.LocalPosition = summary ? Layout.ResultsPoint(ranked.IndexOf(section), gameModel.playersNr)
                 : section == topUserSection ? Layout.TopSectionPoint : Layout.UserSectionPoint;
-            section.MoveTo(target, RearrangeSeconds);
         }
     }
-
-    /// <summary>Where a section is going: the new place just given it, read back from its own arrangement.</summary>
-    private Vector3 SectionTarget(SceneObject section, Vector3 old) =>
-        RoundEndView?.IsShown == true ? old : section == topUserSection ? Layout.TopSectionPoint : Layout.UserSectionPoint;
 
     private void RearrangeRoundEnd(TableLayout old)
     {
