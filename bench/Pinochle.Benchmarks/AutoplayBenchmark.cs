@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 
 namespace Pinochle.Benchmarks;
 

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pinochle.Game.Scenes;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 
 namespace Pinochle.Benchmarks;
 

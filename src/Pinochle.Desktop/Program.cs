@@ -12,7 +12,7 @@ using Pinochle.Game.Services;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
 using Pinochle.Game.Table;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 using Pinochle.Game.Table.History;
 
 // The composition root: settings, logging, the engine and its services, the screens, then the window.

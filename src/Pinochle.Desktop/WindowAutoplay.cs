@@ -1,7 +1,7 @@
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 using Pinochle.Game.Table.History;
 
 namespace Pinochle.Desktop;

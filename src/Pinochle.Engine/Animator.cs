@@ -121,6 +121,13 @@ public sealed class Animator
         var target = tween.target;
         WriteAgainAt(target, now);
         tween.from = tween.Read();
+        if (!tween.hasCompletion && tween.StaysPut && !AnotherDrives(tween))
+        {
+            // It would only write the value its property already holds: a fan laid out again starts many of these.
+            Recycle(tween);
+            return;
+        }
+
         tween.startTime = now;
         tween.endTime = Scheduler.Quantise(now + tween.duration);
         tween.isStarted = true;
@@ -144,6 +151,24 @@ public sealed class Animator
         {
             ApplyObjectAt(target, now);
         }
+    }
+
+    private static bool AnotherDrives(Tween tween)
+    {
+        if (tween.target.runningTweens is not { Count: > 0 } running)
+        {
+            return false;
+        }
+
+        foreach (var other in running)
+        {
+            if (other.IsLive && other.Overlaps(tween.property))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Complete(Tween tween)

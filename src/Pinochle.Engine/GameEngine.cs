@@ -50,7 +50,7 @@ public sealed class GameEngine : IDisposable
         Preferences = new Preferences(Path.Combine(options.DataFolder, PreferencesFileName), LoggerFactory.CreateLogger("Preferences"));
         Web = new WebClient(options.WebTimeout, MainThread, LoggerFactory.CreateLogger("Web"), options.HttpHandler);
         Seed = options.Seed ?? System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
-        Random = new Random(Seed);
+        Random = new CountedRandom(Seed);
         Images = options.Images ?? EmptyImageStore.Instance;
         codec = options.ImageCodec;
         capture = options.ScreenCapture;
@@ -78,8 +78,9 @@ public sealed class GameEngine : IDisposable
 
     public IScreenCapture ScreenCapture => capture ?? throw new NotSupportedException("This host cannot capture the screen.");
 
-    /// <summary>The one seeded source of the game's random draws.</summary>
-    public Random Random { get; }
+    /// <summary>The one seeded source of the game's random draws; it counts them, so a saved game can take up its
+    /// stream where it stood.</summary>
+    public CountedRandom Random { get; }
 
     public int Seed { get; }
 

@@ -49,6 +49,25 @@ internal sealed class Tween
     /// <summary>Finished before <paramref name="time"/> without a completion: it no longer drives its property then.</summary>
     public bool EndedBefore(double time) => endTime < time && !hasCompletion && IsLive;
 
+    /// <summary>Its start value already is its end value.</summary>
+    public bool StaysPut => property switch
+    {
+        TweenProperty.PositionX => from.X == to.X,
+        TweenProperty.PositionY => from.Y == to.Y,
+        TweenProperty.RotationZ => from.X == to.X,
+        _ => from == to,
+    };
+
+    /// <summary>Whether this animation writes a value that <paramref name="other"/> writes too.</summary>
+    public bool Overlaps(TweenProperty other) => Group(property) == Group(other);
+
+    private static TweenProperty Group(TweenProperty p) => p switch
+    {
+        TweenProperty.PositionX or TweenProperty.PositionY => TweenProperty.Position,
+        TweenProperty.Alpha => TweenProperty.Colour,
+        _ => p,
+    };
+
     public void Set(SceneObject target, TweenProperty property, Vector4 to, double duration, Ease ease, in Callback onComplete)
     {
         this.target = target;

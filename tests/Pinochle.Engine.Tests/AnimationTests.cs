@@ -194,4 +194,36 @@ public class AnimationTests
         Assert.Equal(10f, card!.LocalPosition.X);
         Assert.Equal(3f, card.LocalScale.X);
     }
+
+    [Fact]
+    public void An_animation_to_where_its_value_stands_is_not_started_unless_another_drives_that_value()
+    {
+        SceneObject? card = null;
+        TweenHandle still = default;
+        TweenHandle held = default;
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.LocalPosition = new Vector3(0, 1, 0);
+            still = card.MoveYTo(1f, 1f);
+            card.RotateTo(0f, 1f, delay: 0.1f);
+            card.ScaleTo(4f, 1f);
+            held = card.ScaleTo(Vector3.One, 0.3f);
+        });
+
+        t.Host.AdvanceAtOnce(0.2);
+        Assert.False(still.IsActive);
+        Assert.Equal(2, t.Scene.Animator.RunningCount);
+
+        // The held scale is the later of the two: it keeps the value put while it runs, then the earlier one drives it.
+        Assert.True(held.IsActive);
+        Assert.Equal(1f, card!.LocalScale.X);
+        t.Host.AdvanceAtOnce(0.3);
+        Assert.Equal(2.5f, card.LocalScale.X, 4);
+
+        // Code's own write is no longer undone by an animation that held the value where it was.
+        card.LocalPosition = new Vector3(0, 3, 0);
+        t.Host.AdvanceAtOnce(1);
+        Assert.Equal(3f, card.LocalPosition.Y);
+    }
 }

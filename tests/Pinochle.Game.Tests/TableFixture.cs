@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Engine;
 using Pinochle.Engine.Headless;
@@ -19,11 +20,15 @@ public sealed class TableFixture : IDisposable
 
     /// <param name="art">The art the image store knows, by name and size; the whole catalogue when none.</param>
     /// <param name="userPicture">The signed-in user's picture address; their given avatar's art name when none.</param>
+    /// <param name="logs">Where the engine's and the screens' log lines go; nowhere when none.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
-        IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null)
+        IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
-        Host = new HeadlessHost(new EngineOptions { DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes) });
+        Host = new HeadlessHost(new EngineOptions
+        {
+            DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes), LoggerFactory = logs,
+        });
         Host.Engine.ScreenWidth = width;
         Host.Engine.ScreenHeight = height;
         GameScreens.Register(Host.Engine);
@@ -52,6 +57,9 @@ public sealed class TableFixture : IDisposable
     public RecordingGameApi WebApi { get; } = new();
 
     public Scene Scene => Host.Scene;
+
+    /// <summary>The data folder of this table's run.</summary>
+    public string DataFolder => folder;
 
     public double Time => Host.Time;
 

@@ -39,7 +39,6 @@ public static class Card
     // suit 4 and rank 0, which no card has.
     private static readonly byte[] SuitOfCard = MakeTable(static card => card < Count ? card / 12 : 4);
     private static readonly byte[] RankOfCard = MakeTable(static card => card < Count ? card % 12 / 2 : 0);
-    private static readonly Dictionary<string, byte> Numbers = MakeNumbers();
 
     public static byte Of(int suit, int rank, int deck) => (byte)((suit * 12) + (rank * 2) + deck);
 
@@ -63,8 +62,36 @@ public static class Card
 
     public static string Code(byte card) => Codes[card];
 
-    /// <summary>The number of a card code of the 48-card shoe, or <see cref="None"/> for any other text.</summary>
-    public static byte Parse(string code) => Numbers.TryGetValue(code, out var card) ? card : None;
+    /// <summary>The number of a card code of the 48-card shoe, or <see cref="None"/> for any other text. Read from its
+    /// characters, not hashed: the table looks cards up by code at every step of a hand.</summary>
+    public static byte Parse(string code)
+    {
+        if (code.Length is not (5 or 6) || code[1] != '_' || code[^2] != '_')
+        {
+            return None;
+        }
+
+        var suit = SuitLetters.IndexOf(code[0], StringComparison.Ordinal);
+        var deck = code[^1] - '0';
+        var rank = code.Length == 5 ? ShortRank(code[2]) : LongRank(code[2], code[3]);
+        return suit < 0 || (uint)deck > 1 || rank < 0 ? None : Of(suit, rank, deck);
+    }
+
+    private static int ShortRank(char field) => field switch
+    {
+        '1' => Ace,
+        '9' => Nine,
+        _ => -1,
+    };
+
+    private static int LongRank(char tens, char units) => tens != '1' ? -1 : units switch
+    {
+        '0' => Ten,
+        '1' => Jack,
+        '2' => Queen,
+        '3' => King,
+        _ => -1,
+    };
 
     /// <summary>The number of a card code; a code outside the shoe is refused.</summary>
     public static byte ParseRequired(string code) =>
@@ -91,16 +118,5 @@ public static class Card
         }
 
         return codes;
-    }
-
-    private static Dictionary<string, byte> MakeNumbers()
-    {
-        var numbers = new Dictionary<string, byte>(Count, StringComparer.Ordinal);
-        for (var card = 0; card < Count; card++)
-        {
-            numbers[Codes[card]] = (byte)card;
-        }
-
-        return numbers;
     }
 }

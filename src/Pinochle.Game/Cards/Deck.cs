@@ -1,9 +1,7 @@
-using Pinochle.Engine;
-
 namespace Pinochle.Game.Cards;
 
 /// <summary>The shoe of one round: the card codes in the order the table lays out the stock (dealt from the end).</summary>
-public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random)
+public sealed class Deck(Random random)
 {
     /// <summary>Ranks in rank-table order; the ace comes last, after the king.</summary>
     public static readonly IReadOnlyList<int> RankTable = [2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 1];
@@ -12,10 +10,8 @@ public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random
 
     public const string BackFace = "back";
 
-    /// <summary>The value that asks <see cref="StringToSprite"/> for the card back.</summary>
+    /// <summary>The card code that shows the card back.</summary>
     public const string BackValue = "back_";
-
-    public IReadOnlyDictionary<string, Image> faces = faces;
 
     public List<string> deck = [];
 
@@ -45,10 +41,6 @@ public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random
     /// <summary>Fisher-Yates in place, drawing from the table's seeded source so a seed replays the same shoe.</summary>
     public void Shuffle<T>(IList<T> list) => FisherYates.Shuffle(list, random);
 
-    /// <summary>The face image of a card code ("S_9_0" shows "S9"; "back_" the back), or none for an unknown face.</summary>
-    public Image? StringToSprite(string value) =>
-        faces.TryGetValue(CardHelpers.FaceName(value), out var image) ? image : null;
-
     public int Count() => deck.Count;
 
     /// <summary>The 53 face names: ranks 1 to 13 of every suit and the back.</summary>
@@ -63,24 +55,5 @@ public sealed class Deck(IReadOnlyDictionary<string, Image> faces, Random random
         }
 
         yield return BackFace;
-    }
-
-    /// <summary>
-    /// The face table from the screen's art; <paramref name="artOfFace"/> names another art for the faces (another
-    /// deck's colours) under the same face names. A face the store lacks is left out (it then shows nothing).
-    /// </summary>
-    public static Dictionary<string, Image> LoadFaces(IImageStore images, Func<string, string>? artOfFace = null)
-    {
-        var table = new Dictionary<string, Image>();
-        foreach (var name in FaceNames())
-        {
-            var art = artOfFace is not null && name != BackFace ? artOfFace(name) : name;
-            if (images.Get(art) is { } image)
-            {
-                table[name] = image;
-            }
-        }
-
-        return table;
     }
 }

@@ -22,24 +22,36 @@ public struct ShoeCards
 
 /// <summary>
 /// A short ordered row of card numbers held by value (a hand, a meld row): the order is the hand order the rules
-/// read ("the first queen in hand order"), so removing a card keeps the others' order.
+/// read ("the first queen in hand order"), so removing a card keeps the others' order. The row keeps its cards as a
+/// set and the first copy of each face as another, so the rules need no pass over it.
 /// </summary>
 public struct CardRow
 {
     public const int Capacity = 16;
 
+    // Shuffles that close up a row behind place i: place j takes j + 1 from i on.
+    private static readonly Vector128<byte>[] CloseUp = MakeCloseUps();
+
     private SixteenCards cards;
     private byte count;
+    private ulong mask;
+    private ulong firstCopies;
 
     public readonly int Count => count;
 
     public readonly byte this[int index] => cards[index];
 
+    /// <summary>The row's cards as a set, bit = card number.</summary>
+    public readonly ulong Mask => mask;
+
+    /// <summary>The first copy in row order of each face in the row, as a set.</summary>
+    public readonly ulong FirstCopies => firstCopies;
+
     /// <summary>The cards in order, without a copy: valid while the row is not changed.</summary>
     [UnscopedRef]
     public readonly ReadOnlySpan<byte> AsSpan() => ((ReadOnlySpan<byte>)cards)[..count];
 
-    public readonly bool Contains(byte card) => IndexOf(card) >= 0;
+    public readonly bool Contains(byte card) => card < Card.Count && (mask & CardMasks.Bit(card)) != 0;
 
     /// <summary>The card's place in the row, or −1: the whole row compared at once, places past the count masked off.</summary>
     public readonly int IndexOf(byte card)
@@ -57,34 +69,87 @@ public struct CardRow
         }
 
         cards[count++] = card;
+        Include(card);
     }
 
     /// <summary>Takes the card out, closing up behind it; false when it is not in the row.</summary>
     public bool Remove(byte card)
     {
-        var index = IndexOf(card);
-        if (index < 0)
+        if (!Contains(card))
         {
             return false;
         }
 
-        RemoveAt(index);
+        RemoveAt(IndexOf(card));
         return true;
     }
 
     /// <summary>Takes out the card at <paramref name="index"/>; the later cards move up, keeping their order.</summary>
     public void RemoveAt(int index)
     {
+        var card = cards[index];
         Span<byte> all = cards;
-        all[(index + 1)..count].CopyTo(all[index..]);
+        Vector128.Shuffle(Vector128.Create((ReadOnlySpan<byte>)all), CloseUp[index]).CopyTo(all);
         count--;
+        Exclude(card);
     }
 
-    public void Set(int index, byte card) => cards[index] = card;
+    /// <summary>Puts <paramref name="card"/> in place of the card at <paramref name="index"/>.</summary>
+    public void Set(int index, byte card)
+    {
+        cards[index] = card;
+        // Rare (the Dix), and a row may hold a card twice while several places are being set: the sets are made anew.
+        mask = CardMasks.Of(AsSpan());
+        firstCopies = CardMasks.FirstCopies(AsSpan());
+    }
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        mask = 0;
+        firstCopies = 0;
+    }
 
     public readonly string[] ToCodes() => CardPile.Codes(AsSpan());
+
+    private void Include(byte card)
+    {
+        var bit = CardMasks.Bit(card);
+        if ((mask & CardMasks.Bit(CardMasks.Twin(card))) == 0)
+        {
+            firstCopies |= bit;
+        }
+
+        mask |= bit;
+    }
+
+    private void Exclude(byte card)
+    {
+        var bit = CardMasks.Bit(card);
+        mask &= ~bit;
+        if ((firstCopies & bit) != 0)
+        {
+            // The other copy, if still here, is now the first of the face.
+            firstCopies = (firstCopies & ~bit) | (mask & CardMasks.Bit(CardMasks.Twin(card)));
+        }
+    }
+
+    private static Vector128<byte>[] MakeCloseUps()
+    {
+        var shuffles = new Vector128<byte>[Capacity];
+        Span<byte> places = stackalloc byte[Capacity];
+        for (var i = 0; i < Capacity; i++)
+        {
+            for (var j = 0; j < Capacity; j++)
+            {
+                places[j] = (byte)(j < i ? j : Math.Min(j + 1, Capacity - 1));
+            }
+
+            shuffles[i] = Vector128.Create((ReadOnlySpan<byte>)places);
+        }
+
+        return shuffles;
+    }
 }
 
 /// <summary>An ordered pile of up to 48 card numbers held by value (the shoe, the stock, the center pile).</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Pinochle.Game.Cards;
@@ -27,58 +28,37 @@ public static class ComputerRules
     /// easy play-out lead picks between its two highest cards.</summary>
     public static byte ChooseCard(in SeatView view, Random random)
     {
-        // Inline arrays rather than stackalloc, so the method tiers up with the rest.
-        var candidateCards = default(SixteenCards);
-        Span<byte> candidates = candidateCards;
-        var n = PlayRules.Playable(view.Hand, view.StockCount, view.LedCard, view.TrumpCard, candidates);
+        var candidates = PlayRules.PlayableCards(view.Held.Cards, view.StockCount, view.LedCard, view.TrumpCard);
+        if (candidates == 0)
+        {
+            throw new InvalidOperationException("The seat has no card to play.");
+        }
+
         var level = PlayLevel.GradeOf(view.OpponentScore, view.OwnScore);
         if (!view.StockPhase && view.Leading)
         {
-            return PlayOutLead(candidates[..n], level, random);
+            return PlayOutLead(view.Hand, candidates, level, random);
         }
 
         var hasMeld = false;
-        var potential = 0u;
-        var dix = Card.None;
-        if (view.StockPhase)
-        {
-            dix = PlayRules.Dix(view.Hand, view.TrumpCard);
-        }
-
+        var potential = 0UL;
         // At "e" the stock phase spares no meld cards, so its melds are not looked for.
         if (view.StockPhase && level != PlayLevel.EasyGrade)
         {
-            var meldCards = MeldRules.EligibleCards(view.Hand, view.TrumpCard, view.MadeMelds, out var melds);
+            var meldCards = MeldRules.EligibleCards(view.Held, view.TrumpCard, view.MadeMelds, out var melds);
             hasMeld = melds > 0;
-            potential = meldCards == 0 ? 0 : Faces(meldCards & ~Mask(view.LaidOutMeldCards));
+            // Holding back either copy of a meld's face protects it.
+            potential = CardMasks.BothCopies(meldCards & ~view.LaidOutCards);
         }
 
-        var trumpSuit = view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard);
-        var ledSuit = view.Leading ? -1 : Card.Suit(view.LedCard);
-        // Leading, nothing is to beat, so no card counts as winning.
-        var ledStrength = view.Leading ? int.MaxValue : PlayRules.Strength(view.LedCard, view.TrumpCard, view.LedCard);
-        var traitsAt = default(SixteenCards);
-        var keys = default(KeyBits);
-        for (var i = 0; i < n; i++)
-        {
-            var card = candidates[i];
-            var suit = Card.Suit(card);
-            var rank = Card.Rank(card);
-            var trump = Bit(suit == trumpSuit);
-            // Sort value above, hand position below: the smallest key is the lowest card, the later of equals.
-            var key = ((rank + (trump * 6)) << 4) | (15 - i);
-            keys[key >> 6] |= 1UL << (key & 63);
-            var strength = (rank + (trump * 20) + (Bit(suit == ledSuit) * 10)) * 2;
-            // Each trait a bit, in the order of Trait, worked out without branches.
-            traitsAt[i] = (byte)(trump
-                | ((rank >> 2) << 1)
-                | (Bit(card == dix) << 2)
-                | ((int)((potential >> Card.Face(card)) & 1) << 3)
-                | (Bit(strength > ledStrength) << 4));
-        }
-
-        var plan = new Plan(view, level, hasMeld, n);
-        plan.Sort(candidates, traitsAt, keys);
+        var dix = view.StockPhase ? PlayRules.Dix(view.Held, view.TrumpCard) : Card.None;
+        var trumps = CardMasks.Suit(view.TrumpCard == Card.None ? -1 : Card.Suit(view.TrumpCard));
+        var plan = new Plan(view, level, hasMeld, candidates, trumps);
+        plan.Holders(Trait.Trump) = trumps;
+        plan.Holders(Trait.AceOrTen) = CardMasks.Rank(Card.Ace) | CardMasks.Rank(Card.Ten);
+        plan.Holders(Trait.Dix) = dix == Card.None ? 0 : CardMasks.Bit(dix);
+        plan.Holders(Trait.PotentialMeldCard) = potential;
+        plan.Holders(Trait.Winning) = view.Leading ? 0 : Winners(view.LedCard, trumps);
         if (!view.StockPhase)
         {
             return plan.Lowest(Trait.None, Trait.Winning) is var winning and not Card.None ? winning : plan.Lowest(Trait.None, Trait.None);
@@ -166,72 +146,44 @@ public static class ComputerRules
 
     /// <summary>
     /// The highest card with aces first (rank order); "e" now and then leads the second highest instead. Of equal
-    /// cards the earlier comes first.
+    /// cards the earlier in the hand comes first.
     /// </summary>
-    private static byte PlayOutLead(ReadOnlySpan<byte> cards, int level, Random random)
+    private static byte PlayOutLead(ReadOnlySpan<byte> hand, ulong cards, int level, Random random)
     {
-        var first = Highest(cards, -1);
-        if (level == PlayLevel.EasyGrade && cards.Length >= 2 && random.Next(2) == 1)
+        var first = Highest(hand, cards);
+        if (level == PlayLevel.EasyGrade && !CardMasks.Single(cards) && random.Next(2) == 1)
         {
-            return cards[Highest(cards, first)];
+            return Highest(hand, cards & ~CardMasks.Bit(first));
         }
 
-        return cards[first];
+        return first;
     }
 
-    /// <summary>The position of the earliest card of the highest rank, leaving out position <paramref name="skip"/>.</summary>
-    private static int Highest(ReadOnlySpan<byte> cards, int skip)
+    /// <summary>The earliest card in hand order of the highest rank among <paramref name="cards"/>.</summary>
+    private static byte Highest(ReadOnlySpan<byte> hand, ulong cards)
     {
-        var best = -1;
-        var bestRank = int.MinValue;
-        for (var i = 0; i < cards.Length; i++)
+        var rank = Card.Ace;
+        while ((cards & CardMasks.Rank(rank)) == 0)
         {
-            var rank = Card.Rank(cards[i]);
-            if (i != skip && rank > bestRank)
-            {
-                best = i;
-                bestRank = rank;
-            }
+            rank--;
         }
 
-        return best;
+        var tied = cards & CardMasks.Rank(rank);
+        return CardMasks.Single(tied) ? CardMasks.Lowest(tied) : CardMasks.FirstIn(hand, tied);
     }
 
-    private static int Bit(bool condition) => condition ? 1 : 0;
-
-    private static ulong Mask(ReadOnlySpan<byte> cards)
+    /// <summary>The cards that take a trick led by <paramref name="ledCard"/>: a higher card of its suit, and every
+    /// trump when the lead is not one.</summary>
+    private static ulong Winners(byte ledCard, ulong trumps)
     {
-        var mask = 0UL;
-        foreach (var card in cards)
-        {
-            mask |= 1UL << card;
-        }
-
-        return mask;
+        var higher = CardMasks.Suit(Card.Suit(ledCard)) & CardMasks.Above(Card.Rank(ledCard));
+        return (trumps & CardMasks.Bit(ledCard)) != 0 ? higher : higher | trumps;
     }
 
-    /// <summary>The faces of the cards, one bit each: holding back either physical copy of a meld's face protects it.</summary>
-    private static uint Faces(ulong cards)
+    /// <summary>The move's candidates with, for each trait, the cards that have it.</summary>
+    private ref struct Plan(in SeatView view, int level, bool hasMeld, ulong candidates, ulong trumps)
     {
-        var faces = 0u;
-        while (cards != 0)
-        {
-            faces |= 1u << (BitOperations.TrailingZeroCount(cards) >> 1);
-            cards &= cards - 1;
-        }
-
-        return faces;
-    }
-
-    /// <summary>The move's candidates from the lowest up (sort value, trumps above every other suit; of equals the
-    /// later in the hand first), and for each trait the set of those that have it, one bit per place in that order.</summary>
-    private ref struct Plan(in SeatView view, int level, bool hasMeld, int count)
-    {
-        // Traits 0..3 in 16-bit lanes of one word, the fifth (winning) in a word of its own.
-        private static readonly ulong[] Lanes = MakeLanes();
-        private SixteenCards sorted;
-        private ulong firstFour;
-        private ulong winning;
+        private TraitCards holders;
 
         public readonly SeatView View { get; } = view;
 
@@ -239,61 +191,50 @@ public static class ComputerRules
 
         public readonly bool HasMeld { get; } = hasMeld;
 
-        /// <summary>Orders the candidates by their keys (bit <c>key</c> of <paramref name="keys"/>, each key once).</summary>
-        public void Sort(scoped ReadOnlySpan<byte> candidates, scoped ReadOnlySpan<byte> traitsAt, scoped ReadOnlySpan<ulong> keys)
-        {
-            var place = 0;
-            for (var word = 0; word < keys.Length; word++)
-            {
-                for (var bits = keys[word]; bits != 0; bits &= bits - 1)
-                {
-                    var i = 15 - (BitOperations.TrailingZeroCount(bits) & 15);
-                    var traits = traitsAt[i];
-                    sorted[place] = candidates[i];
-                    firstFour |= Lanes[traits & 15] << place;
-                    winning |= (ulong)(traits >> 4) << place;
-                    place++;
-                }
-            }
-        }
+        [UnscopedRef]
+        public ref ulong Holders(Trait trait) => ref holders[BitOperations.TrailingZeroCount((int)trait)];
 
         /// <summary>
-        /// The last card in sort-value order among those with none of <paramref name="without"/> and all of
-        /// <paramref name="with"/>, or none. Of equal values the later card is taken, as it would come last after
-        /// the stable sort.
+        /// The lowest card among those with none of <paramref name="without"/> and all of <paramref name="with"/>,
+        /// or none: the lowest rank with trumps above every other suit, and of equal values the later in the hand.
         /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly byte Lowest(Trait without, Trait with)
         {
-            var pool = (1UL << count) - 1;
+            var pool = candidates;
             for (var traits = (int)(without | with); traits != 0; traits &= traits - 1)
             {
                 var t = BitOperations.TrailingZeroCount(traits);
-                var holders = t < 4 ? (firstFour >> (16 * t)) & 0xFFFF : winning;
-                pool &= ((int)with & (1 << t)) != 0 ? holders : ~holders;
+                pool &= ((int)with & (1 << t)) != 0 ? holders[t] : ~holders[t];
             }
 
-            return pool == 0 ? Card.None : sorted[BitOperations.TrailingZeroCount(pool)];
-        }
-
-        private static ulong[] MakeLanes()
-        {
-            var lanes = new ulong[16];
-            for (var traits = 0; traits < 16; traits++)
+            if (pool == 0)
             {
-                for (var t = 0; t < 4; t++)
+                return Card.None;
+            }
+
+            var plain = pool & ~trumps;
+            ulong tied;
+            if (plain != 0)
+            {
+                var rank = Card.Nine;
+                while ((tied = plain & CardMasks.Rank(rank)) == 0)
                 {
-                    lanes[traits] |= (ulong)((traits >> t) & 1) << (16 * t);
+                    rank++;
                 }
             }
+            else
+            {
+                // Trumps are one suit, where the lowest bit is the lowest face.
+                tied = pool & (3UL << (BitOperations.TrailingZeroCount(pool) & ~1));
+            }
 
-            return lanes;
+            return CardMasks.Single(tied) ? CardMasks.Lowest(tied) : CardMasks.LastIn(View.Hand, tied);
         }
     }
 
-    /// <summary>One bit per possible key (sort value × 16 + place), 192 in all.</summary>
-    [InlineArray(3)]
-    private struct KeyBits
+    /// <summary>One set of cards per trait, in the order of <see cref="Trait"/>.</summary>
+    [InlineArray(5)]
+    private struct TraitCards
     {
         private ulong first;
     }

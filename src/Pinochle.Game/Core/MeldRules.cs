@@ -10,15 +10,12 @@ namespace Pinochle.Game.Core;
 /// </summary>
 public static class MeldRules
 {
-    /// <summary>The faces of a run, ace to jack, as face bits of the spades.</summary>
-    private const uint RunFaces = 0b111110;
-
     /// <summary>At most one meld per kind, in detection order: run, royal marriage, marriage, pinochle, double
     /// pinochle, four aces, kings, queens, jacks.</summary>
     public static MeldList Find(ReadOnlySpan<byte> hand, byte trumpCard)
     {
         var melds = new ListSink(default, onlyEligible: false);
-        Collect(ref melds, hand, trumpCard);
+        Collect(ref melds, new HandMasks(hand), trumpCard);
         return melds.List;
     }
 
@@ -26,52 +23,61 @@ public static class MeldRules
     public static MeldList Eligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
     {
         var melds = new ListSink(made, onlyEligible: true);
-        Collect(ref melds, hand, trumpCard);
+        Collect(ref melds, new HandMasks(hand), trumpCard);
         return melds.List;
     }
 
     /// <summary>Every card of the hand's eligible melds, one bit each (bit <c>card</c>), and how many melds they are:
     /// what the computer weighs at every stock-phase move, found without making the list.</summary>
-    public static ulong EligibleCards(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, out int count)
+    public static ulong EligibleCards(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, out int count) =>
+        EligibleCards(new HandMasks(hand), trumpCard, made, out count);
+
+    internal static ulong EligibleCards(in HandMasks held, byte trumpCard, ReadOnlySpan<Meld> made, out int count)
     {
         var melds = new SummarySink(made);
-        Collect(ref melds, hand, trumpCard);
+        Collect(ref melds, held, trumpCard);
         count = melds.Count;
         return melds.Cards;
     }
 
     /// <summary>The hand's meld of <paramref name="kind"/> when it passes the rule, made without the other melds.</summary>
-    public static bool TryEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, MeldKind kind, out Meld meld)
+    public static bool TryEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made, MeldKind kind, out Meld meld) =>
+        TryEligible(new HandMasks(hand), trumpCard, made, kind, out meld);
+
+    internal static bool TryEligible(in HandMasks held, byte trumpCard, ReadOnlySpan<Meld> made, MeldKind kind, out Meld meld)
     {
         var melds = new KindSink(made, kind);
-        Collect(ref melds, hand, trumpCard);
+        Collect(ref melds, held, trumpCard);
         meld = melds.Meld;
         return melds.Found;
     }
 
     /// <summary>What the computer lays: the highest-scoring eligible meld, the first of equals in detection order,
     /// or <see cref="MeldKind.None"/>; found without making the list.</summary>
-    public static MeldKind BestEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made)
+    public static MeldKind BestEligible(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> made) =>
+        BestEligible(new HandMasks(hand), trumpCard, made);
+
+    internal static MeldKind BestEligible(in HandMasks held, byte trumpCard, ReadOnlySpan<Meld> made)
     {
         var melds = new SummarySink(made);
-        Collect(ref melds, hand, trumpCard);
+        Collect(ref melds, held, trumpCard);
         return melds.Best;
     }
 
-    private static void Collect<TSink>(ref TSink melds, ReadOnlySpan<byte> hand, byte trumpCard)
+    private static void Collect<TSink>(ref TSink melds, in HandMasks held, byte trumpCard)
         where TSink : struct, IMeldSink, allows ref struct
     {
-        var held = new HandMasks(hand);
         var trump = trumpCard == Card.None ? -1 : Card.Suit(trumpCard);
         if (trump >= 0)
         {
-            var runFaces = RunFaces << (trump * 6);
-            if ((held.Faces & runFaces) == runFaces)
+            // A face is held when its first copy is: the run is the five faces above the nine.
+            var run = held.First & CardMasks.Suit(trump) & ~CardMasks.Rank(Card.Nine);
+            if (BitOperations.PopCount(run) == 5)
             {
-                melds.Add(MeldKind.RunInTrump, held.First & SuitCards(trump) & ~RankCards(Card.Nine), held);
+                melds.Add(MeldKind.RunInTrump, run, held);
             }
 
-            var royal = held.First & SuitCards(trump) & (RankCards(Card.King) | RankCards(Card.Queen));
+            var royal = held.First & CardMasks.Suit(trump) & (CardMasks.Rank(Card.King) | CardMasks.Rank(Card.Queen));
             if (BitOperations.PopCount(royal) == 2)
             {
                 melds.Add(MeldKind.RoyalMarriage, royal, held);
@@ -90,21 +96,7 @@ public static class MeldRules
     /// A card may go into a second meld only when that meld scores strictly more than every earlier meld holding
     /// the card, and each new meld must bring at least one card never melded this hand.
     /// </summary>
-    public static bool IsEligible(in Meld meld, ReadOnlySpan<Meld> made)
-    {
-        var melded = 0UL;
-        foreach (ref readonly var earlier in made)
-        {
-            if ((earlier.Mask & meld.Mask) != 0 && earlier.Score >= meld.Score)
-            {
-                return false;
-            }
-
-            melded |= earlier.Mask;
-        }
-
-        return (meld.Mask & ~melded) != 0;
-    }
+    public static bool IsEligible(in Meld meld, ReadOnlySpan<Meld> made) => IsEligible(meld.Mask, meld.Score, made);
 
     /// <summary>The highest-scoring of the melds, the first of equals; <see cref="MeldKind.None"/> when there is none.</summary>
     public static MeldKind Best(in MeldList melds)
@@ -128,28 +120,26 @@ public static class MeldRules
     private static void AddLastMarriage<TSink>(ref TSink melds, in HandMasks held, int trump)
         where TSink : struct, IMeldSink, allows ref struct
     {
-        var hand = held.Hand;
-        for (var k = hand.Length - 1; k >= 0; k--)
+        // A queen's bits one rank up are the kings of her suit.
+        var kings = held.Cards & CardMasks.BothCopies((held.Cards & CardMasks.Rank(Card.Queen)) << 2) & ~CardMasks.Suit(trump);
+        if (kings == 0)
         {
-            var king = hand[k];
-            if (Card.Rank(king) == Card.King && Card.Suit(king) != trump && (held.Faces & FaceBit(Card.Suit(king), Card.Queen)) != 0)
-            {
-                melds.Add(MeldKind.Marriage, (1UL << king) | held.LastOf(Card.Suit(king), Card.Queen), held);
-                return;
-            }
+            return;
         }
+
+        var king = CardMasks.Single(kings) ? CardMasks.Lowest(kings) : CardMasks.LastIn(held.Hand, kings);
+        melds.Add(MeldKind.Marriage, CardMasks.Bit(king) | held.LastOf(Card.Suit(king), Card.Queen), held);
     }
 
     private static void AddPinochles<TSink>(ref TSink melds, in HandMasks held)
         where TSink : struct, IMeldSink, allows ref struct
     {
-        var pinochle = FaceBit(Card.Spades, Card.Queen) | FaceBit(Card.Diamonds, Card.Jack);
-        if ((held.Faces & pinochle) != pinochle)
+        var cards = CardMasks.Face(Card.Spades, Card.Queen) | CardMasks.Face(Card.Diamonds, Card.Jack);
+        if (BitOperations.PopCount(held.First & cards) != 2)
         {
             return;
         }
 
-        var cards = FaceCards(Card.Spades, Card.Queen) | FaceCards(Card.Diamonds, Card.Jack);
         melds.Add(MeldKind.Pinochle, held.First & cards, held);
         if ((held.Cards & cards) == cards)
         {
@@ -161,10 +151,10 @@ public static class MeldRules
     private static void AddFourOfAKind<TSink>(ref TSink melds, in HandMasks held, int rank, MeldKind kind)
         where TSink : struct, IMeldSink, allows ref struct
     {
-        var faces = 0x41041u << rank;
-        if ((held.Faces & faces) == faces)
+        var firsts = held.First & CardMasks.Rank(rank);
+        if (BitOperations.PopCount(firsts) == 4)
         {
-            melds.Add(kind, held.First & RankCards(rank), held);
+            melds.Add(kind, firsts, held);
         }
     }
 
@@ -233,14 +223,6 @@ public static class MeldRules
 
         return (mask & ~melded) != 0;
     }
-
-    private static ulong SuitCards(int suit) => 0xFFFUL << (suit * 12);
-
-    private static ulong RankCards(int rank) => 0x1001001001UL * (3UL << (rank * 2));
-
-    private static ulong FaceCards(int suit, int rank) => 3UL << ((suit * 12) + (rank * 2));
-
-    private static uint FaceBit(int suit, int rank) => 1u << ((suit * 6) + rank);
 
     /// <summary>Where detection puts each meld it finds, in detection order.</summary>
     private interface IMeldSink
@@ -312,45 +294,6 @@ public static class MeldRules
                 Best = kind;
                 bestScore = score;
             }
-        }
-    }
-
-    /// <summary>The hand as bits: every card, the first copy in hand order of each face held, and the faces held (bit
-    /// <c>suit * 6 + rank</c>).</summary>
-    private readonly ref struct HandMasks
-    {
-        public HandMasks(ReadOnlySpan<byte> hand)
-        {
-            Hand = hand;
-            var cards = 0UL;
-            var first = 0UL;
-            var faces = 0u;
-            foreach (var card in hand)
-            {
-                var face = 1u << Card.Face(card);
-                first |= (faces & face) == 0 ? 1UL << card : 0;
-                faces |= face;
-                cards |= 1UL << card;
-            }
-
-            Cards = cards;
-            First = first;
-            Faces = faces;
-        }
-
-        public ReadOnlySpan<byte> Hand { get; }
-
-        public ulong Cards { get; }
-
-        public ulong First { get; }
-
-        public uint Faces { get; }
-
-        /// <summary>The face's later copy in hand order when both are held, else the one held, as a bit.</summary>
-        public ulong LastOf(int suit, int rank)
-        {
-            var copies = Cards & FaceCards(suit, rank);
-            return (copies & ~First) != 0 ? copies & ~First : copies;
         }
     }
 }

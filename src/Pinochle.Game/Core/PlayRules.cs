@@ -14,20 +14,28 @@ public static class PlayRules
     /// The suit a seat must play: −1 when any card goes (the stock phase, or leading), else the led suit when the
     /// hand holds it, else trump when it holds one, else −1 again (the rule then asks nothing).
     /// </summary>
-    public static int RequiredSuit(ReadOnlySpan<byte> hand, int stockCount, byte ledCard, byte trumpCard)
+    public static int RequiredSuit(ReadOnlySpan<byte> hand, int stockCount, byte ledCard, byte trumpCard) =>
+        RequiredSuit(CardMasks.Of(hand), stockCount, ledCard, trumpCard);
+
+    /// <summary>The same for a hand given as its set of cards.</summary>
+    internal static int RequiredSuit(ulong hand, int stockCount, byte ledCard, byte trumpCard)
     {
         if (stockCount > 0 || ledCard == Card.None)
         {
             return -1;
         }
 
-        if (Holds(hand, Card.Suit(ledCard)))
+        if ((hand & CardMasks.Suit(Card.Suit(ledCard))) != 0)
         {
             return Card.Suit(ledCard);
         }
 
-        return trumpCard != Card.None && Holds(hand, Card.Suit(trumpCard)) ? Card.Suit(trumpCard) : -1;
+        return trumpCard != Card.None && (hand & CardMasks.Suit(Card.Suit(trumpCard))) != 0 ? Card.Suit(trumpCard) : -1;
     }
+
+    /// <summary>The hand's cards that may be played now, as a set.</summary>
+    internal static ulong PlayableCards(ulong hand, int stockCount, byte ledCard, byte trumpCard) =>
+        RequiredSuit(hand, stockCount, ledCard, trumpCard) is var suit and >= 0 ? hand & CardMasks.Suit(suit) : hand;
 
     /// <summary>Whether the card is in the hand and may be played now.</summary>
     public static bool IsPlayable(ReadOnlySpan<byte> hand, byte card, int stockCount, byte ledCard, byte trumpCard)
@@ -58,41 +66,21 @@ public static class PlayRules
     }
 
     /// <summary>The last trump nine in hand order, or none when the seat has none or the turn-up is itself a nine.</summary>
-    public static byte Dix(ReadOnlySpan<byte> hand, byte trumpCard)
+    public static byte Dix(ReadOnlySpan<byte> hand, byte trumpCard) => Dix(new HandMasks(hand), trumpCard);
+
+    internal static byte Dix(in HandMasks held, byte trumpCard)
     {
-        if (!DixPossible(trumpCard))
-        {
-            return Card.None;
-        }
-
-        for (var k = hand.Length - 1; k >= 0; k--)
-        {
-            if (IsTrumpNine(hand[k], trumpCard))
-            {
-                return hand[k];
-            }
-        }
-
-        return Card.None;
+        var nines = TrumpNines(held.Cards, trumpCard);
+        return CardMasks.Single(nines) ? SingleCard(nines) : CardMasks.LastIn(held.Hand, nines);
     }
 
     /// <summary>The nine the exchange gives away: the first trump nine in hand order, under the same condition.</summary>
-    public static byte SwitchNine(ReadOnlySpan<byte> hand, byte trumpCard)
+    public static byte SwitchNine(ReadOnlySpan<byte> hand, byte trumpCard) => SwitchNine(new HandMasks(hand), trumpCard);
+
+    internal static byte SwitchNine(in HandMasks held, byte trumpCard)
     {
-        if (!DixPossible(trumpCard))
-        {
-            return Card.None;
-        }
-
-        foreach (var card in hand)
-        {
-            if (IsTrumpNine(card, trumpCard))
-            {
-                return card;
-            }
-        }
-
-        return Card.None;
+        var nines = TrumpNines(held.Cards, trumpCard);
+        return CardMasks.Single(nines) ? SingleCard(nines) : CardMasks.FirstIn(held.Hand, nines);
     }
 
     /// <summary>
@@ -151,20 +139,9 @@ public static class PlayRules
         return points;
     }
 
-    private static bool DixPossible(byte trumpCard) => trumpCard != Card.None && Card.Rank(trumpCard) != Card.Nine;
+    /// <summary>The trump nines held, none when no trump is turned or the turn-up is itself a nine.</summary>
+    private static ulong TrumpNines(ulong hand, byte trumpCard) =>
+        trumpCard == Card.None || Card.Rank(trumpCard) == Card.Nine ? 0 : hand & CardMasks.Face(Card.Suit(trumpCard), Card.Nine);
 
-    private static bool IsTrumpNine(byte card, byte trumpCard) => Card.SameSuit(card, trumpCard) && Card.Rank(card) == Card.Nine;
-
-    private static bool Holds(ReadOnlySpan<byte> hand, int suit)
-    {
-        foreach (var card in hand)
-        {
-            if (Card.Suit(card) == suit)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private static byte SingleCard(ulong cards) => cards == 0 ? Card.None : CardMasks.Lowest(cards);
 }

@@ -5,9 +5,19 @@ public readonly ref struct SeatView
 {
     public SeatView(ReadOnlySpan<byte> hand, ReadOnlySpan<byte> laidOutMeldCards, ReadOnlySpan<Meld> madeMelds, byte trumpCard,
         int stockCount, byte ledCard, double opponentScore, double ownScore, int opponentTricksWon, int ownTricksWon)
+        : this(new HandMasks(hand), laidOutMeldCards, CardMasks.Of(laidOutMeldCards), madeMelds, trumpCard, stockCount, ledCard,
+            opponentScore, ownScore, opponentTricksWon, ownTricksWon)
     {
-        Hand = hand;
+    }
+
+    /// <summary>A view whose hand and meld row come with their card sets, as the table keeps them.</summary>
+    internal SeatView(scoped in HandMasks held, ReadOnlySpan<byte> laidOutMeldCards, ulong laidOutCards, ReadOnlySpan<Meld> madeMelds,
+        byte trumpCard, int stockCount, byte ledCard, double opponentScore, double ownScore, int opponentTricksWon, int ownTricksWon)
+    {
+        Held = held;
+        Hand = held.Hand;
         LaidOutMeldCards = laidOutMeldCards;
+        LaidOutCards = laidOutCards;
         MadeMelds = madeMelds;
         TrumpCard = trumpCard;
         StockCount = stockCount;
@@ -23,6 +33,10 @@ public readonly ref struct SeatView
 
     /// <summary>The seat's cards now laid out in melds.</summary>
     public ReadOnlySpan<byte> LaidOutMeldCards { get; }
+
+    internal HandMasks Held { get; }
+
+    internal ulong LaidOutCards { get; }
 
     /// <summary>The melds the seat made in this hand.</summary>
     public ReadOnlySpan<Meld> MadeMelds { get; }

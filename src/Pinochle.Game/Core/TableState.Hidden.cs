@@ -17,13 +17,12 @@ public partial struct TableState
 
         var copy = this;
         ref var hand = ref copy.hands[Opponent(seat)];
+        var known = hand;
+        hand.Clear();
         var next = 0;
-        for (var i = 0; i < hand.Count; i++)
+        foreach (var card in known.AsSpan())
         {
-            if ((keep & (1UL << hand[i])) == 0)
-            {
-                hand.Set(i, hidden[next++]);
-            }
+            hand.Add((keep & CardMasks.Bit(card)) != 0 ? card : hidden[next++]);
         }
 
         if (next != hidden.Length)

@@ -84,12 +84,10 @@ public partial struct TableState
     /// </summary>
     public MoveResult Play(int seat, byte card, ITableEvents? events = null)
     {
-        var index = seat is 0 or 1 ? hands[seat].IndexOf(card) : -1;
         var refusal = Phase != TablePhase.Playing ? Refusal.WrongPhase
             : seat != Turn ? Refusal.NotYourTurn
-            : index < 0 ? Refusal.NotInHand
-            : PlayRules.RequiredSuit(hands[seat].AsSpan(), stock.Count, LedCard, Trump) is var suit && suit >= 0 && Card.Suit(card) != suit
-                ? Refusal.MustFollowSuit
+            : !hands[seat].Contains(card) ? Refusal.NotInHand
+            : (PlayRules.PlayableCards(hands[seat].Mask, stock.Count, LedCard, Trump) & CardMasks.Bit(card)) == 0 ? Refusal.MustFollowSuit
             : Refusal.None;
         if (refusal != Refusal.None)
         {
@@ -101,7 +99,7 @@ public partial struct TableState
             TrickLeader = seat;
         }
 
-        hands[seat].RemoveAt(index);
+        hands[seat].RemoveAt(hands[seat].IndexOf(card));
         laidOut[seat].Remove(card);
         pile.Add(card);
         trick.Add(card);
@@ -152,7 +150,7 @@ public partial struct TableState
     public MoveResult Dix(int seat, ITableEvents? events = null)
     {
         var refusal = MeldStepRefusal(seat);
-        var nine = PlayRules.SwitchNine(hands[seat].AsSpan(), Trump);
+        var nine = refusal == Refusal.None ? PlayRules.SwitchNine(Held(seat), Trump) : Card.None;
         if (refusal == Refusal.None && nine == Card.None)
         {
             refusal = Refusal.NoDix;
@@ -192,7 +190,7 @@ public partial struct TableState
             return MoveResult.Done;
         }
 
-        if (!MeldRules.TryEligible(hands[seat].AsSpan(), Trump, melds[seat].AsSpan(), kind, out var meld))
+        if (!MeldRules.TryEligible(Held(seat), Trump, melds[seat].AsSpan(), kind, out var meld))
         {
             return new MoveResult(Refusal.NotEligible);
         }
@@ -240,7 +238,7 @@ public partial struct TableState
         for (var seat = 0; seat < 2; seat++)
         {
             laidOut[seat].Clear();
-            SortForPlayOut(ref hands[seat], Trump);
+            PlayOutOrder.Sort(ref hands[seat], Trump);
         }
 
         Announce(winner, 10, Caption.LastTrick, events);
@@ -258,27 +256,6 @@ public partial struct TableState
         : seat != Turn ? Refusal.NotYourTurn
         : MeldChosen ? Refusal.MeldAlreadyChosen
         : Refusal.None;
-
-    /// <summary>The play-out's hand order: trumps first, then by rank whatever the suit, highest first; cards of
-    /// equal value keep their order.</summary>
-    private static void SortForPlayOut(ref CardRow hand, byte trump)
-    {
-        for (var i = 1; i < hand.Count; i++)
-        {
-            var card = hand[i];
-            var key = SortKey(card, trump);
-            var j = i - 1;
-            while (j >= 0 && key > SortKey(hand[j], trump))
-            {
-                hand.Set(j + 1, hand[j]);
-                j--;
-            }
-
-            hand.Set(j + 1, card);
-        }
-    }
-
-    private static int SortKey(byte card, byte trump) => Card.Rank(card) + (Card.IsTrump(card, trump) ? 6 : 0);
 
     private static bool IsShoe(ReadOnlySpan<byte> cards)
     {

@@ -115,13 +115,13 @@ public partial struct TableState
         PlayRules.Playable(hands[seat].AsSpan(), stock.Count, LedCard, Trump, into);
 
     public readonly bool IsLegal(int seat, byte card) =>
-        PlayRules.IsPlayable(hands[seat].AsSpan(), card, stock.Count, LedCard, Trump);
+        card < Card.Count && (PlayRules.PlayableCards(hands[seat].Mask, stock.Count, LedCard, Trump) & CardMasks.Bit(card)) != 0;
 
     /// <summary>The melds the seat may lay now, given those it already made this hand, in detection order.</summary>
     public readonly MeldList EligibleMelds(int seat) => MeldRules.Eligible(hands[seat].AsSpan(), Trump, melds[seat].AsSpan());
 
     /// <summary>Whether the seat holds a trump nine it may exchange for the turn-up.</summary>
-    public readonly bool HasDix(int seat) => PlayRules.Dix(hands[seat].AsSpan(), Trump) != Card.None;
+    public readonly bool HasDix(int seat) => PlayRules.Dix(Held(seat), Trump) != Card.None;
 
     /// <summary>The seat that wins the trick as it stands (the whole trick once complete); −1 with no card down.</summary>
     public readonly int TrickWinner => trick.Count == 0 ? -1 : (TrickLeader + PlayRules.WinningPosition(trick.AsSpan(), Trump)) % 2;
@@ -131,9 +131,13 @@ public partial struct TableState
     public readonly SeatView View(int seat)
     {
         var opponent = Opponent(seat);
-        return new SeatView(hands[seat].AsSpan(), laidOut[seat].AsSpan(), melds[seat].AsSpan(), Trump, stock.Count, LedCard,
+        return new SeatView(Held(seat), laidOut[seat].AsSpan(), laidOut[seat].Mask, melds[seat].AsSpan(), Trump, stock.Count, LedCard,
             scores[opponent], scores[seat], tricksWon[opponent], tricksWon[seat]);
     }
+
+    /// <summary>A seat's hand with the card sets its row keeps.</summary>
+    [UnscopedRef]
+    internal readonly HandMasks Held(int seat) => new(hands[seat].AsSpan(), hands[seat].Mask, hands[seat].FirstCopies);
 
     /// <summary>The level the computer plays a seat's move at, from the score gap.</summary>
     public readonly string ComputerLevel(int seat) => PlayLevel.Of(scores[Opponent(seat)], scores[seat]);

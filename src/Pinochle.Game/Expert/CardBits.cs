@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Expert;
 
@@ -14,16 +15,7 @@ public static class CardBits
     /// <summary>The twelve bits of a suit.</summary>
     public static ulong SuitMask(int suit) => 0xFFFUL << (suit * 12);
 
-    public static ulong Of(ReadOnlySpan<byte> cards)
-    {
-        var set = 0UL;
-        foreach (var card in cards)
-        {
-            set |= 1UL << card;
-        }
-
-        return set;
-    }
+    public static ulong Of(ReadOnlySpan<byte> cards) => CardMasks.Of(cards);
 
     public static ulong Of(IEnumerable<string> codes)
     {

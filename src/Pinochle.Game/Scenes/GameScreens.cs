@@ -1,4 +1,6 @@
 using Pinochle.Engine;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Scenes;
 
@@ -12,5 +14,6 @@ public static class GameScreens
         engine.Screens.Register(GameplayScreen.Name, GameplayScreen.Build);
         GameplayTemplates.Register(engine.Templates);
         MenuTemplates.Register(engine.Templates);
+        Firestore.AdvertView = (scene, picture, closed) => HouseAdvertPanel.Show(scene, picture, closed);
     }
 }

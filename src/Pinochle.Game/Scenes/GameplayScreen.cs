@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
 namespace Pinochle.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 
 namespace Pinochle.Game.Scenes;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 using Pinochle.Game.Screens;
 using Pinochle.Game.Screens.Controls;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Scenes;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using Pinochle.Game.Look;
+using static Pinochle.Game.Look.CanvasUnits;
 
 namespace Pinochle.Game.Scenes;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 using Pinochle.Game.Screens;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
 namespace Pinochle.Game.Scenes;
 

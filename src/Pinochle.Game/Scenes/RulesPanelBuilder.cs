@@ -1,5 +1,6 @@
 using Pinochle.Engine;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using Pinochle.Game.Look;
+using static Pinochle.Game.Look.CanvasUnits;
 
 namespace Pinochle.Game.Scenes;
 

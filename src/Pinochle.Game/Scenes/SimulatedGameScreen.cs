@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
+using Pinochle.Game.Look;
 using Pinochle.Game.Screens;
 using Pinochle.Game.Screens.Controls;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
 namespace Pinochle.Game.Scenes;
 

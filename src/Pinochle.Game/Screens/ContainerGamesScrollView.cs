@@ -2,7 +2,7 @@ using System.Globalization;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;
@@ -107,7 +107,7 @@ public sealed class ContainerGamesScrollView : Behaviour
                 Set(row, "Name", "Waiting for opponent");
                 if (row.Child("Name")?.Label is { } name)
                 {
-                    name.Size = Scenes.CanvasUnits.Font(0.2f);
+                    name.Size = CanvasUnits.Font(0.2f);
                 }
 
                 Picture(row, Firestore.noImageUrl);

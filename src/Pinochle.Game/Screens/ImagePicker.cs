@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 
 namespace Pinochle.Game.Screens;
 

@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Screens.Controls;
 
 namespace Pinochle.Game.Screens;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;

@@ -1,5 +1,5 @@
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Screens;
 

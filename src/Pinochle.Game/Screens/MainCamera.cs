@@ -3,7 +3,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;

@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Screens;

@@ -1,6 +1,5 @@
 using Microsoft.Extensions.Logging;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Services;
 
@@ -19,6 +18,10 @@ public static partial class Firestore
     /// <summary>Adverts shown since the hub started.</summary>
     public static int shownAdverts { get => ServiceHub.Current.shownAdverts; set => ServiceHub.Current.shownAdverts = value; }
 #pragma warning restore IDE1006
+
+    /// <summary>Draws an advert's picture over a screen and calls back once it is closed. The screens set it when
+    /// they register, as the services draw nothing themselves; while none is set no advert shows.</summary>
+    public static Action<Engine.Scene, string, Action>? AdvertView { get; set; }
 
     private static bool AdvertsOff => Settings.Platform == "huawei";
 
@@ -53,11 +56,12 @@ public static partial class Firestore
     {
         if (AdvertsOff)
             return true;
-        if (interstitial is not { IsLoaded: true } advert || Services.CurrentScene?.Invoke() is not { IsEnded: false } scene)
+        if (interstitial is not { IsLoaded: true } advert || AdvertView is not { } view
+            || Services.CurrentScene?.Invoke() is not { IsEnded: false } scene)
             return false;
         advert.Opened();
         shownAdverts++;
-        HouseAdvertPanel.Show(scene, advert.Picture, advert.Closed);
+        view(scene, advert.Picture, advert.Closed);
         return true;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
@@ -34,7 +34,7 @@ public partial class Gameplay
         {
             var shown = SceneParts.SpriteObject(Scene, null, LastTrickPrefix + i, null,
                 new Vector2(ArtCatalog.CardWidth / 100f, ArtCatalog.CardHeight / 100f), DrawLayers.Panel, i);
-            shown.Sprite!.Image = deck.StringToSprite(lastTrick[i]);
+            shown.Sprite!.Image = faces.StringToSprite(lastTrick[i]);
             shown.UniformScale = 0.5f;
             shown.LocalPosition = new Vector3(Layout.TrickPoint.X + ((i - ((lastTrick.Count - 1) / 2f)) * 1.1f), Layout.LastTrickY, 0f);
             Scene.Wait(LastTrickSeconds, shown.Destroy);

@@ -42,14 +42,14 @@ public partial class Gameplay
         var view = ComputerView(seat);
         if (ExpertComputer)
         {
-            DecideExpertMove(seat, ComputerMove.PlayDelay(view, Scene.Engine.Random));
+            DecideExpertMove(seat, ComputerMove.PlayDelay(view, Random));
             return;
         }
 
         var level = ComputerLevel.GetLevel(view.OpponentScore, view.OwnScore);
         Scene.Log.LogInformation("Computer level: {Level}", level);
         history?.Level(seat, level);
-        var random = Scene.Engine.Random;
+        var random = Random;
         var choice = ComputerChoice.ChooseCard(view, random);
         Wait((float)ComputerMove.PlayDelay(view, random), () =>
         {

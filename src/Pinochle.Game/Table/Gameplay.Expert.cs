@@ -50,7 +50,7 @@ public partial class Gameplay
         {
             var choice = thinking.IsCompletedSuccessfully
                 ? Card.Code(thinking.Result)
-                : ExpertFailed(thinking, ComputerChoice.ChooseCard(ComputerView(seat), Scene.Engine.Random));
+                : ExpertFailed(thinking, ComputerChoice.ChooseCard(ComputerView(seat), Random));
             if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
             {
                 PlayComputerCard(choice);
@@ -70,19 +70,21 @@ public partial class Gameplay
         }
 
         var view = CoreView(TablePhase.Melding, winner, (winner, trickPoints));
-        var policy = Expert;
-        expertMelding = (gameNumber, handNumber, totalTricks.GetValueOrDefault(0), Think(() =>
-        {
-            var state = view;
-            var dix = state.HasDix(winner) && policy.TakeDix(state, winner);
-            if (dix)
-            {
-                state.Dix(winner);
-            }
-
-            return (dix, policy.ChooseMeld(state, winner));
-        }));
+        expertMelding = (gameNumber, handNumber, totalTricks.GetValueOrDefault(0), ThinkMelding(Expert, view, winner));
     }
+
+    // Apart from the check above: a lambda there would make every trick of every table carry the copy of the state.
+    private Task<(bool Dix, MeldKind Meld)> ThinkMelding(ExpertPolicy policy, TableState view, int winner) => Think(() =>
+    {
+        var state = view;
+        var dix = state.HasDix(winner) && policy.TakeDix(state, winner);
+        if (dix)
+        {
+            state.Dix(winner);
+        }
+
+        return (dix, policy.ChooseMeld(state, winner));
+    });
 
     /// <summary>The expert's melding at the table's moments: the Dix at once, its meld a second later, the draw a
     /// second after that; with the decision still under way the clock waits for it.</summary>

@@ -1,5 +1,4 @@
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Layout;
 
 namespace Pinochle.Game.Table;

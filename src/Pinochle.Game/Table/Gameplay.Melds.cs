@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 

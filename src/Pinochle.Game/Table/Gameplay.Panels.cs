@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Comforts;
 
 namespace Pinochle.Game.Table;
@@ -44,10 +44,14 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Closes whichever panel is open (the question counts as answered "No"); Esc, a press beside it, its close control.</summary>
+    /// <summary>Closes whichever panel is open (a question counts as answered "No"); Esc, a press beside it, its close control.</summary>
     public void CloseTopPanel()
     {
-        if (openPanel is not null)
+        if (openPanel?.Name == TablePanelsBuilder.ResumePanel)
+        {
+            AnswerResume(false);
+        }
+        else if (openPanel is not null)
         {
             CloseTablePanel();
         }
@@ -87,13 +91,12 @@ public partial class Gameplay
     {
         ApplyPace();
         var fourColour = Comforts.FourColourDeck;
-        faces = Deck.LoadFaces(Scene.Engine.Images, fourColour ? ArtCatalog.FourColourFace : null);
-        deck.faces = faces;
+        faces = CardFaces.Load(Scene.Engine.Images, fourColour ? ArtCatalog.FourColourFace : null);
         foreach (var (code, card) in cardsObj)
         {
             if (card.GetComponent<Controls.CardModel>() is { isBack: false } && card.Sprite is { } sprite)
             {
-                sprite.Image = deck.StringToSprite(code);
+                sprite.Image = faces.StringToSprite(code);
             }
         }
 

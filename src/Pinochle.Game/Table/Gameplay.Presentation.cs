@@ -2,7 +2,7 @@ using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Controls;
 
 namespace Pinochle.Game.Table;
@@ -37,24 +37,31 @@ public partial class Gameplay
         for (var i = 0; i < n; i++)
         {
             var code = deck.deck[i];
-            if (!cardsObj.TryGetValue(code, out var card))
-            {
-                card = Scene.Instantiate(GameplayTemplates.Card);
-                card.Name = CardPrefix + code;
-                cardsObj[code] = card;
-            }
-
+            var card = CardObject(code, n - i);
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
-            card.RotationZ = 0f;
-            card.UniformScale = 0.5f;
-            card.Sprite!.Colour = Colour.White;
-            card.Sprite.SortingOrder = n - i;
-            card.GetRequiredComponent<CardModel>().cardValue = code;
-            ShowCardBack(card);
             stockpileBack.Add(code);
         }
 
         DealCards();
+    }
+
+    /// <summary>The card's object, made at its first use, face down at the hand size and upright.</summary>
+    private SceneObject CardObject(string code, int sortingOrder)
+    {
+        if (!cardsObj.TryGetValue(code, out var card))
+        {
+            card = Scene.Instantiate(GameplayTemplates.Card);
+            card.Name = CardPrefix + code;
+            cardsObj[code] = card;
+        }
+
+        card.RotationZ = 0f;
+        card.UniformScale = 0.5f;
+        card.Sprite!.Colour = Colour.White;
+        card.Sprite.SortingOrder = sortingOrder;
+        card.GetRequiredComponent<CardModel>().cardValue = code;
+        ShowCardBack(card);
+        return card;
     }
 
     /// <summary>Deals <paramref name="card"/>, or the top of the stock, to a seat: at once in the lists, flown in with the fan after the delay.</summary>
@@ -100,7 +107,7 @@ public partial class Gameplay
         cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, onComplete: () =>
         {
             var model = cardGO.GetRequiredComponent<CardModel>();
-            cardGO.Sprite!.Image = deck.StringToSprite(target);
+            cardGO.Sprite!.Image = faces.StringToSprite(target);
             model.isBack = target == Deck.BackValue;
             // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
             // otherwise leave it at its old height, drawn tall and thin.
@@ -247,7 +254,7 @@ public partial class Gameplay
 
     public void ShowCardBack(SceneObject item)
     {
-        item.Sprite!.Image = faces.GetValueOrDefault(Deck.BackFace);
+        item.Sprite!.Image = faces.Back;
         item.GetRequiredComponent<CardModel>().isBack = true;
     }
 
@@ -269,8 +276,9 @@ public partial class Gameplay
             suit.Active = true;
         }
 
-        var turnUp = FindCard(stockpileFace[0])!;
-        marker.LocalPosition = turnUp.LocalPosition with { Y = turnUp.LocalPosition.Y - 0.29f, Z = 0f };
+        // Once the stock is gone the turn-up has left for a hand: the marker keeps the turn-up's place.
+        var turnUp = stockpileBack.Count > 0 ? FindCard(stockpileFace[0])!.LocalPosition : stockpileFacePosition;
+        marker.LocalPosition = turnUp with { Y = turnUp.Y - 0.29f, Z = 0f };
         marker.UniformScale = 0.6f;
         ShowPendingCaption();
     }

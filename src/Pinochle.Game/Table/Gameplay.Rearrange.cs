@@ -7,7 +7,8 @@ using Pinochle.Game.Table.Rules;
 namespace Pinochle.Game.Table;
 
 /// <summary>A table already under way moves its objects to their places in a new arrangement: hands and meld rows
-/// are laid out again, everything else keeps its place relative to what it lies by (a pile's little tilts too).</summary>
+/// are laid out again, everything else keeps its place relative to what it lies by (a pile's little tilts too): the
+/// trick, a seat's won tricks, and the stock with its turn-up.</summary>
 public partial class Gameplay
 {
     private void Rearrange(TableLayout old)
@@ -19,8 +20,7 @@ public partial class Gameplay
         var (user, top) = (bottomUserSection.LocalPosition, topUserSection.LocalPosition);
 
         var faceShift = Layout.FacePoint - old.FacePoint;
-        var oldPiles = (User: oldUser + old.UserWonPileOffset, Top: oldTop + old.TopWonPileOffset);
-        var newPiles = (User: user + Layout.UserWonPileOffset, Top: top + Layout.TopWonPileOffset);
+        var pileShift = new[] { user + Layout.UserWonPileOffset - (oldUser + old.UserWonPileOffset), top + Layout.TopWonPileOffset - (oldTop + old.TopWonPileOffset) };
         var inHands = playersCards.SelectMany(hand => hand).ToHashSet();
         var inTrick = trickCards.Select(t => t.Card).ToHashSet();
         foreach (var (code, card) in cardsObj)
@@ -30,12 +30,11 @@ public partial class Gameplay
                 continue;
             }
 
-            var at = card.LocalPosition;
             var shift = inTrick.Contains(code) ? Layout.TrickPoint - old.TrickPoint
-                : stockpileBack.Contains(code) || Vector2.Distance(Flat(at), Flat(old.FacePoint)) < 0.3f ? faceShift
-                : Vector2.Distance(Flat(at), Flat(oldPiles.User)) < Vector2.Distance(Flat(at), Flat(oldPiles.Top)) ? newPiles.User - oldPiles.User
-                : newPiles.Top - oldPiles.Top;
-            MoveCard(card, at + shift, 0f, null);
+                : wonPiles[0].Contains(code) ? pileShift[0]
+                : wonPiles[1].Contains(code) ? pileShift[1]
+                : faceShift;
+            MoveCard(card, card.LocalPosition + shift, 0f, null);
         }
 
         for (var seat = 0; seat < Math.Min(2, gameModel.playersNr); seat++)
@@ -44,7 +43,7 @@ public partial class Gameplay
             ArrangeMelds(seat);
         }
 
-        Shift(Scene.Find(Scenes.GameplayTemplates.TrumpCard), faceShift);
+        Shift(Scene.Find(GameplayTemplates.TrumpCard), faceShift);
         foreach (var tile in meldTiles)
         {
             Shift(tile, tile.GetComponent<MeldItem>()?.meld == Melds.Switch9 ? faceShift : Layout.MeldTilesPoint - old.MeldTilesPoint);
@@ -90,6 +89,4 @@ public partial class Gameplay
             item.LocalPosition += by;
         }
     }
-
-    private static Vector2 Flat(Vector3 point) => new(point.X, point.Y);
 }

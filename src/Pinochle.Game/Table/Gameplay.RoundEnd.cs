@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Scoring;
 
@@ -47,6 +46,7 @@ public partial class Gameplay
 
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
+        ForgetSavedGame();
         // The round's own steps still on a timer (a trick to rank, its points, a draw, the computer's melding)
         // would act on the stopped table; the points they announced are added here instead.
         CancelWaits();

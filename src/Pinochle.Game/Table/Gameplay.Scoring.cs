@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Table;
 

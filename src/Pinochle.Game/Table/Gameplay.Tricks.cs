@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Table;
@@ -168,6 +168,7 @@ public partial class Gameplay
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
         history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
         RememberTrick(played.Select(p => p.Card));
+        PileWonTrick(winner.PlayerId, lastTrick);
         StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
 
         Wait(1.0f, () =>
@@ -183,16 +184,22 @@ public partial class Gameplay
                 lastTrickWinner = winner.PlayerId;
                 UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
                 trickCards = [];
-                ActivateTurn(winner.PlayerId, false, false);
-                if (winner.PlayerId == 0 && stockpileBack.Count > 0)
-                {
-                    ShowMelds();
-                }
-
+                SaveForResume();
+                TrickCollected(winner.PlayerId);
                 callback?.Invoke(false);
             });
         });
         return winner;
+    }
+
+    /// <summary>The trick's points have landed: its winner's turn, and while the stock lasts the user's melding window.</summary>
+    private void TrickCollected(int winner)
+    {
+        ActivateTurn(winner, false, false);
+        if (winner == 0 && stockpileBack.Count > 0)
+        {
+            ShowMelds();
+        }
     }
 
     /// <summary>Trick strength of a card in the current trick.</summary>
@@ -327,15 +334,17 @@ public partial class Gameplay
     }
 
     /// <summary>The trick's cards, face down, fly to the winner's side: beside the top section or above the user's.</summary>
+    private Vector3 WonPilePoint(int winner) => (winner == 0
+        ? bottomUserSection.LocalPosition + Layout.UserWonPileOffset
+        : (SeatSection(winner) ?? topUserSection).LocalPosition + Layout.TopWonPileOffset) with { Z = 0f };
+
     private void FlyTrickToWinner(List<TrickCard> trick, int winner)
     {
-        var target = winner == 0
-            ? bottomUserSection.LocalPosition + Layout.UserWonPileOffset
-            : (SeatSection(winner) ?? topUserSection).LocalPosition + Layout.TopWonPileOffset;
+        var target = WonPilePoint(winner);
         foreach (var t in trick)
         {
             var card = FindCard(t.Card)!;
-            MoveCard(card, target with { Z = 0f }, 0f, null);
+            MoveCard(card, target, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }

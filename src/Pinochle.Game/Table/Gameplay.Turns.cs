@@ -1,5 +1,5 @@
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Table;

@@ -4,7 +4,7 @@ using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Data;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.History;
 using Pinochle.Game.Table.Rules;
@@ -18,7 +18,7 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay : Behaviour
 {
     /// <summary>The face table by face name ("S9", "back"); handed to each new deck.</summary>
-    public Dictionary<string, Image> faces = [];
+    public CardFaces faces = CardFaces.None;
     public SceneObject gameOverGO = null!;
 
     /// <summary>The shoe of the current round.</summary>
@@ -104,12 +104,10 @@ public partial class Gameplay : Behaviour
     private int gameNumber;
     private int handNumber;
 
-    private Random Random => Scene.Engine.Random;
-
     /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
     public override void Start()
     {
-        faces = Deck.LoadFaces(Scene.Engine.Images, Comforts.FourColourDeck ? ArtCatalog.FourColourFace : null);
+        faces = CardFaces.Load(Scene.Engine.Images, Comforts.FourColourDeck ? ArtCatalog.FourColourFace : null);
         SceneObject Find(string name) => Scene.FindRequired(name);
         trophy = Find("Trophy");
         gameOverGO = Find("Popup Game Over");
@@ -140,7 +138,7 @@ public partial class Gameplay : Behaviour
         ApplyPace();
         UserTurnStarted += PlayForcedCard;
         history ??= HandHistoryTrace.Attach(Scene);
-        StartGame(false, false);
+        StartFirstGame();
         Scene.Scheduler.Repeat("CheckLives", 10, 10, Firestore.CheckLives);
         if (!Firestore.AdLoaded())
         {
@@ -183,7 +181,7 @@ public partial class Gameplay : Behaviour
         }
 
         lastRound = -1;
-        deck = new Deck(faces, Random);
+        deck = new Deck(Random);
         if (gameModel.multiplayer)
         {
             deck.deck = [.. gameModel.deck ?? []];
@@ -200,6 +198,7 @@ public partial class Gameplay : Behaviour
         stockpileBack = [];
         trickCards = [];
         lastTrick = [];
+        wonPiles = [[], []];
         stockpileFace = [];
         playersCards = NewSeatLists<string>();
         playersMelds = NewSeatLists<string>();
@@ -277,6 +276,8 @@ public partial class Gameplay : Behaviour
                 seated[seat] = bots[indexes[seat - 1]];
             }
         }
+
+        opponent = seated[1];
 
         if (skip)
         {
@@ -371,6 +372,13 @@ public partial class Gameplay : Behaviour
             CardPlayersArrange(seat, 0f);
         }
 
+        SaveForResume();
+        FirstTurn();
+    });
+
+    /// <summary>The turn-up has landed: the trump marker a second later, the first turn now, and a turned-up nine's points.</summary>
+    private void FirstTurn()
+    {
         Wait(1f, () =>
         {
             ShowTrump();
@@ -381,7 +389,7 @@ public partial class Gameplay : Behaviour
         {
             UpdateScore(10, Math.Max(0, currentTurnIndex - 1), "Dealer flipped 9:");
         }
-    });
+    }
 
     /// <summary>One section's intro (name, picture, growing in) unless <paramref name="skip"/>, then its way to the final point at scale 62.</summary>
     private void SeatSectionIn(SceneObject section, AccountUser player, int seat, Vector3 introPoint, Vector3 finalPoint, float duration, bool skip,
@@ -394,10 +402,8 @@ public partial class Gameplay : Behaviour
             SetSectionValue(section, name, true, false);
             // The intro shows the name on the pill; the name's own label waits until the section has landed, so it
             // is never shown twice. Where it stands is the arrangement's.
-            var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
+            var nameLabel = NameLabel(section);
             nameLabel.Label!.Content = "";
-            nameLabel.Active = true;
-
             landed += () => nameLabel.Label!.Content = ShortName(name, NameLabelLength);
             section.UniformScale = 0f;
             section.ScaleTo(100f, 0.3f, 0.3f, Ease.InSine);
@@ -418,6 +424,14 @@ public partial class Gameplay : Behaviour
                 landed?.Invoke();
             }
         });
+    }
+
+    /// <summary>A section's name label, shown where the arrangement puts it.</summary>
+    private static SceneObject NameLabel(SceneObject section)
+    {
+        var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
+        nameLabel.Active = true;
+        return nameLabel;
     }
 
     /// <summary>Zero scores on the sections of a new game; at two seats the opponent's is the top section.</summary>

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Pinochle.Engine;
 using Xunit.Abstractions;
 using Pinochle.Game.Scenes;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 
 namespace Pinochle.Game.Tests.Autoplay;
 

@@ -1,4 +1,4 @@
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 
 namespace Pinochle.Game.Tests.Autoplay;
 

@@ -46,7 +46,7 @@ public sealed class CorePlayTests
     {
         var shoe = new byte[Card.Count];
         CorePlay.Shuffle(shoe, new Random(123));
-        var deck = new Deck(new Dictionary<string, Pinochle.Engine.Image>(), new Random(123));
+        var deck = new Deck(new Random(123));
 
         Assert.Equal(deck.Generate(2, 7), shoe.Select(Card.Code));
     }

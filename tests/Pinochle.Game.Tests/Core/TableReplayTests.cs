@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
-using Pinochle.Game.Table.Autoplay;
+using Pinochle.Game.Autoplay;
 
 namespace Pinochle.Game.Tests.Core;
 

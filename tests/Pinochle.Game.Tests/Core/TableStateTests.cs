@@ -17,6 +17,20 @@ public sealed class TableStateTests
         Assert.Throws<FormatException>(() => Card.ParseRequired("X_9_0"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("S_09_0")]
+    [InlineData("S_14_1")]
+    [InlineData("S_20_0")]
+    [InlineData("S_1_2")]
+    [InlineData("s_1_0")]
+    [InlineData("S-10_1")]
+    [InlineData("S_10-1")]
+    [InlineData("S_1_0 ")]
+    [InlineData("SS_1_0")]
+    [InlineData("S_13_/")]
+    public void A_text_that_only_looks_like_a_card_code_is_no_card(string text) => Assert.Equal(Card.None, Card.Parse(text));
+
     [Fact]
     public void The_deal_gives_three_packets_of_four_from_the_end_and_turns_up_the_trump()
     {

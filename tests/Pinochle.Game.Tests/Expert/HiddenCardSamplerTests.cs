@@ -62,7 +62,7 @@ public sealed class HiddenCardSamplerTests
     /// the rest, with the opponent holding as many cards as the seat.</summary>
     private static SeatKnowledge Position(int played, int shown, bool turnUpLies, int stockCount)
     {
-        var shoe = new Deck(new Dictionary<string, Pinochle.Engine.Image>(), new Random(3)).Generate(2, 7);
+        var shoe = new Deck(new Random(3)).Generate(2, 7);
         var inHands = 48 - played - stockCount - (turnUpLies ? 1 : 0);
         var own = shoe.Take(inHands / 2).ToList();
         var gone = shoe.Skip(inHands / 2).Take(played).ToList();

@@ -40,7 +40,7 @@ public sealed class PlayOutSolverTests
         var random = new Random(7);
         for (var round = 0; round < 60; round++)
         {
-            var shoe = new Deck(new Dictionary<string, Pinochle.Engine.Image>(), random).Generate(2, 7);
+            var shoe = new Deck(random).Generate(2, 7);
             var size = 1 + (round % 5);
             var me = shoe.Take(size).ToList();
             var opponent = shoe.Skip(size).Take(size).ToList();

@@ -141,7 +141,7 @@ public class ComputerChoiceTests
     public void Over_random_tables_the_choice_is_always_a_playable_card_of_the_hand()
     {
         var random = new Random(11);
-        var deck = new Deck(new Dictionary<string, Image>(), random);
+        var deck = new Deck(random);
         for (var n = 0; n < 3000; n++)
         {
             var shoe = deck.Generate(2, 7);

@@ -1,4 +1,3 @@
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Rules;
 

@@ -1,6 +1,4 @@
-using Pinochle.Engine.Headless;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 
 namespace Pinochle.Game.Tests.Rules;
 
@@ -12,8 +10,7 @@ public class DeckTests
         public override int Next(int maxValue) => maxValue - 1;
     }
 
-    private static Deck NewDeck(Random random) =>
-        new(Deck.LoadFaces(new HeadlessImageStore(ArtCatalog.Sizes)), random);
+    private static Deck NewDeck(Random random) => new(random);
 
     [Fact]
     public void Generate_gives_every_face_twice_once_per_physical_deck()
@@ -115,38 +112,5 @@ public class DeckTests
         }
 
         Assert.InRange(swapped, 900, 1100);
-    }
-
-    [Theory]
-    [InlineData("back_", "back")]
-    [InlineData("H_1_1", "H1")]
-    [InlineData("S_9_0", "S9")]
-    [InlineData("D_13_1", "D13")]
-    [InlineData("C_2_0", "C2")]
-    public void StringToSprite_finds_the_face_by_suit_and_rank(string value, string face)
-    {
-        var image = NewDeck(new Random(1)).StringToSprite(value);
-
-        Assert.NotNull(image);
-        Assert.Equal(face, image.Name);
-    }
-
-    [Theory]
-    [InlineData("S_14_0")]
-    [InlineData("X_9_0")]
-    [InlineData("")]
-    [InlineData("S_")]
-    public void StringToSprite_of_an_unknown_face_gives_no_image(string value) =>
-        Assert.Null(NewDeck(new Random(1)).StringToSprite(value));
-
-    [Fact]
-    public void LoadFaces_holds_the_53_faces_and_skips_what_the_store_lacks()
-    {
-        var faces = Deck.LoadFaces(new HeadlessImageStore(ArtCatalog.Sizes));
-        var partial = Deck.LoadFaces(new HeadlessImageStore(new Dictionary<string, (int, int)> { ["S9"] = (200, 280) }));
-
-        Assert.Equal(53, faces.Count);
-        Assert.Contains("back", faces.Keys);
-        Assert.Equal(["S9"], partial.Keys);
     }
 }

@@ -51,7 +51,7 @@ public sealed class NextGameTimelineTests
             playersNr = 2,
             ruleFirstTo = 1000,
             coins = 100,
-            deck = [.. new Pinochle.Game.Cards.Deck(new Dictionary<string, Pinochle.Engine.Image>(), new Random(3)).Generate(2, 7)],
+            deck = [.. new Pinochle.Game.Cards.Deck(new Random(3)).Generate(2, 7)],
             turn = "test-uid",
             playersMP = [new AccountUser { uid = "test-uid" }, new AccountUser { uid = "opp" }],
         });

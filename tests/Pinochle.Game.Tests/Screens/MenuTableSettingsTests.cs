@@ -1,5 +1,5 @@
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Comforts;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Tests.Screens;
 

@@ -1,4 +1,5 @@
 using Pinochle.Art;
+using Pinochle.Game.Look;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Screens.Controls;
 using SkiaSharp;

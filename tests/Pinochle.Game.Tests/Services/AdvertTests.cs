@@ -10,6 +10,7 @@ public sealed class AdvertTests : IDisposable
 
     public AdvertTests()
     {
+        Firestore.AdvertView = (scene, picture, closed) => HouseAdvertPanel.Show(scene, picture, closed);
         hub.Engine.Screens.Register("Blank", _ => { });
         hub.Engine.LoadScreen("Blank");
     }

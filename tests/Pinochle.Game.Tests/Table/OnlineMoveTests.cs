@@ -6,7 +6,7 @@ namespace Pinochle.Game.Tests.Table;
 
 public sealed class OnlineMoveTests
 {
-    private static readonly List<string> Shoe = new Pinochle.Game.Cards.Deck(new Dictionary<string, Pinochle.Engine.Image>(), new Random(3)).Generate(2, 7);
+    private static readonly List<string> Shoe = new Pinochle.Game.Cards.Deck(new Random(3)).Generate(2, 7);
 
     /// <summary>An online table: the record's shoe and turn, the user at seat 0 and "opp" at seat 1.</summary>
     private static TableFixture OnlineTable(string turn)

@@ -1,6 +1,6 @@
 using System.Net;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 
 namespace Pinochle.Game.Tests.Table;
 

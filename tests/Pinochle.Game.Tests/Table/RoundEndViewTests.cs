@@ -1,4 +1,4 @@
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;

@@ -142,7 +142,7 @@ public sealed class TableArrangementTests
                 return o.Name;
             }
 
-            if (o.Name == Pinochle.Game.Scenes.GameplayTemplates.TrumpCard)
+            if (o.Name == GameplayTemplates.TrumpCard)
             {
                 return "stock";
             }

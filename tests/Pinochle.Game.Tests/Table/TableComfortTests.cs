@@ -1,6 +1,5 @@
 using System.Text;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Comforts;
 using Pinochle.Game.Table.Controls;
@@ -21,7 +20,7 @@ public sealed class TableComfortTests
         var comforts = t.Table.Comforts;
 
         Assert.True(comforts.ConfirmEndHand);
-        Assert.False(comforts.SortBySuit || comforts.LastTrick || comforts.AutoPlayForced || comforts.FourColourDeck || comforts.Hint);
+        Assert.False(comforts.SortBySuit || comforts.LastTrick || comforts.AutoPlayForced || comforts.FourColourDeck || comforts.Hint || comforts.Resume);
         Assert.Equal((TablePace.Normal, 1f), (comforts.Pace, comforts.TimeScale));
         Assert.Equal(1.0, t.Scene.TimeScale);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Tests.Scoring;
 
 namespace Pinochle.Game.Tests.Table;

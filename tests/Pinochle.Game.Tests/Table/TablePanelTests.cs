@@ -1,5 +1,4 @@
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Comforts;
 using Pinochle.Game.Tests.Scoring;

@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;
 

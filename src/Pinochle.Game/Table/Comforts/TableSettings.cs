@@ -23,6 +23,7 @@ public sealed class TableSettings(Preferences preferences)
     public const string AutoPlayForcedKey = "tableAutoPlayForced";
     public const string FourColourDeckKey = "tableFourColourDeck";
     public const string HintKey = "tableHint";
+    public const string ResumeKey = "tableResume";
 
     /// <summary>Ask "End this hand?" before Stop or End Game throws the hand away.</summary>
     public bool ConfirmEndHand
@@ -78,6 +79,13 @@ public sealed class TableSettings(Preferences preferences)
     {
         get => Flag(HintKey, false);
         set => SetFlag(HintKey, value);
+    }
+
+    /// <summary>The game against the computer is saved at each trick, and a table opened again offers to go on with it.</summary>
+    public bool Resume
+    {
+        get => Flag(ResumeKey, false);
+        set => SetFlag(ResumeKey, value);
     }
 
     private bool Flag(string key, bool fallback) => preferences.GetString(key) switch

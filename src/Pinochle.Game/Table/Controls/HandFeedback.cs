@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 
 namespace Pinochle.Game.Table.Controls;
 

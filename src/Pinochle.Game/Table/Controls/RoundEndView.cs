@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pinochle.Engine;
-using Pinochle.Game.Scenes;
+using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Table.Controls;

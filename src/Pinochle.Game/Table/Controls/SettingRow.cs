@@ -14,6 +14,7 @@ public sealed class SettingRow(SettingRow.Kind kind) : TableControl
         FourColourDeck,
         LastTrick,
         Hint,
+        Resume,
     }
 
     public override void Start() => Show();
@@ -46,6 +47,9 @@ public sealed class SettingRow(SettingRow.Kind kind) : TableControl
             case Kind.Hint:
                 settings.Hint = !settings.Hint;
                 break;
+            case Kind.Resume:
+                settings.Resume = !settings.Resume;
+                break;
         }
 
         // At the table the change shows at once; from the main menu at the next table.
@@ -62,7 +66,8 @@ public sealed class SettingRow(SettingRow.Kind kind) : TableControl
         Kind.AutoPlayForced => "Play a forced card: " + OnOff(settings.AutoPlayForced),
         Kind.FourColourDeck => "Four-colour deck: " + OnOff(settings.FourColourDeck),
         Kind.LastTrick => "Show the last trick (L): " + OnOff(settings.LastTrick),
-        _ => "Hint control (H): " + OnOff(settings.Hint),
+        Kind.Hint => "Hint control (H): " + OnOff(settings.Hint),
+        _ => "Go on with a quit game: " + OnOff(settings.Resume),
     };
 
     private static string OnOff(bool on) => on ? "On" : "Off";

@@ -1,7 +1,8 @@
 using Pinochle.Engine;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using Pinochle.Game.Look;
+using static Pinochle.Game.Look.CanvasUnits;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Table;
 
 /// <summary>
 /// A seat section: the player's round picture (the section's own sprite) with a ring, the name above, the score

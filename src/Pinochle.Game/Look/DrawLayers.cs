@@ -1,4 +1,4 @@
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Look;
 
 /// <summary>The coarse drawing layers: the canvas lies over the table, the overlay over both, panels on top.</summary>
 public static class DrawLayers

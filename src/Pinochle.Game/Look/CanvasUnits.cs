@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Look;
 
 /// <summary>
 /// Canvas objects (seat sections, controls, panels, texts) sit in world positions but keep scales that run in tens

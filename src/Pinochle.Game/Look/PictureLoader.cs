@@ -1,7 +1,7 @@
 using Pinochle.Engine;
 using Pinochle.Game.Services;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Look;
 
 /// <summary>
 /// Puts a picture into a holder's sprite at a given pixel size. A picture address is one of: the name of a piece of

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Controls;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Table;
 
 /// <summary>The templates of the "Gameplay" screen: "Card", "Trump Card", "Meld Item" and "Lead Value".</summary>
 public static class GameplayTemplates

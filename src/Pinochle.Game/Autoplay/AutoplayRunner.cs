@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Pinochle.Game.Table.History;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// <c>--headless --autoplay N</c>: the real table on the headless host, seat 0 played by the computer's rules

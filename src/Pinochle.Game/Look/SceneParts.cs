@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinochle.Engine;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Look;
 
 /// <summary>Small builders for the objects the screens are made of.</summary>
 public static class SceneParts

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// What an autoplay run did: hands and games finished, the wall-clock seconds the hands took (the table's own clock

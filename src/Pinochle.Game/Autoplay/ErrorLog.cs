@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// The log of an autoplay run: errors are kept (a run with any is a failed run) and written to the error output;

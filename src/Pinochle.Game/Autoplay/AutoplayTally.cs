@@ -1,6 +1,6 @@
 using Pinochle.Game.Table.History;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// Counts what the table reports through its hand history (hands, games, points, melds, tricks) and passes every

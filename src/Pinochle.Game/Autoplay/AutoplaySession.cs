@@ -3,8 +3,9 @@ using Pinochle.Engine.Headless;
 using Pinochle.Game.Data;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// The real table on the headless host for an autoplay run or a benchmark: the engine with its seed and data

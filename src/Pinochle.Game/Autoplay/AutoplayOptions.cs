@@ -1,4 +1,4 @@
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>What <c>--headless --autoplay N [--seed S] [--trace FILE] [--data DIR] [--expert]</c> asks for.</summary>
 public sealed record AutoplayOptions

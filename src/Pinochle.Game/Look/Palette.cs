@@ -1,6 +1,6 @@
 using Pinochle.Engine;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Look;
 
 /// <summary>The table's colours, on the 0–255 scale.</summary>
 public static class Palette

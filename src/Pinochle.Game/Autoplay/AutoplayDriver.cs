@@ -1,10 +1,11 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Scenes;
+using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
-namespace Pinochle.Game.Table.Autoplay;
+namespace Pinochle.Game.Autoplay;
 
 /// <summary>
 /// Plays seat 0 with the computer's rules through the presses a player makes: a card when the user's turn starts,
@@ -46,7 +47,7 @@ public sealed class AutoplayDriver
         CloseAdvert();
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
-        var card = ComputerChoice.ChooseCard(table.ComputerView(0), scene.Engine.Random);
+        var card = ComputerChoice.ChooseCard(table.ComputerView(0), table.Random);
         table.CardClicked(card);
         if (table.playersCards[0].Contains(card))
             IgnoredPresses++;

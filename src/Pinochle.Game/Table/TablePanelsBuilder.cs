@@ -1,18 +1,20 @@
 using Pinochle.Engine;
-using Pinochle.Game.Table;
+using Pinochle.Game.Look;
 using Pinochle.Game.Table.Comforts;
 using Pinochle.Game.Table.Controls;
-using static Pinochle.Game.Scenes.CanvasUnits;
+using static Pinochle.Game.Look.CanvasUnits;
 
-namespace Pinochle.Game.Scenes;
+namespace Pinochle.Game.Table;
 
 /// <summary>
-/// The table's smaller panels beside the rules: the question before a hand is thrown away, the settings of the
-/// player's comforts, the light panel under the round summary, and the rules panel's own close control.
+/// The table's smaller panels beside the rules: the questions before a hand is thrown away and before a saved game is
+/// taken up, the settings of the player's comforts, the light panel under the round summary, and the rules panel's
+/// own close control.
 /// </summary>
 public static class TablePanelsBuilder
 {
     public const string ConfirmPanel = "Confirm Panel";
+    public const string ResumePanel = "Resume Panel";
     public const string SettingsPanel = "Settings Panel";
     public const string SettingsButton = "Button Settings";
     public const string SummaryPanel = "Summary Panel";
@@ -22,7 +24,8 @@ public static class TablePanelsBuilder
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        BuildConfirm(scene, canvas);
+        BuildQuestion(scene, canvas, ConfirmPanel, EndHandQuestion, (table, yes) => table.AnswerEndHand(yes));
+        BuildQuestion(scene, canvas, ResumePanel, Gameplay.ResumeQuestion, (table, yes) => table.AnswerResume(yes));
         BuildSettings(scene, canvas, s => TableOf(s)?.CloseTopPanel());
         BuildSummary(scene, canvas);
         if (scene.Find("Rules Panel", includeInactive: true) is { } rules)
@@ -44,13 +47,22 @@ public static class TablePanelsBuilder
         return panel;
     }
 
-    private static void BuildConfirm(Scene scene, SceneObject canvas)
+    /// <summary>A question over the table with Yes and No.</summary>
+    private static void BuildQuestion(Scene scene, SceneObject canvas, string name, string question, Action<Gameplay, bool> answer)
     {
-        var panel = Panel(scene, canvas, ConfirmPanel, 3.6f, 2.0f, EndHandQuestion);
+        var panel = Panel(scene, canvas, name, 3.6f, 2.0f, question);
         var yes = SceneParts.Pill(scene, panel, "Button Yes", "pill-red", "Yes", Unit3(-0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
-        yes.AddComponent(new PanelButton(s => TableOf(s)?.AnswerEndHand(true)));
+        yes.AddComponent(new PanelButton(s => Answer(s, true)));
         var no = SceneParts.Pill(scene, panel, "Button No", "pill-blue", "No", Unit3(0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
-        no.AddComponent(new PanelButton(s => TableOf(s)?.AnswerEndHand(false)));
+        no.AddComponent(new PanelButton(s => Answer(s, false)));
+
+        void Answer(Scene s, bool yes)
+        {
+            if (TableOf(s) is { } table)
+            {
+                answer(table, yes);
+            }
+        }
     }
 
     private static Gameplay? TableOf(Scene scene) => scene.Find("Main Camera", includeInactive: true)?.GetComponent<Gameplay>();

@@ -1,0 +1,248 @@
+using Pinochle.Engine;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Data;
+using Pinochle.Game.Look;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table.Resume;
+using Pinochle.Game.Table.Rules;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>
+/// Going on with a game left in the middle, when the player wants it: the position is saved after the deal and at
+/// each collected trick, and a table opened again asks "Go on with the last game?" before it deals. The hand was
+/// paid (its life, its game's fee) when it was dealt, so going on charges nothing.
+/// </summary>
+public partial class Gameplay
+{
+    public const string ResumeQuestion = "Go on with the last game?";
+
+    private ResumeFile? resumeFile;
+
+    /// <summary>The table's random stream once a saved game is taken up: the saved stream at its saved place.</summary>
+    private CountedRandom? resumedRandom;
+
+    private TableSnapshot? offeredGame;
+
+    /// <summary>The computer player in seat 1, as seated for this hand.</summary>
+    private AccountUser opponent = new();
+
+    /// <summary>Each seat's won tricks of this hand, in the order they reached its pile.</summary>
+    private List<string>[] wonPiles = [[], []];
+
+    /// <summary>The stream every random draw of the table comes from.</summary>
+    public CountedRandom Random => resumedRandom ?? Scene.Engine.Random;
+
+    public ResumeFile SavedGame => resumeFile ??= new ResumeFile(Scene.Engine.Options.DataFolder, Scene.Log);
+
+    /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
+    private void StartFirstGame()
+    {
+        offeredGame = Comforts.Resume ? SavedGame.Read() : null;
+        if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
+        {
+            OpenTablePanel(panel);
+            return;
+        }
+
+        StartGame(false, false);
+    }
+
+    /// <summary>The answer to "Go on with the last game?": Yes lays the saved position out and plays on, No starts a new game.</summary>
+    public void AnswerResume(bool yes)
+    {
+        if (openPanel?.Name != TablePanelsBuilder.ResumePanel || offeredGame is not { } saved)
+        {
+            return;
+        }
+
+        offeredGame = null;
+        CloseTablePanel();
+        if (yes)
+        {
+            Restore(saved);
+            return;
+        }
+
+        SavedGame.Delete();
+        StartGame(false, false);
+    }
+
+    /// <summary>Saves the position for going on later: only a game against the computer with cards still to play and
+    /// no points still being announced (the save before stands then).</summary>
+    private void SaveForResume()
+    {
+        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped && pendingScores.Count == 0
+            && playersCards[0].Count > 0)
+        {
+            SavedGame.Save(Snapshot());
+        }
+    }
+
+    /// <summary>A hand's end ends what there was to go on with.</summary>
+    private void ForgetSavedGame()
+    {
+        if (SavedGame.Exists)
+        {
+            SavedGame.Delete();
+        }
+    }
+
+    private void PileWonTrick(int winner, IEnumerable<string> cards) => wonPiles[winner].AddRange(cards);
+
+    private TableSnapshot Snapshot() => new()
+    {
+        Version = TableSnapshot.CurrentVersion,
+        RandomSeed = Random.Seed,
+        RandomSamples = Random.Samples,
+        Rules = new SnapshotRules(gameModel.playersNr, gameModel.ruleFirstTo, gameModel.RuleWinBonus, gameModel.lives, gameModel.coins, ExpertComputer),
+        Opponent = new SnapshotPlayer(opponent.uid, opponent.name, opponent.picture, opponent.botDifficulty),
+        GameNumber = gameNumber,
+        HandNumber = handNumber,
+        Starter = initialTurnIndex,
+        // At a collected trick the turn is about to pass to its winner.
+        Turn = lastTrickWinner >= 0 ? lastTrickWinner : currentTurnIndex,
+        LastTrickWinner = lastTrickWinner,
+        Scores = TwoSeats(scores),
+        RoundScores = TwoSeats(roundScores),
+        TotalTricks = TwoSeats(totalTricks),
+        TricksWon = TwoSeats(tricksWon),
+        TricksBeforeHand = [tricksBeforeRound.Played, tricksBeforeRound.Won],
+        GamesWon = TwoSeats(gamesWon),
+        Shoe = [.. deck.deck],
+        Stock = [.. stockpileBack],
+        CenterPile = [.. stockpileFace],
+        Trump = trumpCardValue,
+        Hands = [[.. playersCards[0]], [.. playersCards[1]]],
+        MeldRows = [[.. playersMelds[0]], [.. playersMelds[1]]],
+        Melds = [.. playersAllMelds.Take(2).Select(melds => melds.Select(m => new SnapshotMeld(m.Meld, [.. m.Cards])).ToArray())],
+        WonPiles = [[.. wonPiles[0]], [.. wonPiles[1]]],
+        LastTrick = [.. lastTrick],
+        Stats = currentGameStats,
+    };
+
+    /// <summary>The table as the saved game left it, and the hand going on from that moment as it would have.</summary>
+    private void Restore(TableSnapshot saved)
+    {
+        resumedRandom = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
+        gameModel = Account.playGameModel = new GameModel
+        {
+            playersNr = saved.Rules.Players,
+            ruleFirstTo = saved.Rules.Target,
+            RuleWinBonus = saved.Rules.WinBonus,
+            lives = saved.Rules.Lives,
+            coins = saved.Rules.Fee,
+        };
+        ExpertComputer = saved.Rules.Expert;
+        gameStatus = GameStatus.Playing;
+        (initialTurnIndex, currentTurnIndex, lastTrickWinner, lastRound) = (saved.Starter, saved.Turn, saved.LastTrickWinner, -1);
+        (gameNumber, handNumber) = (saved.GameNumber, saved.HandNumber);
+        RestoreCards(saved);
+        scores = Seats(saved.Scores);
+        roundScores = Seats(saved.RoundScores);
+        totalTricks = Seats(saved.TotalTricks);
+        tricksWon = Seats(saved.TricksWon);
+        gamesWon = Seats(saved.GamesWon);
+        tricksBeforeRound = (saved.TricksBeforeHand[0], saved.TricksBeforeHand[1]);
+        currentGameStats = saved.Stats;
+        opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
+
+        SeatAtRest(topUserSection, opponent, 1, Layout.TopSectionPoint);
+        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserSectionPoint);
+        leftUserSection.Active = rightUserSection.Active = false;
+        LayOutSavedCards();
+        GoOnFromSavedMoment();
+    }
+
+    private void RestoreCards(TableSnapshot saved)
+    {
+        deck = new Deck(Random) { deck = [.. saved.Shoe] };
+        stockpileBack = [.. saved.Stock];
+        stockpileFace = [.. saved.CenterPile];
+        trickCards = [];
+        lastTrick = [.. saved.LastTrick];
+        trumpCardValue = saved.Trump;
+        playersCards = [[.. saved.Hands[0]], [.. saved.Hands[1]], [], []];
+        playersMelds = [[.. saved.MeldRows[0]], [.. saved.MeldRows[1]], [], []];
+        playersAllMelds = [[.. saved.Melds[0].Select(Meld)], [.. saved.Melds[1].Select(Meld)], [], []];
+        wonPiles = [[.. saved.WonPiles[0]], [.. saved.WonPiles[1]]];
+
+        static MeldObj Meld(SnapshotMeld meld) => new(meld.Meld, meld.Cards);
+    }
+
+    /// <summary>The moment the position was saved at goes on: the first turn after the deal, or the turn of the
+    /// trick's winner with its melding and the draw due 0.2 s later, as the trick had them on their timers.</summary>
+    private void GoOnFromSavedMoment()
+    {
+        if (lastTrickWinner < 0)
+        {
+            SetLocalGameStatus(GameStatus.Dealing, "Saved game laid out. Animating");
+            FirstTurn();
+            return;
+        }
+
+        ShowTrump();
+        SetLocalGameStatus(GameStatus.Playing, "Saved game laid out. Playing");
+        var winner = lastTrickWinner;
+        TrickCollected(winner);
+        if (winner != 0)
+        {
+            Wait(0.2f, () => DrawCardsEachPlayer(null));
+        }
+    }
+
+    /// <summary>A seat section at its resting place with its player's name, picture and score, without the intro.</summary>
+    private void SeatAtRest(SceneObject section, AccountUser player, int seat, System.Numerics.Vector3 point)
+    {
+        section.Active = true;
+        section.LocalPosition = point;
+        section.UniformScale = 62f;
+        SetSectionValue(section, FormatScore(scores[seat]), false, false);
+        NameLabel(section).Label!.Content = ShortName(player.name ?? "", NameLabelLength);
+        PictureLoader.LoadImage(player.picture, section, 100, 100);
+    }
+
+    /// <summary>The 48 cards where the saved position has them: the stock crosswise, the turn-up, the won piles face
+    /// down, the hands fanned and the meld rows laid out.</summary>
+    private void LayOutSavedCards()
+    {
+        var n = deck.Count();
+        for (var i = 0; i < n; i++)
+        {
+            var card = CardObject(deck.deck[i], n - i);
+            card.LocalPosition = new System.Numerics.Vector3(stockpileFacePosition.X, stockpileBackPosition.Y - (0.002f * i), 0f);
+            card.RotationZ = 90f;
+        }
+
+        if (stockpileBack.Count > 0)
+        {
+            var turnUp = FindCard(stockpileFace[0])!;
+            turnUp.LocalPosition = stockpileFacePosition;
+            turnUp.RotationZ = 0f;
+            turnUp.Sprite!.Image = faces.StringToSprite(stockpileFace[0]);
+            turnUp.GetRequiredComponent<Controls.CardModel>().isBack = false;
+        }
+
+        for (var seat = 0; seat < 2; seat++)
+        {
+            var pile = WonPilePoint(seat);
+            for (var k = 0; k < wonPiles[seat].Count; k++)
+            {
+                var card = FindCard(wonPiles[seat][k])!;
+                card.LocalPosition = pile;
+                card.UniformScale = 0.3f;
+                card.RotationZ = 0f;
+                card.Sprite!.SortingOrder = k;
+            }
+
+            CardPlayersArrange(seat, 0f);
+            ArrangeMelds(seat);
+        }
+    }
+
+    private static double[] TwoSeats(Dictionary<int, double> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
+
+    private static int[] TwoSeats(Dictionary<int, int> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
+
+    private static Dictionary<int, T> Seats<T>(T[] figures) => new() { [0] = figures[0], [1] = figures[1] };
+}

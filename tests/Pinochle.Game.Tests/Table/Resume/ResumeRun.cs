@@ -1,0 +1,65 @@
+using System.Text;
+using Microsoft.Extensions.Logging;
+using Pinochle.Game.Table;
+using Pinochle.Game.Table.Comforts;
+using Pinochle.Game.Table.History;
+using Pinochle.Game.Table.Resume;
+
+namespace Pinochle.Game.Tests.Table.Resume;
+
+/// <summary>
+/// A table of one seed played by the user's presses (the last legal card, the first meld offered), its hand
+/// history kept as JSON lines with the clock left out, so a run taken up again compares line for line with the
+/// uninterrupted one.
+/// </summary>
+internal sealed class ResumeRun : IDisposable
+{
+    private readonly MemoryStream output = new();
+    private bool roundOver;
+
+    public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null)
+    {
+        Fixture = new TableFixture(seed, preferences: resume ? new Dictionary<string, string> { [TableSettings.ResumeKey] = "1" } : null, logs: logs);
+        Table.history = new JsonLinesHandHistory(output, () => 0);
+        _ = new UserDriver(Fixture, meld: true);
+        Table.RoundControlsShown += () => roundOver = true;
+        Table.NoNextControl += () => roundOver = true;
+    }
+
+    public TableFixture Fixture { get; }
+
+    public Gameplay Table => Fixture.Table;
+
+    public string SavedFile => Path.Combine(Fixture.DataFolder, ResumeFile.FileName);
+
+    public IReadOnlyList<string> Lines => Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    /// <summary>Runs until the hand's summary is up.</summary>
+    public ResumeRun UntilRoundOver()
+    {
+        Fixture.RunUntil(() => roundOver, 900);
+        return this;
+    }
+
+    /// <summary>Runs until the position after <paramref name="tricks"/> collected tricks (none: after the deal) is saved.</summary>
+    public ResumeRun UntilSaved(int tricks)
+    {
+        Fixture.RunUntil(() => tricks == 0
+            ? Table.trumpCardValue.Length > 0
+            : Table.totalTricks.GetValueOrDefault(0) == tricks && Table.trickCards.Count == 0 && Table.lastTrickWinner >= 0, 900);
+        return this;
+    }
+
+    /// <summary>Runs until the table has asked its first question or dealt.</summary>
+    public ResumeRun Opened()
+    {
+        Fixture.Advance(1.0);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Fixture.Dispose();
+        output.Dispose();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Text.Json;
+using Pinochle.Engine;
+using Pinochle.Game.Scenes;
+using Pinochle.Game.Services;
+using Pinochle.Game.Table;
+using Pinochle.Game.Table.Controls;
+using Pinochle.Game.Table.Resume;
+
+namespace Pinochle.Game.Tests.Table.Resume;
+
+/// <summary>
+/// A game quit in the middle and taken up again on a new table: the same hand from the saved moment on, event for
+/// event, with nothing charged twice; a saved game refused or unreadable gives a fresh game.
+/// </summary>
+public sealed class ResumeTests
+{
+    private const int Seed = 11;
+
+    private static readonly Dictionary<int, IReadOnlyList<string>> Uninterrupted = [];
+
+    /// <summary>The whole first hand of a seed with the setting off: what the Parts' table plays.</summary>
+    private static IReadOnlyList<string> UninterruptedHand(int seed)
+    {
+        if (!Uninterrupted.TryGetValue(seed, out var lines))
+        {
+            using var run = new ResumeRun(seed, resume: false).UntilRoundOver();
+            Assert.False(File.Exists(run.SavedFile));
+            Uninterrupted[seed] = lines = run.Lines;
+        }
+
+        return lines;
+    }
+
+    /// <summary>Plays to the saved moment on one table and returns the file; the table is then closed.</summary>
+    private static string SavedAt(int seed, int tricks)
+    {
+        using var run = new ResumeRun(seed, resume: true).UntilSaved(tricks);
+        // Saving changes nothing of the hand itself.
+        Assert.Equal(UninterruptedHand(seed).Take(run.Lines.Count), run.Lines);
+        Assert.True(File.Exists(run.SavedFile));
+        return File.ReadAllText(run.SavedFile);
+    }
+
+    private static SceneObject Question(ResumeRun run) => run.Fixture.Scene.FindRequired(TablePanelsBuilder.ResumePanel, includeInactive: true);
+
+    // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
+    // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    [InlineData(13)]
+    [InlineData(22)]
+    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int tricks)
+    {
+        var whole = UninterruptedHand(Seed);
+        var saved = SavedAt(Seed, tricks);
+
+        // Another seed, so only the saved stream can give the same draws.
+        using var again = new ResumeRun(Seed + 100, resume: true);
+        File.WriteAllText(again.SavedFile, saved);
+        again.Opened();
+        Assert.True(Question(again).Active);
+        Assert.Equal(Gameplay.ResumeQuestion, Question(again).Child("Title")!.Label!.Content);
+        Assert.Empty(again.Lines);
+        var (lives, coins) = (Account.user!.lives, Account.user.coins);
+
+        again.Fixture.Click("Button Yes");
+        again.Fixture.Advance(0.5);
+        AssertLaidOut(again.Table, saved);
+        again.UntilRoundOver();
+
+        var goneOn = again.Lines;
+        Assert.True(goneOn.Count > 4);
+        Assert.DoesNotContain(goneOn, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
+        Assert.Equal(whole.Skip(whole.Count - goneOn.Count), goneOn);
+        Assert.Equal(tricks, whole.Take(whole.Count - goneOn.Count).Count(line => line.Contains("\"event\":\"trick\"", StringComparison.Ordinal)));
+        Assert.Equal((lives, coins), (Account.user.lives, Account.user.coins));
+        Assert.False(File.Exists(again.SavedFile));
+    }
+
+    /// <summary>Every card where the saved position has it: the user's fan face up along the bottom, the opponent's
+    /// backs along the top, the stock crosswise. Cards drawn or played since are left out.</summary>
+    private static void AssertLaidOut(Gameplay table, string saved)
+    {
+        using var json = JsonDocument.Parse(saved);
+        var hands = json.RootElement.GetProperty("hands");
+        Assert.Equal(48, table.cardsObj.Count);
+        for (var seat = 0; seat < 2; seat++)
+        {
+            var kept = hands[seat].EnumerateArray().Select(card => card.GetString()!)
+                .Where(code => table.playersCards[seat].Contains(code) && !table.playersMelds[seat].Contains(code)).ToList();
+            Assert.NotEmpty(kept);
+            foreach (var card in kept.Select(code => table.FindCard(code)!))
+            {
+                Assert.Equal(seat == 1, card.GetRequiredComponent<CardModel>().isBack);
+                Assert.True(seat == 0 ? Math.Abs(card.LocalPosition.Y + 3.7f) < 0.01f : card.LocalPosition.Y > 4.5f, card.Name + " at " + card.LocalPosition);
+            }
+        }
+
+        foreach (var code in table.stockpileBack)
+        {
+            Assert.Equal((0f, 90f), (table.FindCard(code)!.LocalPosition.X, table.FindCard(code)!.RotationZ));
+        }
+
+        Assert.Equal(table.topUserSection.LocalPosition, table.Layout.TopSectionPoint);
+    }
+
+    [Fact]
+    public void No_removes_the_saved_game_and_deals_a_new_one_that_is_paid_for()
+    {
+        var saved = SavedAt(Seed, 3);
+        using var again = new ResumeRun(Seed, resume: true);
+        File.WriteAllText(again.SavedFile, saved);
+        again.Opened();
+        var lives = Account.user!.lives;
+
+        again.Fixture.Click("Button No");
+        Assert.False(File.Exists(again.SavedFile));
+        again.Fixture.UntilDealt();
+        Assert.Contains("\"event\":\"deal\"", again.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(lives - 1, Account.user.lives);
+    }
+
+    [Fact]
+    public void With_the_setting_off_nothing_is_saved_and_a_saved_game_is_not_offered()
+    {
+        var saved = SavedAt(Seed, 2);
+        using var off = new ResumeRun(Seed, resume: false);
+        off.UntilSaved(5);
+        Assert.False(File.Exists(off.SavedFile));
+
+        using var later = new ResumeRun(Seed, resume: false);
+        File.WriteAllText(later.SavedFile, saved);
+        later.Opened();
+        Assert.False(Question(later).Active);
+        later.Fixture.UntilDealt();
+        Assert.Equal(saved, File.ReadAllText(later.SavedFile));
+    }
+
+    [Fact]
+    public void A_saved_game_that_cannot_be_read_starts_a_fresh_game_and_says_so_once()
+    {
+        var saved = SavedAt(Seed, 3);
+        var logs = new RecordingLogs();
+        using var again = new ResumeRun(Seed, resume: true, logs);
+        File.WriteAllText(again.SavedFile, saved[..(saved.Length / 2)]);
+        again.Opened();
+
+        Assert.False(Question(again).Active);
+        var line = Assert.Single(logs.Warnings, w => w.Contains(ResumeFile.FileName, StringComparison.Ordinal));
+        Assert.Contains(again.SavedFile, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(again.SavedFile));
+        Assert.True(File.Exists(again.SavedFile + ResumeFile.SetAsideSuffix));
+        again.Fixture.UntilDealt();
+        Assert.Contains("\"event\":\"deal\"", again.Lines[0], StringComparison.Ordinal);
+    }
+}
