@@ -29,7 +29,7 @@ public sealed class TableLayoutTests
         t.Host.Advance(3);
         DrawnBounds.AssertInside(t, "mid-hand");
 
-        t.Table.scores[1] = 300;
+        t.Table.SetScores(0, 300);
         t.Table.GameOver();
         t.Host.Advance(3);
         DrawnBounds.AssertInside(t, "at the summary");
