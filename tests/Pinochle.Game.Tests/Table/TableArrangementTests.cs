@@ -71,15 +71,6 @@ public sealed class TableArrangementTests
         var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce, width: width, height: height).UntilUserTurn();
         t.Table.Comforts.Hint = true;
         t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen));
-        // The cards given swapped codes with the stock, not places: what the stock holds now is put on it.
-        var table = t.Table;
-        for (var i = 0; i < table.stockpileBack.Count; i++)
-        {
-            var card = table.FindCard(table.stockpileBack[i])!;
-            card.LocalPosition = new Vector3(table.stockpileFacePosition.X, table.stockpileBackPosition.Y - (0.002f * i), 0f);
-            card.RotationZ = 90f;
-        }
-
         t.Host.Click("meld_element_" + Melds.RoyalMarriage);
         t.Host.Advance(3);
         t.Table.playersMelds[1].AddRange(t.Table.playersCards[1].Take(3));
