@@ -4,18 +4,33 @@ using System.Text.Json;
 namespace Pinochle.WebApi;
 
 /// <summary>
-/// The handlers of "getStats", "saveStats", "insert" and "getPosition" on one open connection. A request whose
+/// Runs the statements of one change as a unit: all of them are stored, or none. <paramref name="lasting"/> is false
+/// for rows that can be summed again from the others; <paramref name="what"/> names the change for a log.
+/// </summary>
+public delegate void ApiWrite(Func<string> what, Action write, bool lasting);
+
+/// <summary>
+/// The handlers of "getStats", "saveStats", "insert" and "getPosition" on one open connection; each change is one
+/// transaction of its own unless <c>write</c> runs it otherwise. A request whose
 /// "playerId" is not the signed-in player is refused; so is a request with a missing or malformed field. Every
 /// reply is a JSON object: "result" "ok" and the action's fields, or "error" with the reason.
 /// </summary>
-public sealed class GameApiHandlers(DbConnection connection)
+public sealed class GameApiHandlers
 {
     /// <summary>Rows of the top of a ranking in a "getPosition" reply.</summary>
     public const int TopRows = 50;
 
     private readonly Lock gate = new();
-    private readonly StatsTable stats = new(connection);
-    private readonly RankingTable ranking = new(connection);
+    private readonly StatsTable stats;
+    private readonly RankingTable ranking;
+
+    public GameApiHandlers(DbConnection connection, ApiWrite? write = null)
+    {
+        var sql = new Sql(connection);
+        write ??= sql.InTransaction;
+        stats = new StatsTable(sql, write);
+        ranking = new RankingTable(sql, write);
+    }
 
     /// <summary>Handles one form post made by <paramref name="signedInPlayerId"/>; the reply's JSON text.</summary>
     public string Handle(IReadOnlyList<KeyValuePair<string, string>> fields, string? signedInPlayerId)

@@ -9,6 +9,9 @@ public static class GameApiSchema
 {
     public const string Layer = "webapi";
 
+    /// <summary>Every table the handlers write.</summary>
+    public static readonly IReadOnlyList<string> Tables = ["api_stats", "api_ranking", "api_windows", "api_totals"];
+
     /// <summary>The steps in order, each bringing the tables to its version.</summary>
     public static readonly IReadOnlyList<(int Version, string Sql)> Steps =
     [

@@ -9,11 +9,10 @@ namespace Pinochle.WebApi;
 /// start on; it is summed once, when "getPosition" first asks for it, and from then on each "insert" adds to it.
 /// Ranks are competition ranks: players with equal totals share a rank and the next rank skips past them.
 /// </summary>
-internal sealed class RankingTable(DbConnection connection)
+internal sealed class RankingTable(Sql sql, ApiWrite write)
 {
-    private readonly Sql sql = new(connection);
-
-    public void Insert(string game, string playerId, string gameType, long score, long gameDate) => sql.InTransaction(() =>
+    public void Insert(string game, string playerId, string gameType, long score, long gameDate) => write(
+        () => $"ranking entry of {score} for {playerId} in {game}/{gameType} at {gameDate}", () =>
     {
         sql.Execute("INSERT INTO api_ranking (game, game_type, player_id, score, game_date) VALUES (@game, @type, @player, @score, @date)",
             ("@game", game), ("@type", gameType), ("@player", playerId), ("@score", score), ("@date", gameDate));
@@ -23,7 +22,7 @@ internal sealed class RankingTable(DbConnection connection)
             WHERE game = @game AND game_type = @type AND window_start <= @date
             ON CONFLICT (game, game_type, window_start, player_id) DO UPDATE SET total_score = api_totals.total_score + excluded.total_score
             """, ("@game", game), ("@type", gameType), ("@player", playerId), ("@score", score), ("@date", gameDate));
-    });
+    }, lasting: true);
 
     /// <summary>"rank": the player's rank in the window (0 without entries in it); "results": the top rows.</summary>
     public void WritePosition(Utf8JsonWriter writer, string game, string playerId, string gameType, long windowStart, int top)
@@ -67,7 +66,8 @@ internal sealed class RankingTable(DbConnection connection)
         var key = new (string, object)[] { ("@game", game), ("@type", gameType), ("@start", windowStart) };
         if (sql.Long("SELECT 1 FROM api_windows WHERE game = @game AND game_type = @type AND window_start = @start", key) is not null)
             return;
-        sql.InTransaction(() =>
+        // The window's totals can be summed again from the entries, so they need not outlast a locked file.
+        write(() => $"ranking window {game}/{gameType} from {windowStart}", () =>
         {
             sql.Execute("INSERT INTO api_windows (game, game_type, window_start) VALUES (@game, @type, @start)", key);
             sql.Execute("""
@@ -76,6 +76,6 @@ internal sealed class RankingTable(DbConnection connection)
                 WHERE game = @game AND game_type = @type AND game_date >= @start
                 GROUP BY game, game_type, player_id
                 """, key);
-        });
+        }, lasting: false);
     }
 }

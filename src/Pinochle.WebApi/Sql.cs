@@ -37,7 +37,7 @@ internal sealed class Sql(DbConnection connection)
     }
 
     /// <summary>Runs <paramref name="work"/> in one transaction: all of it is stored, or none.</summary>
-    public void InTransaction(Action work)
+    public void InTransaction(Func<string> what, Action work, bool lasting)
     {
         transaction = connection.BeginTransaction();
         try

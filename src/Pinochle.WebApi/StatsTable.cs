@@ -5,12 +5,10 @@ using System.Text.Json;
 namespace Pinochle.WebApi;
 
 /// <summary>A player's statistics per game: every "saveStats" adds its figures (one round's) to the totals.</summary>
-internal sealed class StatsTable(DbConnection connection)
+internal sealed class StatsTable(Sql sql, ApiWrite write)
 {
     private static readonly string[] Figures = ["gamesPlayed", "gamesWon", "roundsPlayed", "roundsWon", "totalPoints", "totalTricks", "tricksWon"];
     private static readonly string[] Columns = ["games_played", "games_won", "rounds_played", "rounds_won", "total_points", "total_tricks", "tricks_won"];
-
-    private readonly Sql sql = new(connection);
 
     public void Save(string game, string playerId, ApiRequest request)
     {
@@ -18,12 +16,12 @@ internal sealed class StatsTable(DbConnection connection)
         var date = request.Integer("date");
         var parameters = new List<(string, object)> { ("@game", game), ("@player", playerId), ("@date", date) };
         parameters.AddRange(Columns.Select((c, i) => ("@" + c, values[i])));
-        sql.Execute($"""
+        write(() => $"statistics of {playerId} in {game}: {string.Join(", ", Figures.Select((f, i) => $"{f} +{values[i]}"))}", () => sql.Execute($"""
             INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
             VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
             ON CONFLICT (game, player_id) DO UPDATE SET
                 {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
-            """, [.. parameters]);
+            """, [.. parameters]), lasting: true);
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>

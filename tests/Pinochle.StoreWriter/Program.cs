@@ -6,7 +6,7 @@ using Pinochle.Platform.Storage;
 
 // A second process on a data folder's database:
 //   increment FOLDER COUNT GO    waits until the file GO exists, then adds 1 to users/u1 "coins" COUNT times
-//   stream FOLDER                writes log/w1, log/w2, … (on from the last one there) for ever, printing each number once its write returned
+//   stream FOLDER                writes log/w1, log/w2, … (on from the last one there) for ever, printing each number once its write is in the file
 //   check FOLDER                 prints how many of log/w1 … are there without a gap, and the largest number there
 //   merge FOLDER COLLECTION ID KEY INTEGER
 if (args.Length < 2)
@@ -35,10 +35,14 @@ switch (args[0])
     case "stream":
         // A stream after a kill goes on after the last write that reached the file.
         var first = documents.Query(DocumentQuery.All("log")).Select(d => (long)d.Data["n"]!).DefaultIfEmpty(0).Max() + 1;
-        for (var n = first; ; n++)
+        // A write kept while another program held the lock is not in the file yet: it is printed once it is.
+        for (long n = first, unprinted = first; ; n++)
         {
             documents.Merge("log", "w" + n.ToString(CultureInfo.InvariantCulture), new Dictionary<string, object?> { ["n"] = n, ["at"] = DateTime.UtcNow.Ticks });
-            Console.Out.WriteLine(n);
+            if (documents.Kept > 0)
+                continue;
+            for (; unprinted <= n; unprinted++)
+                Console.Out.WriteLine(unprinted);
             Console.Out.Flush();
         }
 

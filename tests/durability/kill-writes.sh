@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Kills a process in the middle of a stream of database writes with SIGKILL, ROUNDS times (default 50), and checks
 # after each kill that the database still opens and holds every write whose call had returned: the writer prints each
-# write's number only after the call returned, so every printed number must be in the file.
+# write's number only once it is in the file, so every printed number must be there.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"

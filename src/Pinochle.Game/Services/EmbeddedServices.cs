@@ -48,7 +48,7 @@ public sealed class EmbeddedServices : IDisposable
         if (options.ArtPng is { } art && !options.InMemory)
             StorePictures(storage, art, log);
         var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
-        var documents = new SqliteDocumentDatabase(store, mainThread);
+        var documents = new SqliteDocumentDatabase(store, mainThread, log);
         var owned = new List<IDisposable>();
         var now = options.UnixSeconds?.Invoke() ?? 0;
         EmbeddedSeed.Apply(documents, now);
@@ -68,7 +68,7 @@ public sealed class EmbeddedServices : IDisposable
             PictureEncoder = options.PictureEncoder,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
-            WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, owned)),
+            WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, log, owned)),
         };
         Firestore.Configure(dependencies);
         if (store.Warning is { } warning)
@@ -137,8 +137,9 @@ public sealed class EmbeddedServices : IDisposable
         return new PushSender(http, new PushSettings(Data.Settings.PushEndpoint, Data.Settings.PushServerKey, Data.Settings.CloudProjectId, engine.Options.WebTimeout), log);
     }
 
-    /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file.</summary>
-    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, List<IDisposable> owned)
+    /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file,
+    /// their changes kept while another program holds the file's lock and saved once a frame finds it free.</summary>
+    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, ILogger log, List<IDisposable> owned)
     {
         if (Data.Settings.PHPEndpoint.Length > 0)
         {
@@ -148,8 +149,24 @@ public sealed class EmbeddedServices : IDisposable
         }
 
         var connection = store.OpenConnection();
+        var writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
+        owned.Add(writes);
         owned.Add(connection);
-        return new InProcessGameApi(new GameApiHandlers(connection));
+        if (!store.InMemory)
+            engine.AddFrameHook(() => LandKept(writes));
+        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => writes.Run(what, write, lasting)));
+    }
+
+    private static void LandKept(KeptWrites writes)
+    {
+        try
+        {
+            writes.TryLand(TimeSpan.Zero);
+        }
+        catch (Exception e)
+        {
+            Firestore.LogException(e);
+        }
     }
 }
 

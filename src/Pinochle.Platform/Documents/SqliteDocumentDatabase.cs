@@ -1,11 +1,14 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Platform.Storage;
 
 namespace Pinochle.Platform.Documents;
 
 /// <summary>
 /// The document database on one SQLite connection. Writes are transactions of their own (merges read and write
-/// under the write lock, increments are one statement), so another process on the same file loses nothing.
+/// under the write lock, increments are one statement), so another process on the same file loses nothing; while
+/// another program holds the file's lock they are kept (<see cref="KeptWrites"/>) and saved once it is free.
 /// </summary>
 public sealed class SqliteDocumentDatabase : IDocumentDatabase
 {
@@ -13,13 +16,20 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     private readonly Lock gate = new();
     private readonly DocumentListeners listeners;
     private readonly DataVersionProbe probe;
+    private readonly KeptWrites writes;
 
-    public SqliteDocumentDatabase(SqliteStore store, MainThreadHandOff mainThread)
+    public SqliteDocumentDatabase(SqliteStore store, MainThreadHandOff mainThread, ILogger? log = null)
     {
         connection = store.OpenConnection();
         probe = new DataVersionProbe(connection);
         listeners = new DocumentListeners(this, mainThread);
+        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance);
+        // What was saved may differ from what was kept when another program wrote meanwhile.
+        writes.Landed += listeners.ChangedElsewhere;
     }
+
+    /// <summary>Writes made while another program held the file's lock that are not in the file yet.</summary>
+    public int Kept => writes.Count;
 
     public IReadOnlyDictionary<string, object?>? Read(string collection, string id) =>
         ReadText(collection, id) is { } body ? DocumentJson.Read(body) : null;
@@ -29,20 +39,21 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
 
     public void Merge(string collection, string id, IReadOnlyDictionary<string, object?> data)
     {
+        var changes = new Dictionary<string, object?>(data);
         lock (gate)
         {
-            using var transaction = connection.BeginTransaction(deferred: false);
-            var merged = ReadText(collection, id) is { } body ? DocumentJson.Read(body) : [];
-            foreach (var (key, value) in data)
-                merged[key] = value;
-            using var command = Command("""
-                INSERT INTO documents (collection, id, body) VALUES ($collection, $id, $body)
-                ON CONFLICT (collection, id) DO UPDATE SET body = excluded.body
-                """, collection, id);
-            command.Transaction = transaction;
-            command.Parameters.AddWithValue("$body", DocumentJson.Write(merged));
-            command.ExecuteNonQuery();
-            transaction.Commit();
+            writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
+            {
+                var merged = ReadText(collection, id) is { } body ? DocumentJson.Read(body) : [];
+                foreach (var (key, value) in changes)
+                    merged[key] = value;
+                using var command = Command("""
+                    INSERT INTO documents (collection, id, body) VALUES ($collection, $id, $body)
+                    ON CONFLICT (collection, id) DO UPDATE SET body = excluded.body
+                    """, collection, id);
+                command.Parameters.AddWithValue("$body", DocumentJson.Write(merged));
+                command.ExecuteNonQuery();
+            });
         }
 
         listeners.Written(collection, id);
@@ -51,27 +62,31 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     public bool Increment(string collection, string id, string key, long delta)
     {
         var path = JsonPath(key);
-        int changed;
+        bool changed;
         lock (gate)
         {
-            using var command = Command("""
-                UPDATE documents SET body = json_set(body, $path, json_extract(body, $path) + $delta)
-                WHERE collection = $collection AND id = $id AND json_type(body, $path) = 'integer'
-                """, collection, id);
-            command.Parameters.AddWithValue("$path", path);
-            command.Parameters.AddWithValue("$delta", delta);
-            changed = command.ExecuteNonQuery();
-            if (changed == 0)
-            {
-                command.CommandText = "SELECT json_type(body, $path) FROM documents WHERE collection = $collection AND id = $id";
-                if (command.ExecuteScalar() is string kind && kind != "null")
-                    throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
-            }
+            changed = writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta));
         }
 
-        if (changed > 0)
+        if (changed)
             listeners.Written(collection, id);
-        return changed > 0;
+        return changed;
+    }
+
+    private bool IncrementNow(string collection, string id, string key, string path, long delta)
+    {
+        using var command = Command("""
+            UPDATE documents SET body = json_set(body, $path, json_extract(body, $path) + $delta)
+            WHERE collection = $collection AND id = $id AND json_type(body, $path) = 'integer'
+            """, collection, id);
+        command.Parameters.AddWithValue("$path", path);
+        command.Parameters.AddWithValue("$delta", delta);
+        if (command.ExecuteNonQuery() > 0)
+            return true;
+        command.CommandText = "SELECT json_type(body, $path) FROM documents WHERE collection = $collection AND id = $id";
+        if (command.ExecuteScalar() is string kind && kind != "null")
+            throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
+        return false;
     }
 
     public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
@@ -80,11 +95,13 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
         listeners.Add(query, onResult);
 
+    /// <summary>Also saves what was kept while another program held the lock, if it is free now (without waiting).</summary>
     public void Poll()
     {
         bool changed;
         lock (gate)
         {
+            writes.TryLand(TimeSpan.Zero);
             changed = probe.Changed();
         }
 
@@ -96,6 +113,7 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     {
         lock (gate)
         {
+            writes.Dispose();
             probe.Dispose();
             connection.Dispose();
         }
