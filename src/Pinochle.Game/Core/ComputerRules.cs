@@ -69,11 +69,17 @@ public static class ComputerRules
 
     /// <summary>The exchange is made while the stock lasts and the seat holds the Dix.</summary>
     public static bool ShouldSwitchDix(ReadOnlySpan<byte> hand, byte trumpCard, int stockCount) =>
-        stockCount > 0 && PlayRules.Dix(hand, trumpCard) != Card.None;
+        ShouldSwitchDix(new HandMasks(hand), trumpCard, stockCount);
+
+    internal static bool ShouldSwitchDix(in HandMasks held, byte trumpCard, int stockCount) =>
+        stockCount > 0 && PlayRules.Dix(held, trumpCard) != Card.None;
 
     /// <summary>The highest-scoring eligible meld, the first of equals in detection order, or none.</summary>
     public static MeldKind ChooseMeld(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> madeMelds) =>
-        MeldRules.BestEligible(hand, trumpCard, madeMelds);
+        ChooseMeld(new HandMasks(hand), trumpCard, madeMelds);
+
+    internal static MeldKind ChooseMeld(in HandMasks held, byte trumpCard, ReadOnlySpan<Meld> madeMelds) =>
+        MeldRules.BestEligible(held, trumpCard, madeMelds);
 
     /// <summary>
     /// Keeps aces, tens and the Dix back and leads low, at "n" and "h" sparing meld cards. When only aces, tens and

@@ -41,7 +41,7 @@ public partial class Gameplay
 
     private void DecideExpertMove(int seat, double delay)
     {
-        Scene.Log.LogInformation("Computer level: {Level}", ExpertLevel);
+        TableLog.ComputerLevel(Scene.Log, ExpertLevel);
         history?.Level(seat, ExpertLevel);
         // The computer may decide while its won trick's draw is still to come: it decides on the hand it plays from.
         var view = state;

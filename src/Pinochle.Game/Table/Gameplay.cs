@@ -345,7 +345,7 @@ public partial class Gameplay : Behaviour
     public void SetLocalGameStatus(string status, string status2)
     {
         localGameStatus = status;
-        Scene.Log.LogInformation("{Status}", status2);
+        TableLog.Status(Scene.Log, status2);
         if (status is GameStatus.Animating or GameStatus.Melding)
         {
             userTurnAnnounced = false;
