@@ -100,8 +100,6 @@ if (commandLine.Headless)
 }
 
 var log = loggerFactory.CreateLogger("Pinochle");
-// SQLite is loaded and its paths run on a database in memory while the window starts.
-_ = EmbeddedServices.WarmUp();
 try
 {
     Startup.MakeDataFolder(settings.DataFolder);
@@ -137,10 +135,10 @@ try
     using var hold = Startup.HoldDataFolder(settings.DataFolder);
     artCache.RemoveTemporaryFiles();
 
-    // The fonts are found and read while the rest starts up.
+    // The database is opened and the fonts are read on workers while the window is made; the first screen waits for them.
+    using var services = ServiceSetup.OpenAll(engine, config,
+        name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? artCache.GetPng(name, size.Width, size.Height) : null, onWorker: true);
     var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-    using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen,
-        name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? artCache.GetPng(name, size.Width, size.Height) : null);
     if (commandLine.Trace is { } trace)
     {
         Startup.OpenHandHistory(trace);
@@ -157,7 +155,8 @@ try
         commandLine.After,
         commandLine.Speed,
         commandLine.Taps,
-        autoplay is null ? null : () => autoplay.StoppedShort));
+        autoplay is null ? null : () => autoplay.StoppedShort,
+        () => services.Start(engine, firstScreen)));
     try
     {
         host.Run();
