@@ -102,6 +102,9 @@ if (commandLine.Headless)
 var log = loggerFactory.CreateLogger("Pinochle");
 try
 {
+    // The fonts are found and read from the start, and the database opened once the data folder is held, on workers
+    // while the engine and the window are made; the window waits for the fonts, the first screen for the database.
+    var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
     Startup.MakeDataFolder(settings.DataFolder);
     var slot = new GraphicsDeviceSlot();
     var capture = new FrameCapture();
@@ -135,10 +138,8 @@ try
     using var hold = Startup.HoldDataFolder(settings.DataFolder);
     artCache.RemoveTemporaryFiles();
 
-    // The database is opened and the fonts are read on workers while the window is made; the first screen waits for them.
     using var services = ServiceSetup.OpenAll(engine, config,
         name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? artCache.GetPng(name, size.Width, size.Height) : null, onWorker: true);
-    var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
     if (commandLine.Trace is { } trace)
     {
         Startup.OpenHandHistory(trace);
