@@ -93,105 +93,89 @@ public sealed record CommandLine
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
-        var result = new CommandLine { Settings = settings };
-        double? after = null;
-        string? matchOption = null;
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args);
+        var result = new CommandLine { Settings = reader.Settings };
+        while (reader.Next() is { } option)
         {
-            var (option, inlineValue) = Split(args[i]);
-            string Value()
-            {
-                if (inlineValue is not null)
-                {
-                    return inlineValue;
-                }
-
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                {
-                    throw new UsageException($"{option} needs a value.");
-                }
-
-                return args[++i];
-            }
-
-            switch (option)
-            {
-                case "--help" or "-h":
-                    result = result with { Help = true };
-                    break;
-                case "--data":
-                    settings[DesktopSettings.DataKey] = Value();
-                    break;
-                case "--seed":
-                    settings[DesktopSettings.SeedKey] = WholeNumber(option, Value(), 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
-                    break;
-                case "--width":
-                    result = result with { Width = WholeNumber(option, Value(), 1, MaxWindowPixels) };
-                    break;
-                case "--height":
-                    result = result with { Height = WholeNumber(option, Value(), 1, MaxWindowPixels) };
-                    break;
-                case "--screen":
-                    result = result with { Screen = Value() };
-                    break;
-                case "--screenshot":
-                    result = result with { Screenshot = FileName(option, Value()) };
-                    break;
-                case "--after":
-                    after = Seconds(option, Value());
-                    break;
-                case "--headless":
-                    NoValue(option, inlineValue);
-                    result = result with { Headless = true };
-                    break;
-                case "--autoplay":
-                    result = result with { Autoplay = WholeNumber(option, Value(), 1, int.MaxValue) };
-                    break;
-                case "--trace":
-                    result = result with { Trace = FileName(option, Value()) };
-                    break;
-                case "--tap":
-                    result = result with { Taps = [.. result.Taps, Hosting.Tap.Parse(Value())] };
-                    break;
-                case "--speed":
-                    result = result with { Speed = Factor(option, Value()) };
-                    break;
-                case "--expert":
-                    NoValue(option, inlineValue);
-                    settings[DesktopSettings.ComputerKey] = DesktopSettings.ExpertComputer;
-                    break;
-                case "--match":
-                    result = result with { Match = Players(option, Value()) };
-                    break;
-                case "--games":
-                    result = result with { Games = WholeNumber(option, Value(), 1, int.MaxValue) };
-                    matchOption ??= option;
-                    break;
-                case "--first":
-                    result = result with { FirstGame = WholeNumber(option, Value(), 0, int.MaxValue) };
-                    matchOption ??= option;
-                    break;
-                case "--threads":
-                    result = result with { Threads = WholeNumber(option, Value(), 1, MaxThreads) };
-                    matchOption ??= option;
-                    break;
-                case "--budget":
-                    result = result with { Budget = WholeNumber(option, Value(), 1, int.MaxValue) };
-                    break;
-                default:
-                    throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
-            }
+            result = WindowOption(result, option, reader) ?? RunOption(result, option, reader)
+                ?? throw new UsageException(option.StartsWith('-') ? $"Unknown option {option}." : $"Unexpected argument \"{option}\".");
         }
 
-        result = result with { After = after ?? 0 };
-        Check(result, after.HasValue);
-        if (matchOption is not null && result.Match is null)
+        result = result with { After = reader.After ?? 0 };
+        Check(result, reader.After.HasValue);
+        if (reader.MatchOption is not null && result.Match is null)
         {
-            throw new UsageException($"{matchOption} goes with --match.");
+            throw new UsageException($"{reader.MatchOption} goes with --match.");
         }
 
         return result;
+    }
+
+    /// <summary>The options of the program in its window and of what every run shares; none for another option.</summary>
+    private static CommandLine? WindowOption(CommandLine result, string option, ArgumentReader reader)
+    {
+        switch (option)
+        {
+            case "--help" or "-h":
+                return result with { Help = true };
+            case "--data":
+                reader.Settings[DesktopSettings.DataKey] = reader.Value();
+                return result;
+            case "--seed":
+                reader.Settings[DesktopSettings.SeedKey] = WholeNumber(option, reader.Value(), 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
+                return result;
+            case "--width":
+                return result with { Width = WholeNumber(option, reader.Value(), 1, MaxWindowPixels) };
+            case "--height":
+                return result with { Height = WholeNumber(option, reader.Value(), 1, MaxWindowPixels) };
+            case "--screen":
+                return result with { Screen = reader.Value() };
+            case "--screenshot":
+                return result with { Screenshot = FileName(option, reader.Value()) };
+            case "--after":
+                reader.After = Seconds(option, reader.Value());
+                return result;
+            case "--tap":
+                return result with { Taps = [.. result.Taps, Hosting.Tap.Parse(reader.Value())] };
+            case "--speed":
+                return result with { Speed = Factor(option, reader.Value()) };
+            case "--expert":
+                reader.NoValue();
+                reader.Settings[DesktopSettings.ComputerKey] = DesktopSettings.ExpertComputer;
+                return result;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The options of the runs without a window (autoplay, matches); none for another option.</summary>
+    private static CommandLine? RunOption(CommandLine result, string option, ArgumentReader reader)
+    {
+        switch (option)
+        {
+            case "--headless":
+                reader.NoValue();
+                return result with { Headless = true };
+            case "--autoplay":
+                return result with { Autoplay = WholeNumber(option, reader.Value(), 1, int.MaxValue) };
+            case "--trace":
+                return result with { Trace = FileName(option, reader.Value()) };
+            case "--match":
+                return result with { Match = Players(option, reader.Value()) };
+            case "--games":
+                reader.OfMatch();
+                return result with { Games = WholeNumber(option, reader.Value(), 1, int.MaxValue) };
+            case "--first":
+                reader.OfMatch();
+                return result with { FirstGame = WholeNumber(option, reader.Value(), 0, int.MaxValue) };
+            case "--threads":
+                reader.OfMatch();
+                return result with { Threads = WholeNumber(option, reader.Value(), 1, MaxThreads) };
+            case "--budget":
+                return result with { Budget = WholeNumber(option, reader.Value(), 1, int.MaxValue) };
+            default:
+                return null;
+        }
     }
 
     private static void Check(CommandLine c, bool afterGiven)
@@ -255,18 +239,60 @@ public sealed record CommandLine
         }
     }
 
-    private static (string Option, string? Value) Split(string arg)
+    /// <summary>
+    /// Walks the arguments an option at a time; an option's value stands after "=" ("--seed=3") or as the next
+    /// argument, which may not itself look like an option.
+    /// </summary>
+    private sealed class ArgumentReader(IReadOnlyList<string> args)
     {
-        var eq = arg.IndexOf('=', StringComparison.Ordinal);
-        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
-    }
+        private int next;
+        private string option = "";
+        private string? inlineValue;
 
-    private static void NoValue(string option, string? inlineValue)
-    {
-        if (inlineValue is not null)
+        public Dictionary<string, string?> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+        public double? After { get; set; }
+
+        /// <summary>The first option given that only a match takes.</summary>
+        public string? MatchOption { get; private set; }
+
+        public string? Next()
         {
-            throw new UsageException($"{option} takes no value.");
+            if (next >= args.Count)
+            {
+                return null;
+            }
+
+            var arg = args[next++];
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            (option, inlineValue) = arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+            return option;
         }
+
+        public string Value()
+        {
+            if (inlineValue is not null)
+            {
+                return inlineValue;
+            }
+
+            if (next >= args.Count || args[next].StartsWith("--", StringComparison.Ordinal))
+            {
+                throw new UsageException($"{option} needs a value.");
+            }
+
+            return args[next++];
+        }
+
+        public void NoValue()
+        {
+            if (inlineValue is not null)
+            {
+                throw new UsageException($"{option} takes no value.");
+            }
+        }
+
+        public void OfMatch() => MatchOption ??= option;
     }
 
     private static string FileName(string option, string text) =>

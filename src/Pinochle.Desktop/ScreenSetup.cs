@@ -1,13 +1,14 @@
 using Pinochle.Desktop.Screens;
 using Pinochle.Engine;
+using Pinochle.Game;
 
 namespace Pinochle.Desktop;
 
 /// <summary>Every screen the program can open, registered in one place, and the one it opens first.</summary>
 public static class ScreenSetup
 {
-    public const string MainScreen = "Main";
-    public const string GameplayScreen = "Gameplay";
+    public const string MainScreen = ScreenNames.Main;
+    public const string GameplayScreen = ScreenNames.Gameplay;
 
     public static void RegisterAll(GameEngine engine)
     {

@@ -22,6 +22,12 @@ public sealed class Animator
 
     internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, float duration, float delaySeconds, Ease ease, in Callback onComplete)
     {
+        if (!(delaySeconds > 0) && onComplete.IsNone && StaysPutNow(target, property, to))
+        {
+            // Found before any animation object is taken: the same check as at a start, where a delayed one meets it.
+            return default;
+        }
+
         var tween = spare.Count > 0 ? spare.Pop() : new Tween();
         tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
         var delay = seconds.FromFloat(delaySeconds);
@@ -121,7 +127,7 @@ public sealed class Animator
         var target = tween.target;
         WriteAgainAt(target, now);
         tween.from = tween.Read();
-        if (!tween.hasCompletion && tween.StaysPut && !AnotherDrives(tween))
+        if (!tween.hasCompletion && tween.StaysPut && !AnotherDrives(target, tween.property))
         {
             // It would only write the value its property already holds: a fan laid out again starts many of these.
             Recycle(tween);
@@ -153,16 +159,22 @@ public sealed class Animator
         }
     }
 
-    private static bool AnotherDrives(Tween tween)
+    private bool StaysPutNow(SceneObject target, TweenProperty property, Vector4 to)
     {
-        if (tween.target.runningTweens is not { Count: > 0 } running)
+        WriteAgainAt(target, scheduler.Now);
+        return Tween.Holds(property, Tween.ValueOf(target, property), to) && !AnotherDrives(target, property);
+    }
+
+    private static bool AnotherDrives(SceneObject target, TweenProperty property)
+    {
+        if (target.runningTweens is not { Count: > 0 } running)
         {
             return false;
         }
 
         foreach (var other in running)
         {
-            if (other.IsLive && other.Overlaps(tween.property))
+            if (other.IsLive && other.Overlaps(property))
             {
                 return true;
             }

@@ -50,12 +50,15 @@ internal sealed class Tween
     public bool EndedBefore(double time) => endTime < time && !hasCompletion && IsLive;
 
     /// <summary>Its start value already is its end value.</summary>
-    public bool StaysPut => property switch
+    public bool StaysPut => Holds(property, from, to);
+
+    /// <summary>Whether a value read as <paramref name="value"/> already is <paramref name="to"/>.</summary>
+    public static bool Holds(TweenProperty property, Vector4 value, Vector4 to) => property switch
     {
-        TweenProperty.PositionX => from.X == to.X,
-        TweenProperty.PositionY => from.Y == to.Y,
-        TweenProperty.RotationZ => from.X == to.X,
-        _ => from == to,
+        TweenProperty.PositionX => value.X == to.X,
+        TweenProperty.PositionY => value.Y == to.Y,
+        TweenProperty.RotationZ => value.X == to.X,
+        _ => value == to,
     };
 
     /// <summary>Whether this animation writes a value that <paramref name="other"/> writes too.</summary>
@@ -120,9 +123,10 @@ internal sealed class Tween
     }
 
     // The animator keeps the object up to date itself, so these use the stored values, not the properties.
-    public Vector4 Read()
+    public Vector4 Read() => ValueOf(target, property);
+
+    public static Vector4 ValueOf(SceneObject o, TweenProperty property)
     {
-        var o = target;
         return property switch
         {
             TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY => new Vector4(o.position, 0),

@@ -81,7 +81,14 @@ public static class ArtCatalog
 
     private static Dictionary<string, (int Width, int Height)> BuildSizes()
     {
-        var sizes = new Dictionary<string, (int Width, int Height)>
+        var sizes = SingleSizes();
+        AddFamilySizes(sizes);
+        return sizes;
+    }
+
+    /// <summary>The art that stands once: felt, back, panels, badges, icons, controls.</summary>
+    private static Dictionary<string, (int Width, int Height)> SingleSizes() =>
+        new()
         {
             [Back] = (CardWidth, CardHeight),
             [Felt] = (540, 960),
@@ -115,6 +122,9 @@ public static class ArtCatalog
             [ToggleOn] = (120, 64),
         };
 
+    /// <summary>The numbered and per-suit art: faces in both decks' colours, pips, pills, portraits, avatars, adverts.</summary>
+    private static void AddFamilySizes(Dictionary<string, (int Width, int Height)> sizes)
+    {
         // Faces of ranks 1 (ace) to 13 in every suit: the shoe holds 9 to ace, the face table all of them.
         foreach (var suit in Suits)
         {
@@ -146,7 +156,5 @@ public static class ArtCatalog
         {
             sizes[Advert(i)] = (540, 960);
         }
-
-        return sizes;
     }
 }

@@ -36,11 +36,10 @@ internal sealed class RankingTable(Sql sql, ApiWrite write)
             : 0;
         writer.WriteNumber("rank", rank);
         writer.WriteStartArray("results");
-        using (var command = sql.Command("""
+        using (var reader = sql.Command("""
             SELECT player_id, total_score FROM api_totals WHERE game = @game AND game_type = @type AND window_start = @start
             ORDER BY total_score DESC, player_id LIMIT @top
-            """, [.. key, ("@top", top)]))
-        using (var reader = command.ExecuteReader())
+            """, [.. key, ("@top", top)]).ExecuteReader())
         {
             long row = 0, rowRank = 0, previous = 0;
             while (reader.Read())

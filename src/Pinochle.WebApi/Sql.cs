@@ -3,16 +3,26 @@ using System.Globalization;
 
 namespace Pinochle.WebApi;
 
-/// <summary>Parameterised statements on one connection; every value travels as a parameter, never in the text.</summary>
+/// <summary>Parameterised statements on one connection; every value travels as a parameter, never in the text.
+/// Each statement is prepared once and kept: the table posts a few of them at every round.</summary>
 internal sealed class Sql(DbConnection connection)
 {
+    private readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
     private DbTransaction? transaction;
 
+    /// <summary>The statement with these values bound; it stays this object's, so the caller does not dispose it
+    /// (only a reader it opens).</summary>
     public DbCommand Command(string sql, params (string Name, object Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
+        if (!prepared.TryGetValue(sql, out var command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            prepared[sql] = command;
+        }
+
         command.Transaction = transaction;
+        command.Parameters.Clear();
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
@@ -24,17 +34,10 @@ internal sealed class Sql(DbConnection connection)
         return command;
     }
 
-    public int Execute(string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(sql, parameters);
-        return command.ExecuteNonQuery();
-    }
+    public int Execute(string sql, params (string Name, object Value)[] parameters) => Command(sql, parameters).ExecuteNonQuery();
 
-    public long? Long(string sql, params (string Name, object Value)[] parameters)
-    {
-        using var command = Command(sql, parameters);
-        return command.ExecuteScalar() is { } value and not DBNull ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : null;
-    }
+    public long? Long(string sql, params (string Name, object Value)[] parameters) =>
+        Command(sql, parameters).ExecuteScalar() is { } value and not DBNull ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : null;
 
     /// <summary>Runs <paramref name="work"/> in one transaction: all of it is stored, or none.</summary>
     public void InTransaction(Func<string> what, Action work, bool lasting)

@@ -10,26 +10,29 @@ internal sealed class StatsTable(Sql sql, ApiWrite write)
     private static readonly string[] Figures = ["gamesPlayed", "gamesWon", "roundsPlayed", "roundsWon", "totalPoints", "totalTricks", "tricksWon"];
     private static readonly string[] Columns = ["games_played", "games_won", "rounds_played", "rounds_won", "total_points", "total_tricks", "tricks_won"];
 
+    private static readonly string SaveSql = $"""
+        INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
+        VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
+        ON CONFLICT (game, player_id) DO UPDATE SET
+            {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
+        """;
+
+    private static readonly string ReadSql = $"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player";
+
     public void Save(string game, string playerId, ApiRequest request)
     {
         var values = Figures.Select(f => (object)request.Integer(f)).ToArray();
         var date = request.Integer("date");
         var parameters = new List<(string, object)> { ("@game", game), ("@player", playerId), ("@date", date) };
         parameters.AddRange(Columns.Select((c, i) => ("@" + c, values[i])));
-        write(() => $"statistics of {playerId} in {game}: {string.Join(", ", Figures.Select((f, i) => $"{f} +{values[i]}"))}", () => sql.Execute($"""
-            INSERT INTO api_stats (game, player_id, {string.Join(", ", Columns)}, date)
-            VALUES (@game, @player, {string.Join(", ", Columns.Select(c => "@" + c))}, @date)
-            ON CONFLICT (game, player_id) DO UPDATE SET
-                {string.Join(", ", Columns.Select(c => $"{c} = api_stats.{c} + excluded.{c}"))}, date = excluded.date
-            """, [.. parameters]), lasting: true);
+        write(() => $"statistics of {playerId} in {game}: {string.Join(", ", Figures.Select((f, i) => $"{f} +{values[i]}"))}",
+            () => sql.Execute(SaveSql, [.. parameters]), lasting: true);
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>
     public void Write(Utf8JsonWriter writer, string game, string playerId)
     {
-        using var command = sql.Command($"SELECT {string.Join(", ", Columns)}, date FROM api_stats WHERE game = @game AND player_id = @player",
-            ("@game", game), ("@player", playerId));
-        using var reader = command.ExecuteReader();
+        using var reader = sql.Command(ReadSql, ("@game", game), ("@player", playerId)).ExecuteReader();
         writer.WriteStartArray("results");
         while (reader.Read())
         {

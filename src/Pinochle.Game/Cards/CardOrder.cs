@@ -9,6 +9,13 @@ namespace Pinochle.Game.Cards;
 /// </summary>
 public static class CardOrder
 {
+    /// <summary>The rank values of <see cref="CardHelpers.RankValue"/> by rank number, nine to ace.</summary>
+    private static readonly double[] RankValues = [9, 11, 12, 13, 13.5, 14];
+
+    /// <summary><see cref="SortValue(string, string?)"/> of card numbers (<see cref="Card.None"/>: no trump turned).</summary>
+    public static double SortValue(byte card, byte trumpCard) =>
+        Card.IsTrump(card, trumpCard) ? RankValues[Card.Rank(card)] + 10 : RankValues[Card.Rank(card)];
+
     /// <summary>Rank value, plus 10 when the card is of the trump card's suit (no bonus while no trump is turned).</summary>
     public static double SortValue(string card, string? trumpCard)
     {

@@ -8,11 +8,12 @@ namespace Pinochle.Game.Core;
 /// <summary>
 /// The computer's card, by phase (stock or play-out), position (leading or following) and level, and its melding.
 /// "Lowest" is the last card in the sort-value order with trumps counted above every other suit, so a non-trump is
-/// always lower than a trump. Each pick is one pass over the candidates with a filter, without copies.
+/// always lower than a trump. The candidates and each trait are sets of cards, so a pick is a few ANDs; only a tie of
+/// equal values reads the hand's order.
 /// </summary>
 public static class ComputerRules
 {
-    /// <summary>What the rules ask of a candidate, worked out once per move.</summary>
+    /// <summary>What the rules ask of a candidate, as a set of cards worked out once per move.</summary>
     [Flags]
     private enum Trait : byte
     {
@@ -69,11 +70,17 @@ public static class ComputerRules
 
     /// <summary>The exchange is made while the stock lasts and the seat holds the Dix.</summary>
     public static bool ShouldSwitchDix(ReadOnlySpan<byte> hand, byte trumpCard, int stockCount) =>
-        stockCount > 0 && PlayRules.Dix(hand, trumpCard) != Card.None;
+        ShouldSwitchDix(new HandMasks(hand), trumpCard, stockCount);
+
+    internal static bool ShouldSwitchDix(in HandMasks held, byte trumpCard, int stockCount) =>
+        stockCount > 0 && PlayRules.Dix(held, trumpCard) != Card.None;
 
     /// <summary>The highest-scoring eligible meld, the first of equals in detection order, or none.</summary>
     public static MeldKind ChooseMeld(ReadOnlySpan<byte> hand, byte trumpCard, ReadOnlySpan<Meld> madeMelds) =>
-        MeldRules.BestEligible(hand, trumpCard, madeMelds);
+        ChooseMeld(new HandMasks(hand), trumpCard, madeMelds);
+
+    internal static MeldKind ChooseMeld(in HandMasks held, byte trumpCard, ReadOnlySpan<Meld> madeMelds) =>
+        MeldRules.BestEligible(held, trumpCard, madeMelds);
 
     /// <summary>
     /// Keeps aces, tens and the Dix back and leads low, at "n" and "h" sparing meld cards. When only aces, tens and

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Pinochle.Game.Cards;
 
 namespace Pinochle.Game.Core;
@@ -103,7 +104,12 @@ public static class CorePlay
     {
         if (!result.Applied)
         {
-            throw new InvalidOperationException($"The seat's {move} was refused: {result.Reason}.");
+            Refused(result, move);
         }
     }
+
+    // Apart, so the check itself stays small enough to be inlined at every move.
+    [DoesNotReturn]
+    private static void Refused(MoveResult result, string move) =>
+        throw new InvalidOperationException($"The seat's {move} was refused: {result.Reason}.");
 }

@@ -27,8 +27,8 @@ public sealed class ComputerSeatPolicy(Random random) : ISeatPolicy
     public byte ChooseCard(in TableState state, int seat) => ComputerRules.ChooseCard(state.View(seat), random);
 
     public bool TakeDix(in TableState state, int seat) =>
-        state.StockCount >= 2 && ComputerRules.ShouldSwitchDix(state.Hand(seat), state.Trump, state.StockCount);
+        state.StockCount >= 2 && ComputerRules.ShouldSwitchDix(state.Held(seat), state.Trump, state.StockCount);
 
     public MeldKind ChooseMeld(in TableState state, int seat) =>
-        state.StockCount >= 2 ? ComputerRules.ChooseMeld(state.Hand(seat), state.Trump, state.Melds(seat)) : MeldKind.None;
+        state.StockCount >= 2 ? ComputerRules.ChooseMeld(state.Held(seat), state.Trump, state.Melds(seat)) : MeldKind.None;
 }

@@ -96,17 +96,26 @@ public sealed class PlayOutSolver(PlayOutRules rules, long nodeLimit = long.MaxV
         }
 
         var total = rules.Points(me) + rules.Points(opponent);
-        var lowerAlpha = alpha;
+        var (best, bestCard) = BestLead(me, opponent, known.Card, total, alpha, beta);
+        bounds[key] = known.Narrowed(best, bestCard, alpha, beta);
+        return best;
+    }
+
+    /// <summary>
+    /// The best card to lead and its points within the window. <paramref name="tryFirst"/>, the card that was best
+    /// here last time, goes first: it usually still is, and cuts the rest short.
+    /// </summary>
+    private (int Value, int Card) BestLead(ulong me, ulong opponent, int tryFirst, int total, int alpha, int beta)
+    {
         var best = -1;
         var bestCard = -1;
         var cards = CardBits.OnePerFace(me);
-        if (known.Card >= 0)
+        if (tryFirst >= 0)
         {
-            // The card that was best here last time is tried first: it usually still is, and cuts the rest short.
-            best = WorstReply(me & ~(1UL << known.Card), opponent, known.Card, total, alpha, beta);
-            bestCard = known.Card;
+            best = WorstReply(me & ~(1UL << tryFirst), opponent, tryFirst, total, alpha, beta);
+            bestCard = tryFirst;
             alpha = Math.Max(alpha, best);
-            cards = alpha >= beta ? 0 : cards & ~(1UL << known.Card);
+            cards = alpha >= beta ? 0 : cards & ~(1UL << tryFirst);
         }
 
         foreach (var led in Ordered(cards))
@@ -124,8 +133,7 @@ public sealed class PlayOutSolver(PlayOutRules rules, long nodeLimit = long.MaxV
             }
         }
 
-        bounds[key] = known.Narrowed(best, bestCard, lowerAlpha, beta);
-        return best;
+        return (best, bestCard);
     }
 
     private void Begin()

@@ -6,6 +6,9 @@ namespace Pinochle.Game.Look;
 /// <summary>The images of the card faces by face name ("S9", "back"), taken from the screen's art.</summary>
 public sealed class CardFaces(IReadOnlyDictionary<string, Image> images)
 {
+    // The face of each card number, found once: a hand turns cards over a few hundred times.
+    private readonly Image?[] byCard = FacesByCard(images);
+
     /// <summary>No images at all: every card shows nothing until the table loads the art.</summary>
     public static CardFaces None { get; } = new(new Dictionary<string, Image>());
 
@@ -13,11 +16,23 @@ public sealed class CardFaces(IReadOnlyDictionary<string, Image> images)
 
     public IEnumerable<string> Names => images.Keys;
 
-    public Image? Back => images.GetValueOrDefault(Deck.BackFace);
+    public Image? Back { get; } = images.GetValueOrDefault(Deck.BackFace);
 
     /// <summary>The face image of a card code ("S_9_0" shows "S9"; "back_" the back), or none for an unknown face.</summary>
-    public Image? StringToSprite(string value) =>
-        images.TryGetValue(CardHelpers.FaceName(value), out var image) ? image : null;
+    public Image? StringToSprite(string value) => Card.Parse(value) is var card and not Card.None
+        ? byCard[card]
+        : images.TryGetValue(CardHelpers.FaceName(value), out var image) ? image : null;
+
+    private static Image?[] FacesByCard(IReadOnlyDictionary<string, Image> images)
+    {
+        var faces = new Image?[Card.Count];
+        for (var card = 0; card < Card.Count; card++)
+        {
+            faces[card] = images.GetValueOrDefault(CardHelpers.FaceName(Card.Code((byte)card)));
+        }
+
+        return faces;
+    }
 
     /// <summary>
     /// The faces from the screen's art; <paramref name="artOfFace"/> names another art for the faces (another

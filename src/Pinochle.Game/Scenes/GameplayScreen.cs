@@ -11,7 +11,7 @@ namespace Pinochle.Game.Scenes;
 /// sections, controls, texts and panels, and "Main Camera" carrying the table controller.</summary>
 public static class GameplayScreen
 {
-    public const string Name = "Gameplay";
+    public const string Name = ScreenNames.Gameplay;
 
     public static void Build(Scene scene)
     {

@@ -15,7 +15,7 @@ namespace Pinochle.Game.Screens;
 /// </summary>
 public sealed partial class MainCamera : Behaviour, ISignInScreen
 {
-    public const string ScreenName = "Main";
+    public const string ScreenName = ScreenNames.Main;
     public const string LeadTemplate = "Lead Background";
 
     public SceneObject? profileButton;

@@ -16,7 +16,7 @@ namespace Pinochle.Game.Screens;
 /// </summary>
 public sealed partial class SimulatedGame : Behaviour
 {
-    public const string ScreenName = "SimulatedGame";
+    public const string ScreenName = ScreenNames.SimulatedGame;
     public const float InfoPanelScale = 80f;
 
     public static readonly IReadOnlyList<string> FeeOptions = ["1000", "2000", "5000", "10000"];

@@ -47,7 +47,7 @@ public partial class Gameplay
         }
 
         var level = ComputerLevel.GetLevel(view.OpponentScore, view.OwnScore);
-        Scene.Log.LogInformation("Computer level: {Level}", level);
+        TableLog.ComputerLevel(Scene.Log, level);
         history?.Level(seat, level);
         var random = Random;
         var choice = ComputerChoice.ChooseCard(view, random);

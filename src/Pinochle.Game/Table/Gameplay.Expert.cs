@@ -41,9 +41,15 @@ public partial class Gameplay
 
     private void DecideExpertMove(int seat, double delay)
     {
-        Scene.Log.LogInformation("Computer level: {Level}", ExpertLevel);
+        TableLog.ComputerLevel(Scene.Log, ExpertLevel);
         history?.Level(seat, ExpertLevel);
-        var view = CoreView(TablePhase.Playing, seat);
+        // The computer may decide while its won trick's draw is still to come: it decides on the hand it plays from.
+        var view = state;
+        if (view.Phase == TablePhase.Melding)
+        {
+            view.Draw();
+        }
+
         var policy = Expert;
         var thinking = Think(() => policy.ChooseCard(view, seat));
         Scene.WaitFor(delay, thinking, () =>
@@ -62,39 +68,45 @@ public partial class Gameplay
     /// A trick the expert seat won while two or more cards lie face down: it starts deciding its Dix and meld at once,
     /// while the trick is still shown, from the table as it will stand when the draw begins.
     /// </summary>
-    private void StartExpertMelding(int winner, int trickPoints)
+    private void StartExpertMelding(int winner)
     {
         if (!ExpertComputer || winner == 0 || stockpileBack.Count < 2)
         {
             return;
         }
 
-        var view = CoreView(TablePhase.Melding, winner, (winner, trickPoints));
-        expertMelding = (gameNumber, handNumber, totalTricks.GetValueOrDefault(0), ThinkMelding(Expert, view, winner));
+        // The trick as its winner will have collected it when the draw begins.
+        var view = state;
+        if (view.Phase == TablePhase.TrickComplete)
+        {
+            view.CollectTrick();
+        }
+
+        expertMelding = (state.GameNumber, state.HandNumber, state.TricksPlayed, ThinkMelding(Expert, view, winner));
     }
 
     // Apart from the check above: a lambda there would make every trick of every table carry the copy of the state.
     private Task<(bool Dix, MeldKind Meld)> ThinkMelding(ExpertPolicy policy, TableState view, int winner) => Think(() =>
     {
-        var state = view;
-        var dix = state.HasDix(winner) && policy.TakeDix(state, winner);
+        var sim = view;
+        var dix = sim.HasDix(winner) && policy.TakeDix(sim, winner);
         if (dix)
         {
-            state.Dix(winner);
+            sim.Dix(winner);
         }
 
-        return (dix, policy.ChooseMeld(state, winner));
+        return (dix, policy.ChooseMeld(sim, winner));
     });
 
     /// <summary>The expert's melding at the table's moments: the Dix at once, its meld a second later, the draw a
     /// second after that; with the decision still under way the clock waits for it.</summary>
     private void DecideExpertMelding(int index, Action callback)
     {
-        if (expertMelding is not { } pending || pending.Game != gameNumber || pending.Hand != handNumber
-            || pending.Tricks != totalTricks.GetValueOrDefault(0))
+        if (expertMelding is not { } pending || pending.Game != state.GameNumber || pending.Hand != state.HandNumber
+            || pending.Tricks != state.TricksPlayed)
         {
             // Not started at the trick (a table that became the expert's meanwhile): decided now, the clock waiting.
-            StartExpertMelding(index, 0);
+            StartExpertMelding(index);
         }
 
         var plan = expertMelding?.Plan ?? Task.FromResult((true, MeldKind.None));
@@ -143,45 +155,4 @@ public partial class Gameplay
         Scene.Log.LogError(thinking.Exception, "The expert computer failed to decide: {Message}", thinking.Exception?.GetBaseException().Message);
         return fallback;
     }
-
-    /// <summary>
-    /// The table as the core holds it, with <paramref name="turn"/> to move in <paramref name="phase"/>. For a
-    /// melding view the trick is taken: its points land on <paramref name="collected"/>'s seat.
-    /// </summary>
-    private TableState CoreView(TablePhase phase, int turn, (int Seat, int Points)? collected = null)
-    {
-        static byte[] Numbers(IEnumerable<string> codes) => TableParts.Numbers(codes);
-        int[] Totals(Dictionary<int, double> totals, bool withTrick) =>
-        [
-            (int)totals.GetValueOrDefault(0) + (withTrick && collected?.Seat == 0 ? collected.Value.Points : 0),
-            (int)totals.GetValueOrDefault(1) + (withTrick && collected?.Seat == 1 ? collected.Value.Points : 0),
-        ];
-
-        return TableState.FromParts(new TableParts
-        {
-            Rules = new TableRules(2, gameModel.ruleFirstTo, gameModel.RuleWinBonus, gameModel.coins),
-            Phase = phase,
-            GameNumber = gameNumber,
-            HandNumber = handNumber,
-            Shoe = Numbers(deck.deck),
-            Stock = Numbers(stockpileBack),
-            CenterPile = Numbers(stockpileFace),
-            Hands = [Numbers(playersCards[0]), Numbers(playersCards[1])],
-            LaidOut = [Numbers(playersMelds[0]), Numbers(playersMelds[1])],
-            Melds = [MeldParts(0), MeldParts(1)],
-            Trick = collected is null ? Numbers(trickCards.Select(t => t.Card)) : [],
-            TrickLeader = collected is null && trickCards.Count > 0 ? trickCards[0].PlayerId : turn,
-            Scores = Totals(scores, collected is not null),
-            RoundScores = Totals(roundScores, collected is not null),
-            TricksWon = [tricksWon.GetValueOrDefault(0), tricksWon.GetValueOrDefault(1)],
-            TricksPlayed = totalTricks.GetValueOrDefault(0),
-            Turn = turn,
-            Starter = Math.Max(0, initialTurnIndex),
-            LastTrickWinner = collected?.Seat ?? lastTrickWinner,
-            Trump = Card.ParseRequired(trumpCardValue),
-        });
-    }
-
-    private (MeldKind Kind, byte[] Cards)[] MeldParts(int seat) =>
-        [.. playersAllMelds[seat].Select(m => (MeldKinds.Parse(m.Meld), TableParts.Numbers(m.Cards)))];
 }

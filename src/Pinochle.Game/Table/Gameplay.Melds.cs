@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Core;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
 
@@ -119,7 +120,7 @@ public partial class Gameplay
         ArrangeMelds(seat);
         CardPlayersArrange(seat, 0f);
         playersAllMelds[seat].Add(meld);
-        history?.Meld(seat, meld.Meld, meld.Cards, meld.Score);
+        Apply(state.Meld(seat, MeldKinds.Parse(meld.Meld), Events), "meld");
         UpdateScore(meld.Score, seat, meld.Meld);
     }
 
@@ -160,7 +161,7 @@ public partial class Gameplay
             CardFlip(nineObject, nine, oldObject.RotationZ, 0.5f);
         }
 
-        history?.Dix(playerIndex, nine, old);
+        Apply(state.Dix(playerIndex, Events), "Dix");
         CardPlayersArrange(playerIndex, 0f);
         if (MeldTile(Melds.Switch9) is { } dixTile)
         {

@@ -108,15 +108,15 @@ public partial class Gameplay
     {
         Firestore.lastAd++;
         var ads = Account.user?.ads ?? false;
-        Scene.Log.LogInformation("user ads: {Ads}", ads);
+        TableLog.UserAds(Scene.Log, ads);
         if (!ads)
         {
             return;
         }
 
         var frequency = Firestore.options?.AdFrequency ?? 3;
-        Scene.Log.LogInformation("ad frequency {Frequency}", frequency);
-        Scene.Log.LogInformation("ad last {LastAd}", Firestore.lastAd);
+        TableLog.AdFrequency(Scene.Log, frequency);
+        TableLog.LastAd(Scene.Log, Firestore.lastAd);
         if (Firestore.lastAd < frequency)
         {
             if (!Firestore.AdLoaded())

@@ -15,6 +15,7 @@ public partial class Gameplay
 
     private readonly List<(double Key, string Card)> fanScratch = new(12);
     private readonly List<(double Key, string Card)> fanBySuit = new(12);
+    private readonly Stack<PendingValue> valuePool = new();
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
     public SceneObject? SeatSection(int seat) => (gameModel.playersNr, seat) switch
@@ -27,8 +28,6 @@ public partial class Gameplay
         (4, 3) => rightUserSection,
         _ => null,
     };
-
-    public SceneObject? FindCard(string code) => cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true);
 
     /// <summary>The card layout of a new game: the shoe as the stock, card objects made once and reused, then the deal.</summary>
     public void StartGameAnimationIn()
@@ -52,7 +51,7 @@ public partial class Gameplay
         {
             card = Scene.Instantiate(GameplayTemplates.Card);
             card.Name = CardPrefix + code;
-            cardsObj[code] = card;
+            RegisterCard(code, card);
         }
 
         card.RotationZ = 0f;
@@ -100,22 +99,6 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>Turns a card to show <paramref name="target"/>'s face (or "back_"), ending at <paramref name="num"/> degrees and width <paramref name="scale"/>.</summary>
-    public void CardFlip(SceneObject cardGO, string target, float num, float scale)
-    {
-        var height = cardGO.LocalScale.Y;
-        cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, onComplete: () =>
-        {
-            var model = cardGO.GetRequiredComponent<CardModel>();
-            cardGO.Sprite!.Image = faces.StringToSprite(target);
-            model.isBack = target == Deck.BackValue;
-            // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
-            // otherwise leave it at its old height, drawn tall and thin.
-            cardGO.ScaleTo(new Vector3(scale, scale, 1f), 0.2f);
-            cardGO.RotateTo(num, 0.2f);
-        });
-    }
-
     /// <summary>Moves a card from a seat's hand to the table (<paramref name="toCenter"/>) or from the center pile back into the hand.</summary>
     public void CardCenter(string card, int index, bool toCenter, Action? callback)
     {
@@ -156,12 +139,13 @@ public partial class Gameplay
         // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
         var hand = playersCards[index];
         var playOut = stockpileBack.Count == 0;
+        var trump = Card.Parse(trumpCardValue);
         fanScratch.Clear();
         foreach (var card in hand)
         {
             if (playOut || !playersMelds[index].Contains(card))
             {
-                fanScratch.Add((CardOrder.SortValue(card, trumpCardValue), card));
+                fanScratch.Add((CardOrder.SortValue(Card.Parse(card), trump), card));
             }
         }
 
@@ -194,7 +178,8 @@ public partial class Gameplay
         var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
         for (var j = 0; j < n; j++)
         {
-            var cardGO = FindCard(cards[j].Card)!;
+            var model = CardModelOf(cards[j].Card);
+            var cardGO = model.Owner;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
             var atMiddle = side == 0f;
@@ -210,8 +195,7 @@ public partial class Gameplay
 
                 ScaleToFan(cardGO, delay);
                 var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
-                var model = cardGO.GetRequiredComponent<CardModel>();
-                var moved = FanMoveTo(cardGO, target, delay, model.isBack ? FlipWhenLanded(cardGO, model) : null);
+                var moved = FanMoveTo(model, target, delay, model.isBack);
                 if (!moved && model.isBack)
                 {
                     CardFlip(cardGO, model.cardValue, 0f, 0.5f);
@@ -220,41 +204,33 @@ public partial class Gameplay
             }
 
             cardGO.Sprite!.SortingOrder = j;
-            ShowCardBack(cardGO);
+            ShowCardBack(model);
             ScaleToFan(cardGO, delay);
             var z = cardGO.LocalPosition.Z;
             if (section == topUserSection)
             {
                 cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, null);
+                FanMoveTo(model, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, false);
             }
             else if (section == leftUserSection)
             {
                 cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
+                FanMoveTo(model, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
             }
             else
             {
                 cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(cardGO, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, null);
+                FanMoveTo(model, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
             }
         }
     }
 
-    /// <summary>A back still showing once the card lands in the user's fan is turned up then. Made only for a card
-    /// that shows its back: the fan is laid out at every card played, and most cards already show their face.</summary>
-    private Action FlipWhenLanded(SceneObject cardGO, CardModel model) => () =>
-    {
-        if (model.isBack)
-        {
-            CardFlip(cardGO, model.cardValue, 0f, 0.5f);
-        }
-    };
+    public void ShowCardBack(SceneObject item) => ShowCardBack(item.GetRequiredComponent<CardModel>());
 
-    public void ShowCardBack(SceneObject item)
+    private void ShowCardBack(CardModel model)
     {
-        item.Sprite!.Image = faces.Back;
-        item.GetRequiredComponent<CardModel>().isBack = true;
+        model.Owner.Sprite!.Image = faces.Back;
+        model.isBack = true;
     }
 
     /// <summary>The trump marker under the turn-up, showing the trump suit's pip.</summary>
@@ -311,22 +287,6 @@ public partial class Gameplay
 
     private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
 
-    /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
-    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
-        card.GetRequiredComponent<CardModel>().lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
-
-    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.</summary>
-    private static bool FanMoveTo(SceneObject card, Vector3 target, float delay, Action? done)
-    {
-        if (card.LocalPosition == target && card.GetRequiredComponent<CardModel>().lastMove.IsActive is false)
-        {
-            return false;
-        }
-
-        MoveCard(card, target, delay, done);
-        return true;
-    }
-
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)
     {
@@ -359,12 +319,34 @@ public partial class Gameplay
             return;
         }
 
-        value.FadeTo(0f, 0.3f, onComplete: () =>
-        {
-            label.Content = shown;
-            label.Size = size;
-            value.FadeTo(1f, 0.3f, 0.1f);
-        });
+        var change = valuePool.Count > 0 ? valuePool.Pop() : new PendingValue();
+        (change.Table, change.Label, change.Shown, change.Size) = (this, label, shown, size);
+        value.FadeTo(0f, 0.3f, change, static c => c.Table!.ShowFadedValue(c));
+    }
+
+    /// <summary>The value has faded out: the new text goes in, and it fades in again.</summary>
+    private void ShowFadedValue(PendingValue change)
+    {
+        var (label, shown, size) = (change.Label!, change.Shown!, change.Size);
+        change.Table = null;
+        change.Label = null;
+        change.Shown = null;
+        valuePool.Push(change);
+        label.Content = shown;
+        label.Size = size;
+        label.Owner.FadeTo(1f, 0.3f, 0.1f);
+    }
+
+    /// <summary>A section value fading out to show another text; reused, as a score changes at most tricks.</summary>
+    private sealed class PendingValue
+    {
+        public Gameplay? Table { get; set; }
+
+        public Label? Label { get; set; }
+
+        public string? Shown { get; set; }
+
+        public float Size { get; set; }
     }
 
     /// <summary>The pill of a section holds ten characters; a name's own label a little more.</summary>

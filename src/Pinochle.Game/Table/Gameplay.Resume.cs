@@ -1,5 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Data;
 using Pinochle.Game.Look;
 using Pinochle.Game.Services;
@@ -97,8 +98,8 @@ public partial class Gameplay
         RandomSamples = Random.Samples,
         Rules = new SnapshotRules(gameModel.playersNr, gameModel.ruleFirstTo, gameModel.RuleWinBonus, gameModel.lives, gameModel.coins, ExpertComputer),
         Opponent = new SnapshotPlayer(opponent.uid, opponent.name, opponent.picture, opponent.botDifficulty),
-        GameNumber = gameNumber,
-        HandNumber = handNumber,
+        GameNumber = state.GameNumber,
+        HandNumber = state.HandNumber,
         Starter = initialTurnIndex,
         // At a collected trick the turn is about to pass to its winner.
         Turn = lastTrickWinner >= 0 ? lastTrickWinner : currentTurnIndex,
@@ -136,8 +137,8 @@ public partial class Gameplay
         ExpertComputer = saved.Rules.Expert;
         gameStatus = GameStatus.Playing;
         (initialTurnIndex, currentTurnIndex, lastTrickWinner, lastRound) = (saved.Starter, saved.Turn, saved.LastTrickWinner, -1);
-        (gameNumber, handNumber) = (saved.GameNumber, saved.HandNumber);
         RestoreCards(saved);
+        state = StateOf(saved);
         scores = Seats(saved.Scores);
         roundScores = Seats(saved.RoundScores);
         totalTricks = Seats(saved.TotalTricks);
@@ -238,6 +239,41 @@ public partial class Gameplay
             CardPlayersArrange(seat, 0f);
             ArrangeMelds(seat);
         }
+    }
+
+    /// <summary>The hand as the core holds it at the saved moment: after the deal (a turned-up nine's points still
+    /// to be announced), or at a collected trick with its winner to meld while the stock lasts.</summary>
+    private static TableState StateOf(TableSnapshot saved)
+    {
+        static byte[] Numbers(IEnumerable<string> codes) => TableParts.Numbers(codes);
+        var dealt = saved.LastTrickWinner < 0;
+        var trump = Card.ParseRequired(saved.Trump);
+        return TableState.FromParts(new TableParts
+        {
+            Rules = new TableRules(2, saved.Rules.Target, saved.Rules.WinBonus, saved.Rules.Fee),
+            Phase = !dealt && saved.Stock.Length > 0 ? TablePhase.Melding : TablePhase.Playing,
+            GameNumber = saved.GameNumber,
+            HandNumber = saved.HandNumber,
+            Shoe = Numbers(saved.Shoe),
+            Stock = Numbers(saved.Stock),
+            CenterPile = Numbers(saved.CenterPile),
+            Hands = [Numbers(saved.Hands[0]), Numbers(saved.Hands[1])],
+            LaidOut = [Numbers(saved.MeldRows[0]), Numbers(saved.MeldRows[1])],
+            Melds = [.. saved.Melds.Select(melds => melds.Select(m => (MeldKinds.Parse(m.Meld), Numbers(m.Cards))).ToArray())],
+            TrickLeader = saved.Turn,
+            Scores = [.. saved.Scores.Select(s => (int)s)],
+            RoundScores = [.. saved.RoundScores.Select(s => (int)s)],
+            TricksWon = saved.TricksWon,
+            TricksPlayed = saved.TotalTricks[0],
+            Turn = saved.Turn,
+            Starter = Math.Max(0, saved.Starter),
+            LastTrickWinner = saved.LastTrickWinner,
+            Trump = trump,
+            DeferCaptionedScores = true,
+            Pending = dealt && Card.Rank(trump) == Card.Nine
+                ? [new Core.PendingScore((byte)Math.Max(0, saved.Turn - 1), 10, Caption.DealerNine)]
+                : [],
+        });
     }
 
     private static double[] TwoSeats(Dictionary<int, double> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Scoring;
 
@@ -51,6 +52,11 @@ public partial class Gameplay
         // would act on the stopped table; the points they announced are added here instead.
         CancelWaits();
         AddPendingScores();
+        if (state.Phase != TablePhase.RoundOver)
+        {
+            Apply(state.EndRound(Events), "round end");
+        }
+
         foreach (var code in stockpileBack.Concat(stockpileFace))
         {
             cardsObj[code].FadeTo(0f, 0.1f);
@@ -79,7 +85,6 @@ public partial class Gameplay
         var status = isRound ? RoundOverText : string.Format(CultureInfo.InvariantCulture, PlayerWonText, leader + 1);
         SetEndGameStatus(status, 1.5f);
         SetEndGameSubtitle(isRound ? "First to " + gameModel.ruleFirstTo.ToString(CultureInfo.InvariantCulture) + " points wins" : "", 1.5f);
-        history?.RoundEnd([scores[0], scores[1]], leader, status, isRound);
 
         trumpCardValue = "";
         Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
@@ -136,7 +141,6 @@ public partial class Gameplay
 
         scores[leading.Player] += bonus;
         leading.Score += bonus;
-        history?.Score(leading.Player, bonus, null, scores[leading.Player]);
     }
 
     private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)

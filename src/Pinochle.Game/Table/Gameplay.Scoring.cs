@@ -32,7 +32,7 @@ public partial class Gameplay
         ShowCaption(content);
         if (text is null)
         {
-            AddPoints(points, turn, text);
+            AddPoints(points, turn);
             return;
         }
 
@@ -42,7 +42,8 @@ public partial class Gameplay
         {
             if (pendingScores.Remove(pending))
             {
-                AddPoints(points, turn, text);
+                Apply(state.LandScore(Events), "score");
+                AddPoints(points, turn);
             }
         });
     }
@@ -54,7 +55,7 @@ public partial class Gameplay
         pendingScores.Clear();
         foreach (var score in pending)
         {
-            AddPoints(score.Points, score.Turn, score.Text);
+            AddPoints(score.Points, score.Turn);
         }
     }
 
@@ -68,17 +69,11 @@ public partial class Gameplay
         }
     }
 
-    private void AddPoints(double points, int turn, string? text)
+    private void AddPoints(double points, int turn)
     {
         ScoreCaption()?.FadeTo(0f, 0.3f);
         scores[turn] = scores.GetValueOrDefault(turn) + points;
         roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
-        if (points != 0)
-        {
-            // The history notes changes of a total; a trick without counting cards changes none.
-            history?.Score(turn, points, text, scores[turn]);
-        }
-
         if (scores[turn] >= gameModel.ruleFirstTo)
         {
             GameOver();

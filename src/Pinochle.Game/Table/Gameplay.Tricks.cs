@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Look;
 using Pinochle.Game.Table.Rules;
 
@@ -166,10 +167,10 @@ public partial class Gameplay
         }
 
         tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
-        history?.Trick(played, winner.PlayerId, GetTrickScore(trick));
+        Events?.Ranked();
         RememberTrick(played.Select(p => p.Card));
         PileWonTrick(winner.PlayerId, lastTrick);
-        StartExpertMelding(winner.PlayerId, GetTrickScore(trick));
+        StartExpertMelding(winner.PlayerId);
 
         Wait(1.0f, () =>
         {
@@ -182,6 +183,7 @@ public partial class Gameplay
             Wait(1.0f, () =>
             {
                 lastTrickWinner = winner.PlayerId;
+                Apply(state.CollectTrick(Events), "trick");
                 UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
                 trickCards = [];
                 SaveForResume();
@@ -244,6 +246,7 @@ public partial class Gameplay
                     return;
                 }
 
+                DrawCore();
                 for (var k = 0; k < order.Count; k++)
                 {
                     DrawOne(order[k], k * 0.4f, null);
@@ -266,6 +269,7 @@ public partial class Gameplay
 
         if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
         {
+            DrawCore();
             DrawOne(order[0], 0.4f, null);
             var trump = trumpCardValue;
             stockpileFace.Remove(trump);
@@ -313,14 +317,18 @@ public partial class Gameplay
     private void AddToTrick(string card)
     {
         trickCards.Add(new TrickCard(currentTurnIndex, card));
-        history?.Play(currentTurnIndex, card);
+        Apply(state.Play(currentTurnIndex, Card.Parse(card), Events), "play");
     }
 
-    private void DrawOne(int seat, float delay, string? card)
+    private void DrawOne(int seat, float delay, string? card) => CardDeal(seat, delay, card ?? stockpileBack[^1], null);
+
+    /// <summary>The core's draw, made once the winner's melding is over; a draw with the stock gone is no move.</summary>
+    private void DrawCore()
     {
-        var code = card ?? stockpileBack[^1];
-        CardDeal(seat, delay, code, null);
-        history?.Draw(seat, code);
+        if (state.Phase == TablePhase.Melding)
+        {
+            Apply(state.Draw(Events), "draw");
+        }
     }
 
     private void FinishDraw(Action? callback)

@@ -100,10 +100,6 @@ public partial class Gameplay : Behaviour
     /// <summary>Where the table's events are written as they happen, when a hand history is kept.</summary>
     public IHandHistory? history;
 
-    /// <summary>Games since the screen was created and hands of the current game, for the hand history.</summary>
-    private int gameNumber;
-    private int handNumber;
-
     /// <summary>Screen creation: finds the table's objects, places the hints and texts, starts the first game.</summary>
     public override void Start()
     {
@@ -216,12 +212,10 @@ public partial class Gameplay : Behaviour
         endGameStatus.FadeTo(0f, 0.1f);
         endGameSubtitle.FadeTo(0f, 0.1f);
 
-        handNumber++;
         if (!round)
         {
             ExpertComputer = !gameModel.multiplayer && RulePreferences.IsExpertComputer(Scene.Engine.Preferences);
-            gameNumber++;
-            handNumber = 1;
+            NewCoreGame();
             scores = [];
             roundScores = [];
             tricksWon = [];
@@ -339,10 +333,9 @@ public partial class Gameplay : Behaviour
         }
 
         SetLocalGameStatus(GameStatus.Dealing, "Dealing cards. Animating");
-        CardReveal(revealDelay, TurnUpLanded, gameModel.multiplayer ? firstFaceCard : null);
-        history?.Deal(gameNumber, handNumber, currentTurnIndex,
-            [.. playersCards.Take(Math.Min(2, gameModel.playersNr)).Select(hand => (IReadOnlyList<string>)[.. hand])],
-            [.. stockpileBack], stockpileFace[^1]);
+        var announced = gameModel.multiplayer ? firstFaceCard : null;
+        CardReveal(revealDelay, TurnUpLanded, announced);
+        DealCore(announced);
     }
 
     /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
@@ -352,7 +345,7 @@ public partial class Gameplay : Behaviour
     public void SetLocalGameStatus(string status, string status2)
     {
         localGameStatus = status;
-        Scene.Log.LogInformation("{Status}", status2);
+        TableLog.Status(Scene.Log, status2);
         if (status is GameStatus.Animating or GameStatus.Melding)
         {
             userTurnAnnounced = false;

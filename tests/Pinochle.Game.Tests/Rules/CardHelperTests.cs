@@ -82,4 +82,13 @@ public class CardHelperTests
 
         Assert.Equal(Hands.Parse("D_1_0 H_1_1 S_10_0 C_10_1 S_13_0 H_9_0"), hand);
     }
+
+    [Fact]
+    public void The_sort_value_of_card_numbers_is_the_one_of_their_codes_for_every_card_and_trump()
+    {
+        var trumps = Enumerable.Range(0, Card.Count).Select(t => (byte)t).Append(Card.None);
+        Assert.All(trumps, trump => Assert.All(Enumerable.Range(0, Card.Count), card => Assert.Equal(
+            CardOrder.SortValue(Card.Code((byte)card), trump == Card.None ? "" : Card.Code(trump)),
+            CardOrder.SortValue((byte)card, trump))));
+    }
 }

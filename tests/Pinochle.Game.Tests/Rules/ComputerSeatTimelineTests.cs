@@ -85,8 +85,8 @@ public class ComputerSeatTimelineTests
         var plain = new[] { "H", "C", "D", "S" }.First(s => s != trump);
 
         // The user leads a plain nine; the computer, first trick of the game with a royal marriage, takes it.
-        Stage(table, 0, [Free(table, plain, CardHelpers.Nine)]);
-        Stage(table, 1, [Free(table, trump, CardHelpers.Nine), Free(table, trump, CardHelpers.King), Free(table, trump, CardHelpers.Queen), Free(table, plain, CardHelpers.Ace)]);
+        table.Give(0, [Free(table, plain, CardHelpers.Nine)]);
+        table.Give(1, [Free(table, trump, CardHelpers.Nine), Free(table, trump, CardHelpers.King), Free(table, trump, CardHelpers.Queen), Free(table, plain, CardHelpers.Ace)]);
         var lead = table.playersCards[0].First(c => CardHelpers.IsSuit(c, plain) && CardHelpers.IsRank(c, CardHelpers.Nine));
         fixture.RunUntil(() => table.currentTurnIndex == 0 && table.gameStatus == GameStatus.Playing);
         table.CardClicked(lead);
@@ -112,16 +112,4 @@ public class ComputerSeatTimelineTests
     private static string Free(Gameplay table, string suit, string rank) =>
         new[] { "0", "1" }.Select(d => $"{suit}_{rank}_{d}").First(code => !table.stockpileFace.Contains(code));
 
-    /// <summary>Swaps the cards into the seat's hand from wherever they lie (other hand or stock), in exchange for others.</summary>
-    private static void Stage(Gameplay table, int seat, string[] codes)
-    {
-        var hand = table.playersCards[seat];
-        foreach (var code in codes.Where(c => !hand.Contains(c)))
-        {
-            var spare = hand.First(c => !codes.Contains(c));
-            var from = new[] { table.playersCards[1 - seat], table.stockpileBack }.First(list => list.Contains(code));
-            from[from.IndexOf(code)] = spare;
-            hand[hand.IndexOf(spare)] = code;
-        }
-    }
 }

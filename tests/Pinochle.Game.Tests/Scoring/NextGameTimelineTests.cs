@@ -15,8 +15,7 @@ public sealed class NextGameTimelineTests
         var shown = 0;
         t.Table.RoundControlsShown += () => shown++;
         var (coins, lives) = (Account.user!.coins, Account.user.lives);
-        t.Table.scores[0] = 100;
-        t.Table.scores[1] = gameEnds ? 600 : 200;
+        t.Table.SetScores(100, gameEnds ? 600 : 200);
 
         t.Table.GameOver();
         t.Host.Advance(1.45);

@@ -11,7 +11,7 @@ public sealed class RestartTimelineTests
         using var t = ScoringTable.Start().UntilUserTurn();
         Firestore.UpdateUserCoins("test-uid", 400 - Account.user!.coins);
         Assert.Equal(400, Account.user!.coins);
-        t.Table.scores[0] = 120;
+        t.Table.SetScores(120, t.Table.State.Score(1));
         var lives = Account.user!.lives;
         t.Table.GameOver();
         t.Host.Advance(1.6);

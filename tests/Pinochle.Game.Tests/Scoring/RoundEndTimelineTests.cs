@@ -83,8 +83,7 @@ public sealed class RoundEndTimelineTests
             ["ruleWinBonus"] = winBonus.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["ruleFirstTo"] = target.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }).UntilUserTurn();
-        t.Table.scores[0] = total;
-        t.Table.scores[1] = total;
+        t.Table.SetScores((int)total, (int)total);
 
         t.Table.GameOver();
 

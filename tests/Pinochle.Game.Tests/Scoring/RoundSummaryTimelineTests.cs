@@ -2,7 +2,8 @@ using Pinochle.Engine;
 using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
-using Pinochle.Game.Table.Rules;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 
 namespace Pinochle.Game.Tests.Scoring;
 
@@ -13,9 +14,11 @@ public sealed class RoundSummaryTimelineTests
     {
         using var t = ScoringTable.Start().UntilUserTurn();
         var table = t.Table;
-        (table.scores[0], table.roundScores[0], table.tricksWon[0], table.totalTricks[0]) = (300, 300, 5, 8);
-        (table.scores[1], table.roundScores[1], table.tricksWon[1], table.totalTricks[1]) = (100, 100, 3, 8);
-        table.playersAllMelds[0].Add(new MeldObj(Melds.RoyalMarriage, ["S_13_0", "S_12_0"]));
+        table.Change(p => p with
+        {
+            Scores = [300, 100], RoundScores = [300, 100], TricksWon = [5, 3], TricksPlayed = 8,
+            Melds = [[(MeldKind.RoyalMarriage, [Card.ParseRequired("S_13_0"), Card.ParseRequired("S_12_0")])], []],
+        });
 
         table.GameOver();
         t.Host.Advance(1.45);
@@ -47,7 +50,7 @@ public sealed class RoundSummaryTimelineTests
         var shown = 0;
         t.Table.RoundControlsShown += () => shown++;
         Account.user!.lives = 0;
-        t.Table.scores[1] = 150;
+        t.Table.SetScores(0, 150);
 
         t.Table.GameOver();
         t.Host.Advance(2);
@@ -91,16 +94,14 @@ public sealed class RoundSummaryTimelineTests
     {
         using var t = ScoringTable.Start().UntilUserTurn();
         var table = t.Table;
-        (table.scores[0], table.roundScores[0], table.tricksWon[0], table.totalTricks[0]) = (100, 100, 5, 8);
-        (table.scores[1], table.roundScores[1], table.tricksWon[1], table.totalTricks[1]) = (300, 300, 3, 8);
+        table.Change(p => p with { Scores = [100, 300], RoundScores = [100, 300], TricksWon = [5, 3], TricksPlayed = 8 });
         table.GameOver();
         t.Host.Advance(1.6);
         table.NextGame(true);
         t.UntilUserTurn();
 
         // The game's running figures go on from the first round: 12 tricks more, 4 of them the user's, 50 points.
-        (table.scores[0], table.roundScores[0], table.tricksWon[0], table.totalTricks[0]) = (150, 50, 9, 20);
-        (table.scores[1], table.roundScores[1], table.tricksWon[1], table.totalTricks[1]) = (400, 100, 11, 20);
+        table.Change(p => p with { Scores = [150, 400], RoundScores = [50, 100], TricksWon = [9, 11], TricksPlayed = 20 });
         table.GameOver();
         t.Host.Advance(1.6);
 

@@ -58,22 +58,7 @@ internal sealed class ScoringTable : IDisposable
     }
 
     /// <summary>Puts these cards into the seat's hand, swapping each with a hand card that is not wanted.</summary>
-    public void Give(int seat, params string[] codes)
-    {
-        var hand = Table.playersCards[seat];
-        foreach (var code in codes)
-        {
-            if (hand.Contains(code))
-            {
-                continue;
-            }
-
-            var spare = hand.First(c => !codes.Contains(c));
-            var from = new[] { Table.playersCards[1 - seat], Table.stockpileBack }.First(list => list.Contains(code));
-            from[from.IndexOf(code)] = spare;
-            hand[hand.IndexOf(spare)] = code;
-        }
-    }
+    public void Give(int seat, params string[] codes) => Table.Give(seat, codes);
 
     /// <summary>A trump card of that rank that no seat has turned up or played.</summary>
     public string Trump(string rank) =>

@@ -60,7 +60,7 @@ public sealed class DealTimelineTests
         var g = table.Table;
         var user = Account.user!;
         var (coins, lives) = (user.coins, user.lives);
-        g.scores[1] = 120;
+        g.SetScores(0, 120);
 
         g.StartGame(true, true);
         Assert.Equal(120, g.scores[1]);

@@ -17,7 +17,7 @@ public sealed class RoundEndViewTests
         using var t = ScoringTable.Start(preferences: ScoringTable.EndHandAtOnce).UntilUserTurn();
         var table = t.Table;
         // The user ranks second, the case where the name lay across the opponent's pill.
-        table.scores[1] = 300;
+        table.SetScores(0, 300);
         table.GameOver();
         t.Host.Advance(3);
 

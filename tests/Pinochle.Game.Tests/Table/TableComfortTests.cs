@@ -136,11 +136,13 @@ public sealed class TableComfortTests
     private static string ForceSingleCard(ScoringTable t)
     {
         var table = t.Table;
-        table.stockpileBack.Clear();
         var single = SingleSuitCard(table)!;
-        var lead = table.playersCards[1].First(c => c[0] == single[0]);
-        table.playersCards[1].Remove(lead);
-        table.trickCards = [new TrickCard(1, lead)];
+        var lead = Card.ParseRequired(table.playersCards[1].First(c => c[0] == single[0]));
+        table.Change(p => p with
+        {
+            Stock = [], Hands = [p.Hands[0], [.. p.Hands[1].Where(c => c != lead)]], CenterPile = [.. p.CenterPile, lead],
+            Trick = [lead], TrickLeader = 1, Turn = 0,
+        });
         Assert.Equal([single], table.GetValidMoves(0));
         table.DeactivateTurn();
         table.ActivateTurn(0, false, false);

@@ -26,7 +26,7 @@ public sealed class TableLayoutTests
         t.Host.Advance(3);
         AssertInside(t, "mid-hand");
 
-        t.Table.scores[1] = 300;
+        t.Table.SetScores(0, 300);
         t.Table.GameOver();
         t.Host.Advance(3);
         AssertInside(t, "at the summary");

@@ -59,40 +59,7 @@ public sealed class TrickTimelineTests
         var g = table.Table;
         var driver = new UserDriver(table);
         var playOutChecks = 0;
-        driver.BeforePress = () =>
-        {
-            if (g.stockpileBack.Count > 0 || g.trickCards.Count == 0)
-            {
-                return;
-            }
-
-            // Following in the play-out: the suit led, else trump, else anything; the rest is grey and ignored.
-            var led = g.trickCards[0].Card;
-            var hand = g.playersCards[0];
-            var legal = hand.Where(c => CardHelpers.SameSuit(c, led)).ToList();
-            if (legal.Count == 0)
-            {
-                legal = [.. hand.Where(c => CardHelpers.SameSuit(c, g.trumpCardValue))];
-            }
-
-            if (legal.Count == 0)
-            {
-                legal = [.. hand];
-            }
-
-            foreach (var card in hand)
-            {
-                Assert.Equal(legal.Contains(card) ? Colour.White : Palette.IllegalGrey, g.cardsObj[card].Sprite!.Colour);
-            }
-
-            if (hand.Except(legal).FirstOrDefault() is { } illegal)
-            {
-                table.ClickCard(illegal);
-                Assert.Contains(illegal, hand);
-                Assert.Single(g.trickCards);
-                playOutChecks++;
-            }
-        };
+        driver.BeforePress = () => playOutChecks += PressAnIllegalCardInThePlayOut(table) ? 1 : 0;
 
         table.RunUntil(() => history.Of("roundend").Any(), 600);
 
@@ -120,6 +87,46 @@ public sealed class TrickTimelineTests
         // The user's turn was announced only when the table took the card, once for each of the user's 24 cards.
         Assert.Equal(0, driver.IgnoredPresses);
         Assert.Equal(24, history.Of("play").Count(p => p.Seat == 0));
+    }
+
+    /// <summary>While the user follows in the play-out, checks that exactly the legal cards show white, then presses
+    /// a grey one, which the table must ignore; false when there is nothing to check.</summary>
+    private static bool PressAnIllegalCardInThePlayOut(TableFixture table)
+    {
+        var g = table.Table;
+        if (g.stockpileBack.Count > 0 || g.trickCards.Count == 0)
+        {
+            return false;
+        }
+
+        // Following in the play-out: the suit led, else trump, else anything; the rest is grey and ignored.
+        var led = g.trickCards[0].Card;
+        var hand = g.playersCards[0];
+        var legal = hand.Where(c => CardHelpers.SameSuit(c, led)).ToList();
+        if (legal.Count == 0)
+        {
+            legal = [.. hand.Where(c => CardHelpers.SameSuit(c, g.trumpCardValue))];
+        }
+
+        if (legal.Count == 0)
+        {
+            legal = [.. hand];
+        }
+
+        foreach (var card in hand)
+        {
+            Assert.Equal(legal.Contains(card) ? Colour.White : Palette.IllegalGrey, g.cardsObj[card].Sprite!.Colour);
+        }
+
+        if (hand.Except(legal).FirstOrDefault() is { } illegal)
+        {
+            table.ClickCard(illegal);
+            Assert.Contains(illegal, hand);
+            Assert.Single(g.trickCards);
+            return true;
+        }
+
+        return false;
     }
 
     [Fact]

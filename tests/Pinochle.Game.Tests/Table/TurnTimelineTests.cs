@@ -49,6 +49,7 @@ public sealed class TurnTimelineTests
         using var table = new TableFixture(8);
         table.UntilDealt();
         var g = table.Table;
+        g.Change(p => p with { Turn = 1 });
         g.ActivateTurn(1, false, false);
         table.Advance(1.9);
         Assert.Empty(g.trickCards);
@@ -57,6 +58,7 @@ public sealed class TurnTimelineTests
         using var quick = new TableFixture(8);
         quick.UntilDealt();
         var start = quick.Time;
+        quick.Table.Change(p => p with { Turn = 1 });
         quick.Table.ActivateTurn(1, false, true);
         quick.RunUntil(() => quick.Table.trickCards.Count == 1, 2);
         Assert.True(quick.Time - start < 1.5);
@@ -93,7 +95,7 @@ public sealed class TurnTimelineTests
         table.UntilDealt();
         var g = table.Table;
         g.gameModel.multiplayer = true;
-        g.playersCards[0].RemoveRange(0, 8);
+        g.Change(p => p with { Hands = [p.Hands[0][8..], p.Hands[1]] });
         var last = g.playersCards[0][^1];
         g.ActivateTurn(0, false, false);
         table.Advance(6);
@@ -108,8 +110,7 @@ public sealed class TurnTimelineTests
         table.UntilDealt();
         var g = table.Table;
         table.Advance(0.3);
-        g.playersCards[0].Clear();
-        g.playersCards[1].Clear();
+        g.Change(p => p with { Hands = [[], []] });
         g.ActivateTurn(1, false, false);
         table.Advance(0.3);
         Assert.Equal(GameStatus.Stopped, g.gameStatus);

@@ -3,7 +3,7 @@ namespace Pinochle.Game.Screens.Controls;
 /// <summary>The info panel's close control, on the main menu or on "SimulatedGame" as its <see cref="scene"/> says.</summary>
 public sealed class CloseInfoPanelButton : DeferredButton
 {
-    public const string NewGameScene = "SimulatedGame";
+    public const string NewGameScene = ScreenNames.SimulatedGame;
 
     public string scene = "";
 

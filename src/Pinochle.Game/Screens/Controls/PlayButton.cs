@@ -11,7 +11,7 @@ namespace Pinochle.Game.Screens.Controls;
 /// </summary>
 public sealed class PlayButton : ScreenControl
 {
-    public const string GameplayScreen = "Gameplay";
+    public const string GameplayScreen = ScreenNames.Gameplay;
 
     public SceneObject? button;
     public string action = "";

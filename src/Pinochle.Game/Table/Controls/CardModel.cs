@@ -16,6 +16,9 @@ public sealed class CardModel : Behaviour
     /// <summary>The table's latest move of this card, so a re-lay can leave a card alone that already lies where it belongs.</summary>
     public TweenHandle lastMove;
 
+    /// <summary>The table the card lies on, for its timed steps that take the card as their state.</summary>
+    internal Gameplay? table;
+
     private Sprite? shadow;
 
     public override void Start() => shadow = Owner.Child("Shadow")?.Sprite;

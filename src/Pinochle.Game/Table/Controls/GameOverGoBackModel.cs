@@ -7,7 +7,7 @@ namespace Pinochle.Game.Table.Controls;
 /// <summary>"Button Back": after a round end, leaves the table (and any online room) for the main menu.</summary>
 public sealed class GameOverGoBackModel : TableControl
 {
-    public const string MainScreen = "Main";
+    public const string MainScreen = ScreenNames.Main;
 
     public override void OnPress()
     {

@@ -1,0 +1,87 @@
+using Microsoft.Extensions.Logging;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
+using Pinochle.Game.Table.History;
+
+namespace Pinochle.Game.Table;
+
+/// <summary>
+/// The hand as the core holds it. Every step of the table is a move on this state, made at the moment the table
+/// shows it; the hand history hears the core's events, so what is written is what the rules accepted.
+/// </summary>
+public partial class Gameplay
+{
+    private TableState state;
+
+    /// <summary>The hand history the events are written to, and the writer of the core's events over it.</summary>
+    private (IHandHistory History, RankedTrickEvents Events)? historyEvents;
+
+    /// <summary>Three packets of four to each of the two seats.</summary>
+    private const int DealtCards = 24;
+
+    /// <summary>Scratch for the shoe handed to the deal.</summary>
+    private readonly byte[] shoeNumbers = new byte[Card.Count];
+
+    /// <summary>A copy of the hand as it stands: independent of the table, for a search, a saved game or a test.</summary>
+    public TableState State => state;
+
+    /// <summary>The core's events written to <see cref="history"/>, when one is kept.</summary>
+    private RankedTrickEvents? Events
+    {
+        get
+        {
+            if (history is null)
+            {
+                return null;
+            }
+
+            if (historyEvents is not { } pair || pair.History != history)
+            {
+                historyEvents = (history, new RankedTrickEvents(new HandHistoryEvents(history)));
+            }
+
+            return historyEvents.Value.Events;
+        }
+    }
+
+    /// <summary>The rules record of the game the table plays: two seats, the game record's target, bonus and fee.</summary>
+    private TableRules GameRules => new(2, gameModel.ruleFirstTo, gameModel.RuleWinBonus, gameModel.coins);
+
+    /// <summary>A new game's state; captioned points wait until their caption has been read.</summary>
+    private void NewCoreGame()
+    {
+        state = TableState.NewGame(GameRules, state.GameNumber + 1);
+        state.DeferCaptionedScores = true;
+    }
+
+    /// <summary>Deals the hand in the core from the shoe as laid out; an online turn-up announced by the room is
+    /// taken out of the stock where it lies and turned up in the stock top's place.</summary>
+    private void DealCore(string? announcedTurnUp)
+    {
+        var shoe = shoeNumbers.AsSpan(0, deck.deck.Count);
+        for (var i = 0; i < shoe.Length; i++)
+        {
+            shoe[i] = Card.Parse(deck.deck[i]);
+        }
+
+        var turnUpAt = shoe.Length - 1 - DealtCards;
+        if (announcedTurnUp is not null && Card.Parse(announcedTurnUp) is var turnUp && shoe[..turnUpAt].IndexOf(turnUp) is var at and >= 0)
+        {
+            shoe[(at + 1)..(turnUpAt + 1)].CopyTo(shoe[at..]);
+            shoe[turnUpAt] = turnUp;
+        }
+
+        Apply(state.Deal(shoe, currentTurnIndex, Events), "deal");
+    }
+
+    /// <summary>A refused move never happens in correct play: it is logged, and the table goes on as shown.</summary>
+    private bool Apply(MoveResult result, string move)
+    {
+        if (!result.Applied)
+        {
+            Scene.Log.LogError("The table's {Move} was refused: {Reason} ({State})", move, result.Reason, state);
+        }
+
+        return result.Applied;
+    }
+}
