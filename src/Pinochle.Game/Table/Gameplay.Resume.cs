@@ -159,7 +159,6 @@ public partial class Gameplay
     private void RestoreCards(TableSnapshot saved)
     {
         deck = new Deck(Random) { deck = [.. saved.Shoe] };
-        trickCards = [];
         lastTrick = [.. saved.LastTrick];
         trumpCardValue = saved.Trump;
         wonPiles = [[.. saved.WonPiles[0]], [.. saved.WonPiles[1]]];

@@ -110,13 +110,6 @@ public partial class Gameplay
         }
 
         wonPiles = [[], []];
-        trickCards = [];
-        var trick = state.Trick;
-        for (var i = 0; i < trick.Length; i++)
-        {
-            trickCards.Add(new TrickCard((state.TrickLeader + i) % 2, Card.Code(trick[i])));
-        }
-
         trumpCardValue = state.Trump == Card.None ? "" : Card.Code(state.Trump);
         currentTurnIndex = state.Turn;
         lastTrickWinner = state.LastTrickWinner;

@@ -34,6 +34,9 @@ public partial class Gameplay
     /// <summary>Each seat's cards laid out in its meld row, in row order.</summary>
     public readonly IReadOnlyList<CardCodes> playersMelds;
 
+    /// <summary>The trick's cards in play order.</summary>
+    public readonly TrickCards trickCards;
+
     /// <summary>The melds each seat made in this hand, in the order laid.</summary>
     public readonly IReadOnlyList<SeatMelds> playersAllMelds;
 
@@ -48,6 +51,7 @@ public partial class Gameplay
     {
         stockpileBack = new CardCodes(StockRow);
         stockpileFace = new CardCodes(() => laidShoeCount >= 0 ? default : state.CenterPile);
+        trickCards = new TrickCards(() => laidShoeCount >= 0 ? default : state.Trick, () => state.TrickLeader);
         var none = new CardCodes(static () => default);
         playersCards = [new CardCodes(() => HandRow(0)), new CardCodes(() => HandRow(1)), none, none];
         playersMelds = [new CardCodes(() => MeldRow(0)), new CardCodes(() => MeldRow(1)), none, none];

@@ -27,7 +27,6 @@ public partial class Gameplay : Behaviour
     /// <summary>The 48 card objects by code; made for the first deal and reused by every later round.</summary>
     public readonly Dictionary<string, SceneObject> cardsObj = [];
 
-    public List<TrickCard> trickCards = [];
 
     public Vector3 stockpileFacePosition = new(0f, 2.25f, 0f);
     public Vector3 stockpileBackPosition = new(-1f, 1.75f, 0f);
@@ -183,7 +182,6 @@ public partial class Gameplay : Behaviour
             deck.Generate(2, 7);
         }
 
-        trickCards = [];
         lastTrick = [];
         wonPiles = [[], []];
         LayShoe(0);
