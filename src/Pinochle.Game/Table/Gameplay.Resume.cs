@@ -140,10 +140,6 @@ public partial class Gameplay
         state = StateOf(saved);
         laidShoeCount = -1;
         RestoreCards(saved);
-        scores = Seats(saved.Scores);
-        roundScores = Seats(saved.RoundScores);
-        totalTricks = Seats(saved.TotalTricks);
-        tricksWon = Seats(saved.TricksWon);
         gamesWon = Seats(saved.GamesWon);
         tricksBeforeRound = (saved.TricksBeforeHand[0], saved.TricksBeforeHand[1]);
         currentGameStats = saved.Stats;
@@ -269,9 +265,7 @@ public partial class Gameplay
         });
     }
 
-    private static double[] TwoSeats(Dictionary<int, double> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
-
-    private static int[] TwoSeats(Dictionary<int, int> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
+    private static T[] TwoSeats<T>(IReadOnlyDictionary<int, T> figures) => [figures.GetValueOrDefault(0)!, figures.GetValueOrDefault(1)!];
 
     private static Dictionary<int, T> Seats<T>(T[] figures) => new() { [0] = figures[0], [1] = figures[1] };
 }

@@ -70,7 +70,6 @@ public partial class Gameplay
 
         var ranked = Ranking.Rank([new ScoreItem(scores[0], 0), new ScoreItem(scores[1], 1)]);
         var leader = ranked[0].Player;
-        AddWinBonus(ranked[0]);
         MoveSectionToResults(topUserSection, Ranking.GetPlayerPosition(1, ranked), 0.8f, ranked, SetTopSectionValue);
         MoveSectionToResults(bottomUserSection, Ranking.GetPlayerPosition(0, ranked), 0.9f, ranked, SetBottomSectionValue);
 
@@ -123,19 +122,6 @@ public partial class Gameplay
         label.Content = text;
         label.Alpha = 0f;
         target.FadeTo(1f, 0.1f, delay);
-    }
-
-    /// <summary>The win bonus goes to the leader at every round end, not only when the game is won.</summary>
-    private void AddWinBonus(ScoreItem leading)
-    {
-        var bonus = gameModel.RuleWinBonus;
-        if (bonus == 0)
-        {
-            return;
-        }
-
-        scores[leading.Player] += bonus;
-        leading.Score += bonus;
     }
 
     private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)

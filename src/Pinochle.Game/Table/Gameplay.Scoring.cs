@@ -72,8 +72,6 @@ public partial class Gameplay
     private void AddPoints(double points, int turn)
     {
         ScoreCaption()?.FadeTo(0f, 0.3f);
-        scores[turn] = scores.GetValueOrDefault(turn) + points;
-        roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
         if (scores[turn] >= gameModel.ruleFirstTo)
         {
             GameOver();

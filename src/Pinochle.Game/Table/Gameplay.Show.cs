@@ -101,14 +101,6 @@ public partial class Gameplay
     /// <summary>The table's own records of the position, until each is read from the state.</summary>
     private void TakeRecords()
     {
-        for (var seat = 0; seat < 2; seat++)
-        {
-            scores[seat] = state.Score(seat);
-            roundScores[seat] = state.RoundScore(seat);
-            tricksWon[seat] = state.TricksWon(seat);
-            totalTricks[seat] = state.TricksPlayed;
-        }
-
         wonPiles = [[], []];
         trumpCardValue = state.Trump == Card.None ? "" : Card.Code(state.Trump);
         currentTurnIndex = state.Turn;

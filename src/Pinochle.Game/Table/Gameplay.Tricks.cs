@@ -154,12 +154,6 @@ public partial class Gameplay
 
         var winner = trickCards[(state.TrickWinner - state.TrickLeader + 2) % 2];
         var points = PlayRules.Points(state.Trick);
-        for (var seat = 0; seat < gameModel.playersNr; seat++)
-        {
-            totalTricks[seat] = totalTricks.GetValueOrDefault(seat) + 1;
-        }
-
-        tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
         Events?.Ranked();
         RememberTrick(trickCards.Select(t => t.Card));
         var cards = lastTrick;

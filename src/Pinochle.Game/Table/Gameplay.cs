@@ -64,11 +64,7 @@ public partial class Gameplay : Behaviour
     public int lastTrickWinner = -1;
     public bool isRound;
 
-    public Dictionary<int, double> scores = [];
-    public Dictionary<int, double> roundScores = [];
     public Dictionary<int, int> gamesWon = [];
-    public Dictionary<int, int> totalTricks = [];
-    public Dictionary<int, int> tricksWon = [];
 
     /// <summary>The computer players available for seating.</summary>
     public List<AccountUser> bots = [];
@@ -200,18 +196,6 @@ public partial class Gameplay : Behaviour
         {
             ExpertComputer = !gameModel.multiplayer && RulePreferences.IsExpertComputer(Scene.Engine.Preferences);
             NewCoreGame();
-            scores = [];
-            roundScores = [];
-            tricksWon = [];
-            totalTricks = [];
-            for (var seat = 0; seat < gameModel.playersNr; seat++)
-            {
-                scores[seat] = 0;
-                roundScores[seat] = 0;
-                tricksWon[seat] = 0;
-                totalTricks[seat] = 0;
-            }
-
             ShowStartingScores();
             if (Account.user is { } user)
             {
