@@ -240,25 +240,32 @@ public partial class Gameplay
 
         if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
         {
-            DrawCore();
-            CardDeal(order[0], 0.4f, null);
-            CardDeal(order[1], 0.5f, null);
-            Wait(1.2f, () =>
-            {
-                SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
-                callback?.Invoke();
-            });
-            for (var seat = 0; seat < gameModel.playersNr; seat++)
-            {
-                CardPlayersArrange(seat, 0f);
-            }
-
-            UpdateScore(10, lastTrickWinner, "Winner of the last trick");
+            DrawLastCards(order, callback);
             return;
         }
 
         SetLocalGameStatus(GameStatus.Playing, "No cards to draw. Playing");
         callback?.Invoke();
+    }
+
+    /// <summary>The last draw: the winner takes the last stock card, the other seat the trump card; the meld rows go
+    /// back into the hands for the play-out, and the winner's 10 points are announced.</summary>
+    private void DrawLastCards(List<int> order, Action? callback)
+    {
+        DrawCore();
+        CardDeal(order[0], 0.4f, null);
+        CardDeal(order[1], 0.5f, null);
+        Wait(1.2f, () =>
+        {
+            SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
+            callback?.Invoke();
+        });
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            CardPlayersArrange(seat, 0f);
+        }
+
+        AnnounceLatest();
     }
 
     private void UserTrickContinuation(bool incomplete)
