@@ -73,7 +73,8 @@ public partial class Gameplay
     /// no points still being announced (the save before stands then).</summary>
     private void SaveForResume()
     {
-        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped && pendingScores.Count == 0
+        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped
+            && pendingScores.Count == 0 && state.PendingCount == 0
             && playersCards[0].Count > 0)
         {
             SavedGame.Save(Snapshot());

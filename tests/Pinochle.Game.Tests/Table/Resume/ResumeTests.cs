@@ -45,20 +45,22 @@ public sealed class ResumeTests
 
     // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
     // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
+    // Seed 4 turns up a nine: its points are still being announced after the deal, so its first save is at a trick.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(22)]
-    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int tricks)
+    [InlineData(Seed, 0)]
+    [InlineData(Seed, 1)]
+    [InlineData(Seed, 3)]
+    [InlineData(Seed, 12)]
+    [InlineData(Seed, 13)]
+    [InlineData(Seed, 22)]
+    [InlineData(4, 1)]
+    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int seed, int tricks)
     {
-        var whole = UninterruptedHand(Seed);
-        var saved = SavedAt(Seed, tricks);
+        var whole = UninterruptedHand(seed);
+        var saved = SavedAt(seed, tricks);
 
         // Another seed, so only the saved stream can give the same draws.
-        using var again = new ResumeRun(Seed + 100, resume: true);
+        using var again = new ResumeRun(seed + 100, resume: true);
         File.WriteAllText(again.SavedFile, saved);
         again.Opened();
         Assert.True(Question(again).Active);
@@ -105,6 +107,14 @@ public sealed class ResumeTests
         }
 
         Assert.Equal(table.topUserSection.LocalPosition, Gameplay.TopSectionPoint);
+    }
+
+    [Fact]
+    public void A_position_with_points_still_announced_is_not_saved()
+    {
+        using var run = new ResumeRun(4, resume: true).UntilSaved(0);
+        Assert.Equal("9", run.Table.trumpCardValue.Split('_')[1]);
+        Assert.False(File.Exists(run.SavedFile));
     }
 
     [Fact]
