@@ -45,7 +45,7 @@ public sealed class ResumeTests
 
     // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
     // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
-    // Seed 4 turns up a nine: its points are still being announced after the deal, so its first save is at a trick.
+    // Seed 4 turns up a nine: after the deal its ten points are still to be announced.
     [Theory]
     [InlineData(Seed, 0)]
     [InlineData(Seed, 1)]
@@ -53,7 +53,7 @@ public sealed class ResumeTests
     [InlineData(Seed, 12)]
     [InlineData(Seed, 13)]
     [InlineData(Seed, 22)]
-    [InlineData(4, 1)]
+    [InlineData(4, 0)]
     public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int seed, int tricks)
     {
         var whole = UninterruptedHand(seed);
@@ -101,20 +101,25 @@ public sealed class ResumeTests
             }
         }
 
+        // The opponent's meld row and won pile beside its section at the top, the user's won pile above the user's.
+        var rows = json.RootElement.GetProperty("meldRows")[1].EnumerateArray().Select(card => card.GetString()!);
+        var piles = json.RootElement.GetProperty("wonPiles");
+        foreach (var (code, lowest) in rows.Select(c => (c, 2.5f)).Concat(piles[1].EnumerateArray().Select(c => (c.GetString()!, 4f))))
+        {
+            Assert.True(table.FindCard(code)!.LocalPosition.Y > lowest, code + " at " + table.FindCard(code)!.LocalPosition);
+        }
+
+        foreach (var code in piles[0].EnumerateArray().Select(card => card.GetString()!))
+        {
+            Assert.Equal(table.bottomUserSection.LocalPosition.Y + 1.25f, table.FindCard(code)!.LocalPosition.Y, 2);
+        }
+
         foreach (var code in table.stockpileBack)
         {
             Assert.Equal((0f, 90f), (table.FindCard(code)!.LocalPosition.X, table.FindCard(code)!.RotationZ));
         }
 
         Assert.Equal(table.topUserSection.LocalPosition, Gameplay.TopSectionPoint);
-    }
-
-    [Fact]
-    public void A_position_with_points_still_announced_is_not_saved()
-    {
-        using var run = new ResumeRun(4, resume: true).UntilSaved(0);
-        Assert.Equal("9", run.Table.trumpCardValue.Split('_')[1]);
-        Assert.False(File.Exists(run.SavedFile));
     }
 
     [Fact]
