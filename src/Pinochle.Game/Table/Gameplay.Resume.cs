@@ -140,8 +140,8 @@ public partial class Gameplay
         (initialTurnIndex, lastRound) = (saved.Starter, -1);
         opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
         // The sections first: the won piles and meld rows lie beside them.
-        SeatAtRest(topUserSection, opponent, TopSectionPoint);
-        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, UserSectionPoint);
+        SeatAtRest(topUserSection, opponent, Layout.TopSectionPoint);
+        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, Layout.UserSectionPoint);
         leftUserSection.Active = rightUserSection.Active = false;
         deck = new Deck(Random);
         Show(StateOf(saved));

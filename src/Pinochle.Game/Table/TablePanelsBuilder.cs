@@ -92,14 +92,12 @@ public static class TablePanelsBuilder
     private static void BuildSummary(Scene scene, SceneObject canvas)
     {
         var panel = SceneParts.SpriteObject(scene, canvas, SummaryPanel, ArtCatalog.Panel, new System.Numerics.Vector2(5.1f, 6.8f), DrawLayers.Canvas, -5);
-        panel.LocalPosition = new System.Numerics.Vector3(0f, 1.2f, 0f);
         panel.Sprite!.Colour = Colour.White.WithAlpha(0f);
         panel.Active = false;
         panel.AddComponent(new RoundEndView());
 
         var noLives = SceneParts.LabelObject(scene, canvas, NoLivesText, "", Font(0.1f), Colour.White, DrawLayers.Canvas, bold: true);
         noLives.UniformScale = 100f;
-        noLives.LocalPosition = new System.Numerics.Vector3(0f, -2.55f, 0f);
         noLives.Active = false;
     }
 }

@@ -119,7 +119,7 @@ public sealed class ResumeTests
             Assert.Equal((0f, 90f), (table.FindCard(code)!.LocalPosition.X, table.FindCard(code)!.RotationZ));
         }
 
-        Assert.Equal(table.topUserSection.LocalPosition, Gameplay.TopSectionPoint);
+        Assert.Equal(table.topUserSection.LocalPosition, table.Layout.TopSectionPoint);
     }
 
     [Fact]
