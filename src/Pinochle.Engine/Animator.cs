@@ -147,6 +147,11 @@ public sealed class Animator
     {
         var tween = spare.Count > 0 ? spare.Pop() : new Tween();
         tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
+        if (property is TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY)
+        {
+            target.MovesStarted++;
+        }
+
         return tween;
     }
 
