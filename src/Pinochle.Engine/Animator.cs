@@ -329,7 +329,7 @@ public sealed class Animator
 
     private void Drop(Tween tween)
     {
-        tween.target.RunningTweens.Remove(tween);
+        tween.target.RunningTweens.RemoveLast(tween);
         tween.target.writtenSinceAnimated = true;
         tween.onTarget = false;
         CountEnded();

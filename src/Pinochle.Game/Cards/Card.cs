@@ -83,7 +83,14 @@ public static class Card
             return None;
         }
 
-        var suit = SuitLetters.IndexOf(code[0], StringComparison.Ordinal);
+        var suit = code[0] switch
+        {
+            'S' => Spades,
+            'H' => Hearts,
+            'C' => Clubs,
+            'D' => Diamonds,
+            _ => -1,
+        };
         var deck = code[^1] - '0';
         return suit < 0 || (uint)deck > 1 || rank < 0 ? None : Of(suit, rank, deck);
     }
