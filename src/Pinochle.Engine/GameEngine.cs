@@ -97,10 +97,14 @@ public sealed class GameEngine : IDisposable
 
     public const float LeastHalfWorldHeight = 5f;
 
-    /// <summary>Half the visible width in world units.</summary>
-    public float HalfWorldWidth => MathF.Max(LeastHalfWorldWidth, LeastHalfWorldHeight * ScreenWidth / Math.Max(1, ScreenHeight));
+    /// <summary>Half the width and height of the area the current screen is laid out for; every screen starts with
+    /// the portrait design area, and one laid out for a landscape window (the table) sets its own.</summary>
+    public (float HalfWidth, float HalfHeight) DesignArea { get; set; } = (LeastHalfWorldWidth, LeastHalfWorldHeight);
 
-    /// <summary>Half the visible height in world units: 5, or more on a screen narrower than the design area.</summary>
+    /// <summary>Half the visible width in world units.</summary>
+    public float HalfWorldWidth => MathF.Max(DesignArea.HalfWidth, DesignArea.HalfHeight * ScreenWidth / Math.Max(1, ScreenHeight));
+
+    /// <summary>Half the visible height in world units: the design area's, or more on a screen narrower than it.</summary>
     public float HalfWorldHeight => HalfWorldWidth * Math.Max(1, ScreenHeight) / Math.Max(1, ScreenWidth);
 
     /// <summary>The pointer as the host saw it before this frame.</summary>
@@ -130,6 +134,7 @@ public sealed class GameEngine : IDisposable
         var build = Screens.Get(name);
         current?.End();
         FocusedInput = null;
+        DesignArea = (LeastHalfWorldWidth, LeastHalfWorldHeight);
         Log.LogInformation("Loading screen {Screen}", name);
         var scene = new Scene(this, name);
         current = scene;

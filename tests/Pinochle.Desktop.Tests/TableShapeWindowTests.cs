@@ -13,7 +13,8 @@ public sealed class TableShapeWindowTests : TableWindowTests
     [InlineData(432, 960)]   // 0.45
     [InlineData(540, 960)]   // 0.5625
     [InlineData(720, 960)]   // 0.75
-    [InlineData(1280, 720)]  // landscape
+    [InlineData(1280, 720)]  // the landscape arrangement
+    [InlineData(1024, 768)]
     public void Every_element_stays_inside_the_window(int width, int height)
     {
         WindowSmokeTests.RequireDisplay();
@@ -29,16 +30,23 @@ public sealed class TableShapeWindowTests : TableWindowTests
         Assert.True(Share(shot, width - 3, 0, width, height, IsFelt) > 0.999, "something crosses the right side");
         Assert.True(Share(shot, 0, height - 3, width, height, IsFelt) > 0.999, "something crosses the foot");
 
-        // The design area at its scale: Stop at (−2, 4.7), the user's picture at (−1.8 or −2.1, −2.3), the fan at y = −3.7.
-        var ppu = Math.Min(height / 10.0, width / 5.625);
-        (int X, int Y) At(double x, double y) => ((int)((width / 2.0) + (x * ppu)), (int)((height / 2.0) - (y * ppu)));
-        var stop = At(-2, 4.7);
+        // Where the window's arrangement puts Stop, the user's picture, the fan and End Game (portrait: Stop at (−2, 4.7),
+        // the picture at (−1.8 or −2.1, −2.3), the fan at y = −3.7), at the scale its design area is shown.
+        var layout = Pinochle.Game.Table.Layout.TableLayout.For(width, height);
+        var view = Pinochle.Desktop.Hosting.TableView.Fit(width, height, layout.DesignArea);
+        (int X, int Y) At(System.Numerics.Vector3 point)
+        {
+            var pixel = view.ToTablePixel(new System.Numerics.Vector2(point.X, point.Y));
+            return ((int)pixel.X, (int)pixel.Y);
+        }
+
+        var stop = At(layout.StopPoint);
         Assert.True(Share(shot, stop.X - 10, stop.Y - 4, stop.X + 10, stop.Y + 4, p => p.R > 150 && p.G < 90) > 0.3, "no Stop control");
-        var picture = At(-1.95, -2.3);
+        var picture = At(layout.UserSectionPoint);
         Assert.True(Share(shot, picture.X - 8, picture.Y - 8, picture.X + 8, picture.Y + 8, p => !IsFelt(p)) > 0.9, "no picture of the user's");
-        var fan = At(0, -3.7);
+        var fan = At(new System.Numerics.Vector3(layout.UserFanCentre, 0f));
         Assert.True(Share(shot, fan.X - 20, fan.Y - 20, fan.X + 20, fan.Y + 20, p => !IsFelt(p)) > 0.9, "no fan");
-        var endGame = At(2.05, -4.65);
+        var endGame = At(layout.EndGamePoint);
         Assert.True(Share(shot, endGame.X - 10, endGame.Y - 3, endGame.X + 10, endGame.Y + 3, p => !IsFelt(p)) > 0.5, "no End Game control");
     }
 }

@@ -31,11 +31,34 @@ public class TableViewTests
         Assert.Equal(halfWidth, view.HalfWorldWidth, 2);
         Assert.Equal(halfHeight, view.HalfWorldHeight, 2);
 
-        // The screens lay out and fill the felt by the engine's figures, so they must agree with the camera's.
+        AssertEngineAgrees(view, halfWidth, halfHeight);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 109.09f, 5.867f, 3.3f)]  // closer than the portrait area would be (72 a unit), more felt at the sides
+    [InlineData(1024, 768, 116.36f, 4.4f, 3.3f)]    // the area exactly
+    [InlineData(1000, 900, 113.64f, 4.4f, 3.96f)]   // nearly square: its width, more felt above and below
+    public void A_screen_laid_out_for_landscape_is_shown_at_its_own_design_area(int w, int h, float pixelsPerUnit, float halfWidth, float halfHeight)
+    {
+        var design = (4.4f, 3.3f);
+        var view = TableView.Fit(w, h, design);
+
+        Assert.Equal(pixelsPerUnit, view.PixelsPerUnit, 2);
+        Assert.Equal(halfWidth, view.HalfWorldWidth, 2);
+        Assert.Equal(halfHeight, view.HalfWorldHeight, 2);
+        AssertEngineAgrees(view, halfWidth, halfHeight);
+    }
+
+    /// <summary>The screens lay out and fill the felt by the engine's figures, so they must agree with the camera's.</summary>
+    private static void AssertEngineAgrees(TableView view, float halfWidth, float halfHeight)
+    {
         var folder = Directory.CreateTempSubdirectory("pinochle-view-").FullName;
         try
         {
-            using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 }) { ScreenWidth = view.Width, ScreenHeight = view.Height };
+            using var engine = new GameEngine(new EngineOptions { DataFolder = folder, Seed = 1 })
+            {
+                ScreenWidth = view.Width, ScreenHeight = view.Height, DesignArea = (view.DesignHalfWidth, view.DesignHalfHeight),
+            };
             Assert.Equal(halfWidth, engine.HalfWorldWidth, 2);
             Assert.Equal(halfHeight, engine.HalfWorldHeight, 2);
         }

@@ -120,6 +120,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         pacer = new FramePacer(FramePacer.DisplayRate(typeof(Microsoft.Xna.Framework.Game).Assembly));
         log.LogInformation("Frames held to {Rate} a second", pacer.FramesPerSecond);
         UpdateView();
+        options.BeforeFirstScreen?.Invoke();
         engine.LoadScreen(options.FirstScreen);
     }
 
@@ -148,6 +149,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
         if (engine.CurrentScene is { } scene)
         {
+            // A screen may have changed its design area during the frame; it is drawn with the one it chose.
+            UpdateView();
             preparedFingerprint = renderer!.Prepare(scene, view);
             if (preparedFingerprint != drawnFingerprint)
             {
@@ -273,7 +276,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        view = TableView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        view = TableView.Fit(pp.BackBufferWidth, pp.BackBufferHeight, engine.DesignArea);
         engine.ScreenWidth = view.Width;
         engine.ScreenHeight = view.Height;
         art.RaiseDensity(ArtDensity.For(view));

@@ -8,11 +8,12 @@ namespace Pinochle.Game.Core;
 /// <summary>
 /// The computer's card, by phase (stock or play-out), position (leading or following) and level, and its melding.
 /// "Lowest" is the last card in the sort-value order with trumps counted above every other suit, so a non-trump is
-/// always lower than a trump. Each pick is one pass over the candidates with a filter, without copies.
+/// always lower than a trump. The candidates and each trait are sets of cards, so a pick is a few ANDs; only a tie of
+/// equal values reads the hand's order.
 /// </summary>
 public static class ComputerRules
 {
-    /// <summary>What the rules ask of a candidate, worked out once per move.</summary>
+    /// <summary>What the rules ask of a candidate, as a set of cards worked out once per move.</summary>
     [Flags]
     private enum Trait : byte
     {

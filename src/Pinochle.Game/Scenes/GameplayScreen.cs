@@ -51,34 +51,34 @@ public static class GameplayScreen
         help.AddComponent(new GameplayRulesButton());
         var settings = SceneParts.Pill(scene, canvas, TablePanelsBuilder.SettingsButton, "pill-grey", "\u2699", Vector3.Zero, 80f, width: 0.7f);
         settings.AddComponent(new SettingsButton());
-        var hint = SceneParts.Pill(scene, canvas, "Button Hint", "pill-green", "Hint", new Vector3(2.15f, -2.35f, 0f), 0f, width: 1.0f);
+        var hint = SceneParts.Pill(scene, canvas, "Button Hint", "pill-green", "Hint", Vector3.Zero, 0f, width: 1.0f);
         hint.AddComponent(new HintButton());
         var stop = SceneParts.Pill(scene, canvas, "Button Stop", "pill-red", "Stop", Vector3.Zero, 80f);
         stop.AddComponent(new GameplayStopButton());
 
-        // The end-game control rests at 0.42 in world scale, so it is sized in those terms: about 1.1 by 0.38 units,
-        // in the bottom right corner below the user's fan.
-        var endGame = SceneParts.Pill(scene, canvas, "Button End Game", "pill-grey", "End Game", new Vector3(2.05f, -4.65f, 0f),
+        // The end-game control rests at 0.42 in world scale, so it is sized in those terms: about 1.1 by 0.38 units.
+        // The table puts every control in its place for the window's shape.
+        var endGame = SceneParts.Pill(scene, canvas, "Button End Game", "pill-grey", "End Game", Vector3.Zero,
             EndGameButton.RestingScale, width: 260f, height: 90f);
         endGame.AddComponent(new EndGameButton());
 
-        var knock = SceneParts.Pill(scene, canvas, "Button Knock", "pill-violet", "Knock", new Vector3(1.6f, -2.3f, 0f), 80f);
+        var knock = SceneParts.Pill(scene, canvas, "Button Knock", "pill-violet", "Knock", Vector3.Zero, 80f);
         knock.AddComponent(new ButtonKnock());
         knock.Active = false;
-        var checkmark = SceneParts.Pill(scene, canvas, "Button Checkmark", "pill-green", "\u2713", new Vector3(1.6f, -1.7f, 0f), 80f, width: 0.7f);
+        var checkmark = SceneParts.Pill(scene, canvas, "Button Checkmark", "pill-green", "\u2713", Vector3.Zero, 80f, width: 0.7f);
         checkmark.AddComponent(new ButtonCheckmark());
         checkmark.Active = false;
 
-        var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", new Vector3(-1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
+        var back = SceneParts.Pill(scene, canvas, "Button Back", "pill-blue", "Back", Vector3.Zero, 0f, width: 2.1f, height: 0.6f);
         back.AddComponent(new GameOverGoBackModel());
         back.Active = false;
-        var restart = SceneParts.Pill(scene, canvas, "Button Restart", "pill-violet", "Restart", new Vector3(0f, -4.25f, 0f), 0f, width: 1.8f, height: 0.6f);
+        var restart = SceneParts.Pill(scene, canvas, "Button Restart", "pill-violet", "Restart", Vector3.Zero, 0f, width: 1.8f, height: 0.6f);
         restart.AddComponent(new GameOverRestartModel());
         restart.Active = false;
-        var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", new Vector3(1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
+        var nextRound = SceneParts.Pill(scene, canvas, "Button Next Round", "pill-green", "Next Round", Vector3.Zero, 0f, width: 2.1f, height: 0.6f);
         nextRound.AddComponent(new GameOverNextButton());
         nextRound.Active = false;
-        var nextGame = SceneParts.Pill(scene, canvas, "Button Next Game", "pill-orange", "Next Game", new Vector3(1.15f, -3.4f, 0f), 0f, width: 2.1f, height: 0.6f);
+        var nextGame = SceneParts.Pill(scene, canvas, "Button Next Game", "pill-orange", "Next Game", Vector3.Zero, 0f, width: 2.1f, height: 0.6f);
         nextGame.AddComponent(new GameOverNextButton());
         nextGame.Active = false;
     }

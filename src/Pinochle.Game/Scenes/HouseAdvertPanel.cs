@@ -18,23 +18,43 @@ public static class HouseAdvertPanel
 
     public static SceneObject Show(Scene scene, string picture, Action closed)
     {
-        var screen = new Vector2(2f * scene.Engine.HalfWorldWidth, 2f * scene.Engine.HalfWorldHeight);
-        var root = SceneParts.SpriteObject(scene, null, Name, ArtCatalog.Overlay, screen, Layer);
+        var root = SceneParts.SpriteObject(scene, null, Name, ArtCatalog.Overlay, Vector2.One, Layer);
         root.Sprite!.Colour = Colour.Black.WithAlpha(0.85f);
-        root.AddComponent(new PressArea { Size = screen });
+        root.AddComponent(new PressArea());
         root.AddComponent(new SwallowPresses());
-
-        var height = 9.4f;
-        var width = Math.Min(screen.X - 0.2f, height * 540f / 960f);
-        SceneParts.SpriteObject(scene, root, "Advert Picture", picture, new Vector2(width, width * 960f / 540f), Layer, order: 1);
+        SceneParts.SpriteObject(scene, root, "Advert Picture", picture, Vector2.One, Layer, order: 1);
 
         var close = SceneParts.SpriteObject(scene, root, CloseName, ArtCatalog.Close, new Vector2(0.7f, 0.7f), Layer, order: 2);
-        close.LocalPosition = new Vector3((width / 2f) - 0.45f, (width * 960f / 540f / 2f) - 0.45f, 0f);
         close.AddComponent(new PressArea { Size = new Vector2(0.9f, 0.9f) });
         close.AddComponent(new CloseAdvert(root, closed));
         close.Active = false;
+        root.AddComponent(new FitToScreen()).Step(0f);
         scene.Wait(CloseDelay, () => close.Active = true);
         return root;
+    }
+
+    /// <summary>The advert covers the screen and its picture stands as large as fits, also when the window changes shape.</summary>
+    private sealed class FitToScreen : Behaviour
+    {
+        private Vector2 fitted;
+
+        public override void Step(float deltaSeconds)
+        {
+            var screen = new Vector2(2f * Scene.Engine.HalfWorldWidth, 2f * Scene.Engine.HalfWorldHeight);
+            if (screen == fitted)
+            {
+                return;
+            }
+
+            fitted = screen;
+            Owner.Sprite!.Size = screen;
+            Owner.PressArea!.Size = screen;
+            // As tall as the portrait design area allows, less on a landscape table that is shown closer.
+            var width = Math.Min(screen.X - 0.2f, Math.Min(9.4f, screen.Y - 0.2f) * 540f / 960f);
+            var size = new Vector2(width, width * 960f / 540f);
+            Owner.Child("Advert Picture")!.Sprite!.Size = size;
+            Owner.Child(CloseName)!.LocalPosition = new Vector3((size.X / 2f) - 0.45f, (size.Y / 2f) - 0.45f, 0f);
+        }
     }
 
     private sealed class SwallowPresses : Behaviour;

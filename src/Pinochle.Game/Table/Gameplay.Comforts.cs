@@ -36,7 +36,7 @@ public partial class Gameplay
                 new Vector2(ArtCatalog.CardWidth / 100f, ArtCatalog.CardHeight / 100f), DrawLayers.Panel, i);
             shown.Sprite!.Image = faces.StringToSprite(lastTrick[i]);
             shown.UniformScale = 0.5f;
-            shown.LocalPosition = new Vector3((i - ((lastTrick.Count - 1) / 2f)) * 1.1f, -1.2f, 0f);
+            shown.LocalPosition = new Vector3(Layout.TrickPoint.X + ((i - ((lastTrick.Count - 1) / 2f)) * 1.1f), Layout.LastTrickY, 0f);
             Scene.Wait(LastTrickSeconds, shown.Destroy);
         }
     }

@@ -41,10 +41,10 @@ public partial class Gameplay
         for (var k = 1; k <= melds.Count; k++)
         {
             var name = melds[k - 1].Meld;
-            CreateMeldTile(name, name, "pill-amber", new Vector3(1f, (0.6f * k) - 1.6f, 0f), 1f);
+            CreateMeldTile(name, name, "pill-amber", Layout.MeldTilesPoint + new Vector3(0f, 0.6f * k, 0f), 1f);
         }
 
-        CreateMeldTile(Melds.None, "No Melding", "pill-grey", new Vector3(1f, -1.6f, 0f), 1f);
+        CreateMeldTile(Melds.None, "No Melding", "pill-grey", Layout.MeldTilesPoint, 1f);
         var dixOffered = stockpileBack.Count > 0 && stockpileFace.Count > 0 && HasDix(0);
         if (dixOffered)
         {
@@ -184,7 +184,7 @@ public partial class Gameplay
                 sprite.SortingOrder = k;
             }
 
-            card.MoveTo(MeldPoint(position, k, melded.Count), 0.2f);
+            card.MoveTo(Layout.MeldPoint(position, k, melded.Count, SeatSection(position)?.LocalPosition ?? Vector3.Zero), 0.2f);
             card.ScaleTo(0.3f, 0.2f);
             card.RotateTo(0f, 0.2f);
             if (position == 1 && card.GetComponent<CardModel>() is { isBack: true })
@@ -217,14 +217,6 @@ public partial class Gameplay
 
         return null;
     }
-
-    private Vector3 MeldPoint(int position, int k, int count) => position switch
-    {
-        0 => new Vector3(bottomUserSection.LocalPosition.X + 0.8f + (0.3f * k), bottomUserSection.LocalPosition.Y - 0.06f, -k),
-        // Under the opponent's score pill and name, clear of both.
-        1 => new Vector3(2.3f - (0.3f * count) + (0.3f * k), topUserSection.LocalPosition.Y - 1.45f, -k),
-        _ => new Vector3(0f, 0f, -k),
-    };
 
     private void CreateMeldTile(string meld, string label, string pill, Vector3 position, float scale)
     {

@@ -177,7 +177,8 @@ public partial class Gameplay
         var n = cards.Count;
         var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
         var tilt = n == 0 ? 0f : 60f / n;
-        var sideX = ScreenRatioIndex() >= 2 ? 2.8f : 3.0f;
+        var sideX = Layout.SideFanX;
+        var (userFan, topFan) = (Layout.UserFanCentre, Layout.TopFanCentre);
         for (var j = 0; j < n; j++)
         {
             var model = cards[j].Model;
@@ -188,7 +189,7 @@ public partial class Gameplay
             var quaternionZ = MathF.Sin(cardGO.RotationZ * MathF.PI / 360f);
             if (section == bottomUserSection)
             {
-                var spacing = UserFanWidth() / n;
+                var spacing = MathF.Min(Layout.UserFanWidth / n, Layout.UserFanMostSpacing);
                 cardGO.Sprite!.SortingOrder = n - j;
                 if (cardGO.RotationZ != 0f)
                 {
@@ -196,7 +197,7 @@ public partial class Gameplay
                 }
 
                 ScaleToFan(cardGO, delay);
-                var target = new Vector3((spacing * (n - 1) / 2f) - (spacing * j), -3.7f, (-(n - j + 1) * 0.1f) - 0.001f);
+                var target = new Vector3(userFan.X + (spacing * (n - 1) / 2f) - (spacing * j), userFan.Y, (-(n - j + 1) * 0.1f) - 0.001f);
                 var moved = FanMoveTo(model, target, delay, model.isBack);
                 if (!moved && model.isBack)
                 {
@@ -212,7 +213,7 @@ public partial class Gameplay
             if (section == topUserSection)
             {
                 cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(model, new Vector3(-0.5f + (0.05f * (n - 1)) - (0.1f * j), atMiddle ? 4.9f : 5f, z), delay, false);
+                FanMoveTo(model, new Vector3(topFan.X + (0.05f * (n - 1)) - (0.1f * j), topFan.Y - (atMiddle ? 0.1f : 0f), z), delay, false);
             }
             else if (section == leftUserSection)
             {
@@ -365,13 +366,4 @@ public partial class Gameplay
     /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand. They
     /// come from a stream of their own of the seed, so how the pile looks never moves a deal or a choice.</summary>
     private int Jitter() => (cosmeticRandom ??= new Random(unchecked((Scene.Engine.Seed * 31) + 29))).Next(-10, 10);
-
-    /// <summary>The screen's height over its width in whole numbers: 2 or more on tall phones.</summary>
-    private int ScreenRatioIndex() => Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth);
-
-    private float UserFanWidth()
-    {
-        var ratio = (float)Scene.Engine.ScreenWidth / Scene.Engine.ScreenHeight;
-        return ratio < 0.55f ? 4.2f : ratio < 0.6f ? 4.5f : 5f;
-    }
 }

@@ -148,8 +148,8 @@ public partial class Gameplay
         currentGameStats = saved.Stats;
         opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
 
-        SeatAtRest(topUserSection, opponent, 1, TopSectionPoint);
-        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, UserSectionPoint);
+        SeatAtRest(topUserSection, opponent, 1, Layout.TopSectionPoint);
+        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserSectionPoint);
         leftUserSection.Active = rightUserSection.Active = false;
         LayOutSavedCards();
         GoOnFromSavedMoment();
@@ -211,7 +211,7 @@ public partial class Gameplay
         for (var i = 0; i < n; i++)
         {
             var card = CardObject(deck.deck[i], n - i);
-            card.LocalPosition = new System.Numerics.Vector3(0f, stockpileBackPosition.Y - (0.002f * i), 0f);
+            card.LocalPosition = new System.Numerics.Vector3(stockpileFacePosition.X, stockpileBackPosition.Y - (0.002f * i), 0f);
             card.RotationZ = 90f;
         }
 

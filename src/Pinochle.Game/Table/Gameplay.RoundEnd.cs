@@ -145,14 +145,14 @@ public partial class Gameplay
 
     private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)
     {
-        section.MoveTo(Ranking.ResultsPoint(rank, gameModel.playersNr), 0.5f, delay, Ease.OutSine);
+        section.MoveTo(Layout.ResultsPoint(rank, gameModel.playersNr), 0.5f, delay, Ease.OutSine);
         section.ScaleTo(ResultsSectionScale, 0.5f, delay, Ease.InSine);
         setValue(FormatPoints(ranked[rank].Score), false, true);
     }
 
     private void ShowTrophy(int pot)
     {
-        var podium = Ranking.ResultsPoint(0, gameModel.playersNr);
+        var podium = Layout.ResultsPoint(0, gameModel.playersNr);
         trophy.Active = true;
         trophy.LocalPosition = podium - Vector3.UnitX;
         trophy.UniformScale = 0f;
@@ -165,7 +165,7 @@ public partial class Gameplay
             award.Alpha = 1f;
         }
 
-        awardGO.LocalPosition = new Vector3(-2f, 1.5f, 0f);
+        awardGO.LocalPosition = Layout.AwardPoint(gameModel.playersNr);
         awardGO.UniformScale = 0f;
         awardGO.ScaleTo(80f, 0.2f, 1f, Ease.InSine);
     }
@@ -221,7 +221,7 @@ public partial class Gameplay
             var tile = Scene.Instantiate(GameplayTemplates.LeadValue, canvas);
             tile.Name = LeaderboardTilePrefix + i.ToString(CultureInfo.InvariantCulture);
             tile.UniformScale = 0f;
-            tile.LocalPosition = new Vector3(0f, y + 0.7f + (0.35f * i), 0f);
+            tile.LocalPosition = new Vector3(Layout.StatsTop.X, y + 0.7f + (0.35f * i), 0f);
             if (tile.Label is { } label)
             {
                 label.Content = string.Format(CultureInfo.InvariantCulture, "{0}: #{1}", board.Name, board.Position);

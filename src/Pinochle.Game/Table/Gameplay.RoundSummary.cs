@@ -19,15 +19,15 @@ public partial class Gameplay
     public void ShowUserStats()
     {
         var stats = Firestore.PHPGetStats();
-        var y = buttonNextRound.LocalPosition.Y + 3f;
-        PlaceStatsLine(statsTitle, y - 0.13f, "General Stats");
-        PlaceStatsLine(stats1, y - 0.52f, string.Format(CultureInfo.InvariantCulture, "Games Won: {0}/{1} ({2}%)",
+        var (x, y) = (Layout.StatsTop.X, Layout.StatsTop.Y);
+        PlaceStatsLine(statsTitle, x, y - 0.13f, "General Stats");
+        PlaceStatsLine(stats1, x, y - 0.52f, string.Format(CultureInfo.InvariantCulture, "Games Won: {0}/{1} ({2}%)",
             stats.GamesWon, stats.GamesPlayed, StatsFigures.Percent(stats.GamesWon, stats.GamesPlayed)));
-        PlaceStatsLine(stats2, y - 0.78f, string.Format(CultureInfo.InvariantCulture, "Rounds Won: {0}/{1} ({2}%)",
+        PlaceStatsLine(stats2, x, y - 0.78f, string.Format(CultureInfo.InvariantCulture, "Rounds Won: {0}/{1} ({2}%)",
             stats.RoundsWon, stats.RoundsPlayed, StatsFigures.Percent(stats.RoundsWon, stats.RoundsPlayed)));
-        PlaceStatsLine(stats4, y - 1.04f, string.Format(CultureInfo.InvariantCulture, "Tricks Won: {0}/{1} ({2}%)",
+        PlaceStatsLine(stats4, x, y - 1.04f, string.Format(CultureInfo.InvariantCulture, "Tricks Won: {0}/{1} ({2}%)",
             stats.TricksWon, stats.TotalTricks, StatsFigures.Percent(stats.TricksWon, stats.TotalTricks)));
-        PlaceStatsLine(stats3, y - 1.3f, "Avg. Points Per Round: "
+        PlaceStatsLine(stats3, x, y - 1.3f, "Avg. Points Per Round: "
             + StatsFigures.AveragePoints(stats.TotalPoints, stats.RoundsPlayed, stats.GamesPlayed).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -39,9 +39,9 @@ public partial class Gameplay
         }
     }
 
-    private static void PlaceStatsLine(SceneObject line, float y, string text)
+    private static void PlaceStatsLine(SceneObject line, float x, float y, string text)
     {
-        line.LocalPosition = line.LocalPosition with { X = 0f, Y = y };
+        line.LocalPosition = line.LocalPosition with { X = x, Y = y };
         if (line.Label is { } label)
         {
             label.Content = text;

@@ -36,7 +36,7 @@ public partial class Gameplay
         {
             var card = cardsObj[Card.Code(stock[i])];
             ShowCardBack(card);
-            PlaceCard(card, new Vector3(0f, stockpileBackPosition.Y - (0.002f * i), 0f), 90f, 0.5f, stock.Length - i);
+            PlaceCard(card, new Vector3(stockpileFacePosition.X, stockpileBackPosition.Y - (0.002f * i), 0f), 90f, 0.5f, stock.Length - i);
         }
 
         ShowPile();
@@ -91,10 +91,8 @@ public partial class Gameplay
             {
                 ShowCardBack(card);
                 var seat = won0-- > 0 ? 0 : 1;
-                var target = seat == 0
-                    ? bottomUserSection.LocalPosition + UserWonPileOffset
-                    : topUserSection.LocalPosition + new Vector3(0.9f, 0f, 0f);
-                PlaceCard(card, target with { Z = 0f }, 0f, 0.3f, i);
+                wonPiles[seat].Add(code);
+                PlaceCard(card, WonPilePoint(seat), 0f, 0.3f, i);
             }
         }
     }
@@ -119,6 +117,7 @@ public partial class Gameplay
         }
 
         stockpileBack = [.. CodesOf(state.Stock)];
+        wonPiles = [[], []];
         stockpileFace = [.. CodesOf(state.CenterPile)];
         trickCards = [];
         var trick = state.Trick;

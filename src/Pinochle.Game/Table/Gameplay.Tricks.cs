@@ -342,12 +342,9 @@ public partial class Gameplay
     }
 
     /// <summary>The trick's cards, face down, fly to the winner's side: beside the top section or above the user's.</summary>
-    /// <summary>The user's won tricks lie above the section, clear of the name label over the picture.</summary>
-    public static readonly Vector3 UserWonPileOffset = new(0f, 1.25f, 0f);
-
     private Vector3 WonPilePoint(int winner) => (winner == 0
-        ? bottomUserSection.LocalPosition + UserWonPileOffset
-        : (SeatSection(winner) ?? topUserSection).LocalPosition + new Vector3(0.9f, 0f, 0f)) with { Z = 0f };
+        ? bottomUserSection.LocalPosition + Layout.UserWonPileOffset
+        : (SeatSection(winner) ?? topUserSection).LocalPosition + Layout.TopWonPileOffset) with { Z = 0f };
 
     private void FlyTrickToWinner(List<TrickCard> trick, int winner)
     {

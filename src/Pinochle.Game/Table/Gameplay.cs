@@ -128,13 +128,7 @@ public partial class Gameplay : Behaviour
         stats4 = Find("Stats 4");
         gamesPanel = Find("Rules Panel");
 
-        helper1GO.LocalPosition = new Vector3(0f, stockpileBackPosition.Y + 1f, stockpileBackPosition.Z);
-        helper2GO.LocalPosition = new Vector3(0f, -2.5f, 0f);
-        endGameStatus.LocalPosition = new Vector3(0f, 4f, 0f);
-        endGameSubtitle.LocalPosition = new Vector3(0f, 3.5f, 0f);
-        Find("Button Help").LocalPosition = new Vector3(-2f, 4.25f, 0f);
-        Find("Button Stop").LocalPosition = new Vector3(-2f, 4.7f, 0f);
-        Find(TablePanelsBuilder.SettingsButton).LocalPosition = new Vector3(-1.2f, 4.25f, 0f);
+        ChooseLayout();
 
         gamesWon = new Dictionary<int, int> { [0] = 0, [1] = 0 };
         ApplyPace();
@@ -151,7 +145,11 @@ public partial class Gameplay : Behaviour
     }
 
     /// <summary>The multiplayer client's events are handled once a frame.</summary>
-    public override void Step(float deltaSeconds) => Firestore.UpdateSFS();
+    public override void Step(float deltaSeconds)
+    {
+        Firestore.UpdateSFS();
+        FollowWindowShape();
+    }
 
     /// <summary>Starts a new game (<paramref name="round"/> false) or the next round of this one; <paramref name="skip"/>
     /// leaves out the sections' intro and the card layout, which the caller then handles.</summary>
@@ -286,7 +284,7 @@ public partial class Gameplay : Behaviour
         topUserSection.Active = playerCount != 3;
         if (playerCount == 2)
         {
-            SeatSectionIn(topUserSection, seated[1], 1, new Vector3(0f, 3f, 0f), TopSectionPoint, duration, skip, null);
+            SeatSectionIn(topUserSection, seated[1], 1, Layout.TopIntroPoint, Layout.TopSectionPoint, duration, skip, null);
         }
         else
         {
@@ -296,18 +294,13 @@ public partial class Gameplay : Behaviour
                 null, alwaysShowScore: playerCount == 3);
             if (playerCount == 4)
             {
-                SeatSectionIn(topUserSection, seated[2], 2, new Vector3(0f, 3f, 0f), TopSectionPoint, duration, skip, null);
+                SeatSectionIn(topUserSection, seated[2], 2, Layout.TopIntroPoint, Layout.TopSectionPoint, duration, skip, null);
             }
         }
 
-        SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, new Vector3(0f, -3f, 0f), UserSectionPoint, duration, skip,
+        SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserIntroPoint, Layout.UserSectionPoint, duration, skip,
             skip ? null : StartGameAnimationIn);
     }
-
-    /// <summary>The user's section at rest: further left on screens less than twice as tall as wide.</summary>
-    private Vector3 UserSectionPoint => Scene.Engine.ScreenHeight / Math.Max(1, Scene.Engine.ScreenWidth) < 2
-        ? new Vector3(-2.1f, -2.3f, 0f)
-        : new Vector3(-1.8f, -2.3f, 0f);
 
     /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
     public void DealCards()
@@ -362,7 +355,7 @@ public partial class Gameplay : Behaviour
         {
             var card = FindCard(code)!;
             card.RotateTo(90f, 0.3f);
-            card.MoveXTo(0f, 0.3f);
+            card.MoveXTo(stockpileFacePosition.X, 0.3f);
         }
 
         trumpCardValue = stockpileFace[^1];
@@ -401,7 +394,7 @@ public partial class Gameplay : Behaviour
             var name = player.name ?? "";
             SetSectionValue(section, name, true, false);
             // The intro shows the name on the pill; the name's own label waits until the section has landed, so it
-            // is never shown twice.
+            // is never shown twice. Where it stands is the arrangement's.
             var nameLabel = NameLabel(section);
             nameLabel.Label!.Content = "";
             landed += () => nameLabel.Label!.Content = ShortName(name, NameLabelLength);
@@ -426,21 +419,13 @@ public partial class Gameplay : Behaviour
         });
     }
 
-    /// <summary>A section's name label, shown; an opponent at the top edge has it under the pill, as above there is no room.</summary>
-    private SceneObject NameLabel(SceneObject section)
+    /// <summary>A section's name label, shown where the arrangement puts it.</summary>
+    private static SceneObject NameLabel(SceneObject section)
     {
         var nameLabel = section.Child(SeatSectionBuilder.NameChild)!;
         nameLabel.Active = true;
-        if (section == topUserSection)
-        {
-            nameLabel.LocalPosition = SeatSectionBuilder.TopNamePoint;
-        }
-
         return nameLabel;
     }
-
-    /// <summary>The opponent's section at the top edge, low enough that the picture's ring stays inside the window.</summary>
-    public static readonly Vector3 TopSectionPoint = new(1.1f, 4.52f, 0f);
 
     /// <summary>Zero scores on the sections of a new game; at two seats the opponent's is the top section.</summary>
     private void ShowStartingScores()

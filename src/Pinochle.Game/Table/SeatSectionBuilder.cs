@@ -17,6 +17,9 @@ public static class SeatSectionBuilder
     /// <summary>Where an opponent at the top edge shows the name: under the score pill, as above the picture there is no room.</summary>
     public static readonly System.Numerics.Vector3 TopNamePoint = Unit3(0f, -1.42f);
 
+    /// <summary>The name's usual place, over the picture.</summary>
+    public static readonly System.Numerics.Vector3 NamePoint = Unit3(0f, 0.92f);
+
     public static SceneObject Build(Scene scene, SceneObject canvas, string name)
     {
         const int layer = DrawLayers.Canvas;
@@ -28,7 +31,7 @@ public static class SeatSectionBuilder
         ring.LocalPosition = Unit3(0f, 0f);
 
         var nameLabel = SceneParts.LabelObject(scene, section, NameChild, "", Font(0.11f), Colour.White, layer, bold: true, order: 3);
-        nameLabel.LocalPosition = Unit3(0f, 0.92f);
+        nameLabel.LocalPosition = NamePoint;
 
         var pill = SceneParts.SpriteObject(scene, section, "Value Background", "pill-white", Unit(1.6f, 0.46f), layer, 3);
         pill.LocalPosition = Unit3(0f, -0.84f);

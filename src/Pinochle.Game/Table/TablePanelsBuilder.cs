@@ -24,8 +24,8 @@ public static class TablePanelsBuilder
 
     public static void Build(Scene scene, SceneObject canvas)
     {
-        BuildQuestion(scene, canvas, ConfirmPanel, EndHandQuestion, (table, yes) => table.AnswerEndHand(yes));
-        BuildQuestion(scene, canvas, ResumePanel, Gameplay.ResumeQuestion, (table, yes) => table.AnswerResume(yes));
+        BuildQuestion(scene, canvas, ConfirmPanel, 3.6f, EndHandQuestion, (table, yes) => table.AnswerEndHand(yes));
+        BuildQuestion(scene, canvas, ResumePanel, 5.0f, Gameplay.ResumeQuestion, (table, yes) => table.AnswerResume(yes));
         BuildSettings(scene, canvas, s => TableOf(s)?.CloseTopPanel());
         BuildSummary(scene, canvas);
         if (scene.Find("Rules Panel", includeInactive: true) is { } rules)
@@ -48,9 +48,9 @@ public static class TablePanelsBuilder
     }
 
     /// <summary>A question over the table with Yes and No.</summary>
-    private static void BuildQuestion(Scene scene, SceneObject canvas, string name, string question, Action<Gameplay, bool> answer)
+    private static void BuildQuestion(Scene scene, SceneObject canvas, string name, float width, string question, Action<Gameplay, bool> answer)
     {
-        var panel = Panel(scene, canvas, name, 3.6f, 2.0f, question);
+        var panel = Panel(scene, canvas, name, width, 2.0f, question);
         var yes = SceneParts.Pill(scene, panel, "Button Yes", "pill-red", "Yes", Unit3(-0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
         yes.AddComponent(new PanelButton(s => Answer(s, true)));
         var no = SceneParts.Pill(scene, panel, "Button No", "pill-blue", "No", Unit3(0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
@@ -92,14 +92,12 @@ public static class TablePanelsBuilder
     private static void BuildSummary(Scene scene, SceneObject canvas)
     {
         var panel = SceneParts.SpriteObject(scene, canvas, SummaryPanel, ArtCatalog.Panel, new System.Numerics.Vector2(5.1f, 6.8f), DrawLayers.Canvas, -5);
-        panel.LocalPosition = new System.Numerics.Vector3(0f, 1.2f, 0f);
         panel.Sprite!.Colour = Colour.White.WithAlpha(0f);
         panel.Active = false;
         panel.AddComponent(new RoundEndView());
 
         var noLives = SceneParts.LabelObject(scene, canvas, NoLivesText, "", Font(0.1f), Colour.White, DrawLayers.Canvas, bold: true);
         noLives.UniformScale = 100f;
-        noLives.LocalPosition = new System.Numerics.Vector3(0f, -2.55f, 0f);
         noLives.Active = false;
     }
 }

@@ -33,6 +33,10 @@ public sealed partial class FolderDependencyTests
         ["Autoplay"] = ["Scenes"],
     };
 
+    /// <summary>The types of the root, which a qualified name such as <c>Pinochle.Game.ArtCatalog.Back</c> names.</summary>
+    private static readonly HashSet<string> RootTypes =
+        [.. typeof(Card).Assembly.GetTypes().Where(type => type.Namespace == "Pinochle.Game").Select(type => type.Name)];
+
     [Fact]
     public void Compiled_types_use_only_the_folders_below_their_own()
     {
@@ -125,7 +129,7 @@ public sealed partial class FolderDependencyTests
             return null;
         }
 
-        var folder = parts[1] == "Game" ? parts.Length > 2 ? parts[2] : Root : parts[1];
+        var folder = parts[1] != "Game" ? parts[1] : parts.Length > 2 && !RootTypes.Contains(parts[2]) ? parts[2] : Root;
         if (!Uses.ContainsKey(folder))
         {
             throw new InvalidOperationException($"{name} lies in no folder of the order; give {folder} its place");

@@ -60,7 +60,7 @@ public sealed class PresentationTests
         var g = table.Table;
         var image = g.topUserSection.Sprite!.Image!;
         Assert.StartsWith("portrait-", image.Name);
-        Assert.Equal(Pinochle.Game.Table.Gameplay.TopSectionPoint, g.topUserSection.LocalPosition);
+        Assert.Equal(new System.Numerics.Vector3(1.1f, 4.52f, 0f), g.topUserSection.LocalPosition);
         Assert.Equal(new System.Numerics.Vector3(-2.1f, -2.3f, 0f), g.bottomUserSection.LocalPosition);
         Assert.Equal(62f, g.topUserSection.LocalScale.X, 3);
         Assert.False(g.leftUserSection.Active);

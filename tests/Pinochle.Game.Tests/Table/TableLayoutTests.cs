@@ -16,7 +16,10 @@ public sealed class TableLayoutTests
     [InlineData(400, 889)]   // a 400 × 950 window: 0.45 between bars
     [InlineData(540, 960)]   // 0.5625
     [InlineData(720, 960)]   // 0.75
-    [InlineData(1280, 720)]  // landscape
+    [InlineData(1280, 720)]  // the landscape arrangement
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]  // the narrowest landscape it is made for
+    [InlineData(2560, 1080)] // very wide: the sides stop following, more felt shows
     public void Every_element_lies_inside_the_view(int width, int height)
     {
         using var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce, width: width, height: height).UntilUserTurn();
@@ -24,12 +27,12 @@ public sealed class TableLayoutTests
         t.WinTrickWithTrumpAce(t.Trump(Pinochle.Game.Cards.CardHelpers.King), t.Trump(Pinochle.Game.Cards.CardHelpers.Queen));
         t.Host.Click("meld_element_" + Pinochle.Game.Table.Rules.Melds.RoyalMarriage);
         t.Host.Advance(3);
-        AssertInside(t, "mid-hand");
+        DrawnBounds.AssertInside(t, "mid-hand");
 
         t.Table.SetScores(0, 300);
         t.Table.GameOver();
         t.Host.Advance(3);
-        AssertInside(t, "at the summary");
+        DrawnBounds.AssertInside(t, "at the summary");
     }
 
     [Fact]
@@ -47,7 +50,7 @@ public sealed class TableLayoutTests
         table.ArrangeMelds(1);
         t.Host.Advance(1);
 
-        var boxes = t.Host.BuildDrawList().Select(item => (Item: item, Box: Bounds(t.Host.Engine, item))).ToList();
+        var boxes = t.Host.BuildDrawList().Select(item => (Item: item, Box: DrawnBounds.Of(t.Host.Engine, item))).ToList();
         (Vector2 Min, Vector2 Max) Box(Func<DrawItem, bool> which) => boxes.Where(b => which(b.Item)).Select(b => b.Box.Box)
             .Aggregate((a, b) => (Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max)));
         static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
@@ -68,58 +71,5 @@ public sealed class TableLayoutTests
         var hint = t.Host.BuildDrawList().First(i => i.Sprite?.Owner.Name == "Helper 1").Key;
         Assert.All(t.Host.BuildDrawList().Where(i => i.Sprite?.Owner.Name.StartsWith("card_", StringComparison.Ordinal) == true),
             card => Assert.True(hint.CompareTo(card.Key) < 0, "a hint is drawn over a card"));
-    }
-
-    private static void AssertInside(ScoringTable t, string when)
-    {
-        var engine = t.Host.Engine;
-        var (halfWidth, halfHeight) = (engine.HalfWorldWidth, engine.HalfWorldHeight);
-        var opponentFan = t.Table.playersCards[1].Select(c => "card_" + c).ToHashSet();
-        foreach (var item in t.Host.BuildDrawList())
-        {
-            var (name, box) = Bounds(engine, item);
-            if (name is "Felt" or "Overlay" || box.Max.X - box.Min.X <= 0.001f)
-            {
-                continue;
-            }
-
-            const float slack = 0.02f;
-            var topAllowed = opponentFan.Contains(name) ? float.PositiveInfinity : halfHeight + slack;
-            Assert.True(box.Min.X >= -halfWidth - slack && box.Max.X <= halfWidth + slack && box.Min.Y >= -halfHeight - slack && box.Max.Y <= topAllowed,
-                $"{when} at {engine.ScreenWidth} × {engine.ScreenHeight}: \"{name}\" spans x {box.Min.X:0.00}..{box.Max.X:0.00}, y {box.Min.Y:0.00}..{box.Max.Y:0.00}"
-                + $" of ±{halfWidth:0.00}, ±{halfHeight:0.00}");
-        }
-    }
-
-    /// <summary>The world box of a drawn sprite (its size) or label (its measured text), with the name of its object.</summary>
-    private static (string Name, (Vector2 Min, Vector2 Max) Box) Bounds(GameEngine engine, DrawItem item)
-    {
-        Vector2 half;
-        string name;
-        if (item.Sprite is { } sprite)
-        {
-            half = sprite.EffectiveSize / 2f;
-            // A card's shadow and rings count as the card.
-            name = sprite.Owner.Parent is { } card && card.Name.StartsWith("card_", StringComparison.Ordinal) ? card.Name : sprite.Owner.Name;
-        }
-        else
-        {
-            var label = item.Label!;
-            var lines = label.Content.Split('\n');
-            half = new Vector2(lines.Max(l => engine.TextMeasure.Width(l, label.Size, label.Bold)) / 2f, label.Size * lines.Length / 2f);
-            name = label.Owner.Name == "Text" ? label.Owner.Parent!.Name : label.Owner.Name;
-            if (label.Alignment == TextAlignment.Left)
-            {
-                // A left-aligned line starts at its object and runs right.
-                var start = Vector2.Transform(Vector2.Zero, item.World);
-                var end = Vector2.Transform(new Vector2(half.X * 2f, 0f), item.World);
-                var up = Vector2.Transform(new Vector2(0f, half.Y), item.World) - start;
-                return (name, (Vector2.Min(start, end) - Vector2.Abs(up), Vector2.Max(start, end) + Vector2.Abs(up)));
-            }
-        }
-
-        var corners = new[] { new Vector2(-half.X, -half.Y), new Vector2(half.X, -half.Y), new Vector2(-half.X, half.Y), new Vector2(half.X, half.Y) }
-            .Select(c => Vector2.Transform(c, item.World)).ToList();
-        return (name, (corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max)));
     }
 }

@@ -52,7 +52,7 @@ public sealed class CardModel : Behaviour
         {
             camera.GetComponent<HandFeedback>()?.Refuse(Owner);
         }
-        else if (Vector3.Distance(Owner.LocalPosition with { Z = 0f }, table.bottomUserSection.LocalPosition + Gameplay.UserWonPileOffset) < 0.3f)
+        else if (Vector3.Distance(Owner.LocalPosition with { Z = 0f }, table.bottomUserSection.LocalPosition + table.Layout.UserWonPileOffset) < 0.3f)
         {
             // A card of the user's won tricks.
             table.ShowLastTrick();

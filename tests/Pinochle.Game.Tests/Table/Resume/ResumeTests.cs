@@ -104,7 +104,7 @@ public sealed class ResumeTests
             Assert.Equal((0f, 90f), (table.FindCard(code)!.LocalPosition.X, table.FindCard(code)!.RotationZ));
         }
 
-        Assert.Equal(table.topUserSection.LocalPosition, Gameplay.TopSectionPoint);
+        Assert.Equal(table.topUserSection.LocalPosition, table.Layout.TopSectionPoint);
     }
 
     [Fact]
@@ -137,6 +137,25 @@ public sealed class ResumeTests
         Assert.False(Question(later).Active);
         later.Fixture.UntilDealt();
         Assert.Equal(saved, File.ReadAllText(later.SavedFile));
+    }
+
+    [Fact]
+    public void Turned_on_from_the_table_settings_the_next_collected_trick_is_saved()
+    {
+        using var run = new ResumeRun(Seed, resume: false).UntilSaved(2);
+        run.Fixture.Click(TablePanelsBuilder.SettingsButton);
+        run.Fixture.Advance(0.5);
+        var row = run.Fixture.Scene.FindRequired(TablePanelsBuilder.SettingsPanel).Child("Setting Resume")!;
+        Assert.Equal("Go on with a quit game: Off", row.Child("Text")!.Label!.Content);
+        run.Fixture.Scene.Press(row);
+        run.Fixture.Scene.Release();
+        Assert.Equal("Go on with a quit game: On", row.Child("Text")!.Label!.Content);
+        run.Fixture.Click("Button Close");
+        Assert.False(File.Exists(run.SavedFile));
+
+        run.UntilSaved(3);
+        using var json = JsonDocument.Parse(File.ReadAllText(run.SavedFile));
+        Assert.Equal(3, json.RootElement.GetProperty("totalTricks")[0].GetInt32());
     }
 
     [Fact]

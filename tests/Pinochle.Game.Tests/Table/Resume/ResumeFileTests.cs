@@ -1,0 +1,108 @@
+using System.Text.Json.Nodes;
+using Pinochle.Game.Table.Resume;
+
+namespace Pinochle.Game.Tests.Table.Resume;
+
+/// <summary>The saved game's file: written whole, read back the same, and any file that is not a position the table can
+/// play (cut, garbage, another version, an impossible position) refused with one line naming it and put aside.</summary>
+public sealed class ResumeFileTests : IDisposable
+{
+    private static string? savedMidHand;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("pinochle-resume-").FullName;
+    private readonly RecordingLogs logs = new();
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>A real table's file after three tricks: the computer's meld row is laid out, nine cards are played.</summary>
+    private static string SavedMidHand()
+    {
+        if (savedMidHand is null)
+        {
+            using var run = new ResumeRun(11, resume: true).UntilSaved(3);
+            savedMidHand = File.ReadAllText(run.SavedFile);
+        }
+
+        return savedMidHand;
+    }
+
+    private ResumeFile SavedGame() => new(folder, logs.CreateLogger("Table"));
+
+    [Fact]
+    public void A_saved_position_reads_back_as_written_and_a_new_save_replaces_it_whole()
+    {
+        var file = SavedGame();
+        File.WriteAllText(file.Path, SavedMidHand());
+        var read = file.Read()!;
+        Assert.Equal(3, read.TotalTricks[0]);
+        Assert.NotEmpty(read.MeldRows[1]);
+
+        file.Save(read with { Turn = 1, LastTrickWinner = 1 });
+        Assert.Equal((1, 1), (file.Read()!.Turn, file.Read()!.LastTrickWinner));
+        Assert.Equal([ResumeFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Empty(logs.Warnings);
+    }
+
+    public static TheoryData<string> Damages => [.. Damage.Keys];
+
+    private static readonly Dictionary<string, Func<string, string>> Damage = new()
+    {
+        ["cut in the middle"] = text => text[..(text.Length / 2)],
+        ["garbage"] = _ => "\u0001\u0002 not a saved game",
+        ["empty"] = _ => "",
+        ["another version"] = text => Edit(text, n => n["version"] = 2),
+        ["no version"] = text => Edit(text, n => n.AsObject().Remove("version")),
+        ["a field missing"] = text => Edit(text, n => n.AsObject().Remove("stock")),
+        ["a card twice"] = text => Edit(text, n => n["hands"]![0]![0] = n["hands"]![1]![0]!.GetValue<string>()),
+        ["a code that is no card"] = text => Edit(text, n => n["stock"]![0] = "S_99_0"),
+        ["a null row"] = text => Edit(text, n => n["hands"]![1] = null),
+        ["a card from the stock in a hand"] = text => Edit(text, n => Move(n["stock"]!, n["hands"]![0]!)),
+        ["a card from the stock in each hand"] = text => Edit(text, n =>
+        {
+            Move(n["stock"]!, n["hands"]![0]!);
+            Move(n["stock"]!, n["hands"]![1]!);
+        }),
+        ["a meld row outside its hand"] = text => Edit(text, n => n["meldRows"]![1]![0] = n["hands"]![0]![0]!.GetValue<string>()),
+        ["a meld of no known kind"] = text => Edit(text, n => n["melds"]![1]![0]!["meld"] = "Grand Slam"),
+        ["a won pile with an unplayed card"] = text => Edit(text, n => Swap(n["wonPiles"]![0]!, n["stock"]!)),
+        ["a score at the target"] = text => Edit(text, n => n["scores"]![0] = 1000),
+        ["a turn for seat 2"] = text => Edit(text, n => n["turn"] = 2),
+        ["a table of three"] = text => Edit(text, n => n["rules"]!["players"] = 3),
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_file_that_is_no_playable_position_is_refused_with_one_line_and_put_aside(string damage)
+    {
+        var file = SavedGame();
+        File.WriteAllText(file.Path, Damage[damage](SavedMidHand()));
+
+        Assert.Null(file.Read());
+        var line = Assert.Single(logs.Warnings);
+        Assert.Contains(file.Path, line, StringComparison.Ordinal);
+        Assert.False(file.Exists);
+        Assert.True(File.Exists(file.Path + ResumeFile.SetAsideSuffix));
+    }
+
+    private static string Edit(string text, Action<JsonNode> change)
+    {
+        var node = JsonNode.Parse(text)!;
+        change(node);
+        return node.ToJsonString();
+    }
+
+    /// <summary>The top card of <paramref name="from"/> goes to the end of <paramref name="to"/>.</summary>
+    private static void Move(JsonNode from, JsonNode to)
+    {
+        var row = from.AsArray();
+        var card = row[^1]!.GetValue<string>();
+        row.RemoveAt(row.Count - 1);
+        to.AsArray().Add(card);
+    }
+
+    private static void Swap(JsonNode a, JsonNode b)
+    {
+        var (first, second) = (a[0]!.GetValue<string>(), b[0]!.GetValue<string>());
+        (a[0], b[0]) = (second, first);
+    }
+}
