@@ -38,9 +38,9 @@ public partial class Gameplay
             var code = deck.deck[i];
             var card = CardObject(code, n - i);
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
-            stockpileBack.Add(code);
         }
 
+        LayShoe(n);
         DealCards();
     }
 
@@ -63,12 +63,9 @@ public partial class Gameplay
         return card;
     }
 
-    /// <summary>Deals <paramref name="card"/>, or the top of the stock, to a seat: at once in the lists, flown in with the fan after the delay.</summary>
-    public void CardDeal(int index, float delay, string? card, Action? callback)
+    /// <summary>A card dealt or drawn to a seat (already in its hand) flies in with the fan after the delay.</summary>
+    public void CardDeal(int index, float delay, Action? callback)
     {
-        var code = card ?? stockpileBack[^1];
-        stockpileBack.Remove(code);
-        playersCards[index].Add(code);
         CardPlayersArrange(index, delay);
         if (callback is not null)
         {
@@ -76,7 +73,7 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Turns up <paramref name="card"/>, or the top of the stock, beside the stock.</summary>
+    /// <summary>Turns up <paramref name="card"/> (the turn-up the room announced), or the hand's turn-up, beside the stock.</summary>
     public void CardReveal(float delay, Action? callback, string? card)
     {
         if (card is not null)
@@ -84,13 +81,11 @@ public partial class Gameplay
             Scene.Log.LogInformation("Show server card + {Card}", card);
         }
 
-        var code = card ?? stockpileBack[^1];
+        var code = card ?? stockpileFace[0];
         var num = Jitter();
         var a = Jitter();
         var cardGO = FindCard(code)!;
-        cardGO.Sprite!.SortingOrder = stockpileFace.Count;
-        stockpileFace.Add(code);
-        stockpileBack.Remove(code);
+        cardGO.Sprite!.SortingOrder = 0;
         var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
         MoveCard(cardGO, target, delay, () =>
         {
@@ -99,25 +94,13 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>Moves a card from a seat's hand to the table (<paramref name="toCenter"/>) or from the center pile back into the hand.</summary>
-    public void CardCenter(string card, int index, bool toCenter, Action? callback)
+    /// <summary>A card played from a seat's hand (already on the center pile) moves to the table, turning face up.</summary>
+    public void CardCenter(string card, int index, Action? callback)
     {
         var cardGO = FindCard(card)!;
-        var jitter = Vector3.Zero;
-        if (toCenter)
-        {
-            playersCards[index].Remove(card);
-            stockpileFace.Add(card);
-            CardFlip(cardGO, card, Jitter(), 0.5f);
-            var a = Jitter();
-            jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
-        }
-        else
-        {
-            playersCards[index].Add(card);
-            stockpileFace.Remove(card);
-        }
-
+        CardFlip(cardGO, card, Jitter(), 0.5f);
+        var a = Jitter();
+        var jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
         cardGO.Sprite!.SortingOrder = stockpileFace.Count;
         var target = trumpCardValue.Length > 0
             ? stockpileTrickPosition + jitter + SeatTrickOffset(index)
@@ -152,13 +135,6 @@ public partial class Gameplay
         }
 
         StableSort.Sort(fanScratch, HigherSortValueFirst);
-        if (playOut)
-        {
-            for (var i = 0; i < fanScratch.Count; i++)
-            {
-                hand[i] = fanScratch[i].Card;
-            }
-        }
 
         var cards = fanScratch;
         if (index == 0 && Comforts.SortBySuit)
@@ -284,8 +260,9 @@ public partial class Gameplay
             MoveCard(card, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
             card.RotateTo(0f, 0.3f);
             ShowCardBack(card);
-            stockpileBack.Add(code);
         }
+
+        LayShoe(a);
     }
 
     private static int HigherSortValueFirst(FanCard a, FanCard b) => a.Key > b.Key ? -1 : 1;

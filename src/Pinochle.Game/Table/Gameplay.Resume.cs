@@ -137,8 +137,9 @@ public partial class Gameplay
         ExpertComputer = saved.Rules.Expert;
         gameStatus = GameStatus.Playing;
         (initialTurnIndex, currentTurnIndex, lastTrickWinner, lastRound) = (saved.Starter, saved.Turn, saved.LastTrickWinner, -1);
-        RestoreCards(saved);
         state = StateOf(saved);
+        laidShoeCount = -1;
+        RestoreCards(saved);
         scores = Seats(saved.Scores);
         roundScores = Seats(saved.RoundScores);
         totalTricks = Seats(saved.TotalTricks);
@@ -158,17 +159,10 @@ public partial class Gameplay
     private void RestoreCards(TableSnapshot saved)
     {
         deck = new Deck(Random) { deck = [.. saved.Shoe] };
-        stockpileBack = [.. saved.Stock];
-        stockpileFace = [.. saved.CenterPile];
         trickCards = [];
         lastTrick = [.. saved.LastTrick];
         trumpCardValue = saved.Trump;
-        playersCards = [[.. saved.Hands[0]], [.. saved.Hands[1]], [], []];
-        playersMelds = [[.. saved.MeldRows[0]], [.. saved.MeldRows[1]], [], []];
-        playersAllMelds = [[.. saved.Melds[0].Select(Meld)], [.. saved.Melds[1].Select(Meld)], [], []];
         wonPiles = [[.. saved.WonPiles[0]], [.. saved.WonPiles[1]]];
-
-        static MeldObj Meld(SnapshotMeld meld) => new(meld.Meld, meld.Cards);
     }
 
     /// <summary>The moment the position was saved at goes on: the first turn after the deal, or the turn of the
