@@ -39,7 +39,8 @@ public partial class Gameplay
     /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
     private void StartFirstGame()
     {
-        offeredGame = Comforts.Resume ? SavedGame.Read() : null;
+        // An online game is the room's to go on with, never a saved one.
+        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } ? SavedGame.Read() : null;
         if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
         {
             OpenTablePanel(panel);

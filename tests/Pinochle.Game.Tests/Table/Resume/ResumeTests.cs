@@ -16,16 +16,16 @@ public sealed class ResumeTests
 {
     private const int Seed = 11;
 
-    private static readonly Dictionary<int, IReadOnlyList<string>> Uninterrupted = [];
+    private static readonly Dictionary<(int, int), IReadOnlyList<string>> Uninterrupted = [];
 
-    /// <summary>The whole first hand of a seed with the setting off: what the Parts' table plays.</summary>
-    private static IReadOnlyList<string> UninterruptedHand(int seed)
+    /// <summary>The first hands of a seed with the setting off: what the Parts' table plays.</summary>
+    private static IReadOnlyList<string> UninterruptedHand(int seed, int hands = 1)
     {
-        if (!Uninterrupted.TryGetValue(seed, out var lines))
+        if (!Uninterrupted.TryGetValue((seed, hands), out var lines))
         {
-            using var run = new ResumeRun(seed, resume: false).UntilRoundOver();
+            using var run = new ResumeRun(seed, resume: false).UntilRoundOver(hands);
             Assert.False(File.Exists(run.SavedFile));
-            Uninterrupted[seed] = lines = run.Lines;
+            Uninterrupted[(seed, hands)] = lines = run.Lines;
         }
 
         return lines;
@@ -45,18 +45,19 @@ public sealed class ResumeTests
 
     // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
     // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
-    // Seed 4 turns up a nine: after the deal its ten points are still to be announced.
+    // Seed 4 turns up a nine: after the deal its ten points are still to be announced. Two hands: the next hand's
+    // shuffle, starter and seating come from the saved stream too.
     [Theory]
-    [InlineData(Seed, 0)]
-    [InlineData(Seed, 1)]
-    [InlineData(Seed, 3)]
-    [InlineData(Seed, 12)]
-    [InlineData(Seed, 13)]
-    [InlineData(Seed, 22)]
-    [InlineData(4, 0)]
-    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int seed, int tricks)
+    [InlineData(Seed, 0, 1)]
+    [InlineData(Seed, 1, 1)]
+    [InlineData(Seed, 3, 1)]
+    [InlineData(Seed, 12, 1)]
+    [InlineData(Seed, 13, 1)]
+    [InlineData(Seed, 22, 2)]
+    [InlineData(4, 0, 1)]
+    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int seed, int tricks, int hands)
     {
-        var whole = UninterruptedHand(seed);
+        var whole = UninterruptedHand(seed, hands);
         var saved = SavedAt(seed, tricks);
 
         // Another seed, so only the saved stream can give the same draws.
@@ -71,14 +72,14 @@ public sealed class ResumeTests
         again.Fixture.Click("Button Yes");
         again.Fixture.Advance(0.5);
         AssertLaidOut(again.Table, saved);
-        again.UntilRoundOver();
+        again.UntilRoundOver(hands);
 
         var goneOn = again.Lines;
         Assert.True(goneOn.Count > 4);
-        Assert.DoesNotContain(goneOn, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
+        Assert.Equal(hands - 1, goneOn.Count(line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal)));
         Assert.Equal(whole.Skip(whole.Count - goneOn.Count), goneOn);
         Assert.Equal(tricks, whole.Take(whole.Count - goneOn.Count).Count(line => line.Contains("\"event\":\"trick\"", StringComparison.Ordinal)));
-        Assert.Equal((lives, coins), (Account.user.lives, Account.user.coins));
+        Assert.Equal((lives - (hands - 1), coins), (Account.user.lives, Account.user.coins));
         Assert.False(File.Exists(again.SavedFile));
     }
 
