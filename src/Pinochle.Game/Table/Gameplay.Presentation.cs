@@ -13,8 +13,8 @@ public partial class Gameplay
     public const string CardPrefix = "card_";
     private Random? cosmeticRandom;
 
-    private readonly List<(double Key, string Card)> fanScratch = new(12);
-    private readonly List<(double Key, string Card)> fanBySuit = new(12);
+    private readonly List<FanCard> fanScratch = new(12);
+    private readonly List<FanCard> fanBySuit = new(12);
     private readonly Stack<PendingValue> valuePool = new();
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
@@ -128,7 +128,9 @@ public partial class Gameplay
         {
             if (playOut || !playersMelds[index].Contains(card))
             {
-                fanScratch.Add((CardOrder.SortValue(Card.Parse(card), trump), card));
+                var number = Card.Parse(card);
+                var model = number == Card.None ? CardModelOf(card) : cardModels[number] ?? CardModelOf(card);
+                fanScratch.Add(new FanCard(CardOrder.SortValue(number, trump), card, model));
             }
         }
 
@@ -139,9 +141,9 @@ public partial class Gameplay
         {
             // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
             fanBySuit.Clear();
-            foreach (var (_, card) in fanScratch)
+            foreach (var card in fanScratch)
             {
-                fanBySuit.Add((CardOrder.SuitGroupValue(card, trumpCardValue), card));
+                fanBySuit.Add(card with { Key = CardOrder.SuitGroupValue(card.Card, trumpCardValue) });
             }
 
             StableSort.Sort(fanBySuit, HigherSortValueFirst);
@@ -155,7 +157,7 @@ public partial class Gameplay
         var (userFan, topFan) = (Layout.UserFanCentre, Layout.TopFanCentre);
         for (var j = 0; j < n; j++)
         {
-            var model = CardModelOf(cards[j].Card);
+            var model = cards[j].Model;
             var cardGO = model.Owner;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
@@ -263,7 +265,10 @@ public partial class Gameplay
         LayShoe(a);
     }
 
-    private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
+    private static int HigherSortValueFirst(FanCard a, FanCard b) => a.Key > b.Key ? -1 : 1;
+
+    /// <summary>A card of a fan being laid out: its sort value, its code and its object's control.</summary>
+    private readonly record struct FanCard(double Key, string Card, CardModel Model);
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)

@@ -152,7 +152,8 @@ public partial class Gameplay : Behaviour
         lastRound = -1;
         NewShoe();
         lastTrick = [];
-        wonPiles = [[], []];
+        wonPiles[0].Clear();
+        wonPiles[1].Clear();
         LayShoe(0);
 
         foreach (var section in AllSections())
