@@ -96,7 +96,8 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
             commandLine.After,
             commandLine.Speed,
             commandLine.Taps,
-            autoplay is null ? null : () => autoplay.StoppedShort));
+            autoplay is null ? null : () => autoplay.StoppedShort,
+            commandLine.Bounds));
         try
         {
             host.Run();
