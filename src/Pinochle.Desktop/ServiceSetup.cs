@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Data;
 using Pinochle.Game.Services;
+using Pinochle.Platform;
 
 namespace Pinochle.Desktop;
 
@@ -12,39 +14,39 @@ public static class ServiceSetup
     /// <summary>The configuration section that holds the deployment values (hosts, identifiers).</summary>
     public const string DeploymentSection = "Pinochle";
 
-    /// <summary>
-    /// Reads the deployment values and opens the services on the data folder. The main menu runs the start-up when
-    /// it is first created; a run that opens on another screen runs it here, so the table plays for the signed-in
-    /// user: the sign-in service reports its remembered user (or a new guest is signed in) and the user is loaded.
-    /// </summary>
+    /// <summary>Reads the deployment values, opens the services on the data folder and starts them (see
+    /// <see cref="StartAll"/>), all on this thread.</summary>
     /// <param name="artPng">The game's own pictures as PNG by art name, for the file storage; none keeps their names.</param>
-    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen, Func<string, byte[]?>? artPng = null)
+    public static EmbeddedServices ConfigureAll(GameEngine engine, IConfiguration config, string firstScreen, Func<string, byte[]?>? artPng = null) =>
+        OpenAll(engine, config, artPng, onWorker: false).Start(engine, firstScreen);
+
+    /// <summary>Reads the deployment values, then opens the database and the layers on it: on a worker thread when
+    /// <paramref name="onWorker"/>, so the main thread makes the window meanwhile. Called on the main thread.</summary>
+    public static ServicesOpening OpenAll(GameEngine engine, IConfiguration config, Func<string, byte[]?>? artPng, bool onWorker)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         Settings.Configure(config.GetSection(DeploymentSection).AsEnumerable(makePathsRelative: true));
-        var services = EmbeddedServices.Start(engine, new EmbeddedOptions
+        var options = new EmbeddedOptions
         {
             // A stream of its own from the same seed: a new account's random name and picture never move the deal.
             Random = EmbeddedOptions.OwnStream(engine.Seed),
             UnixSeconds = static () => DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
             PictureEncoder = Art.JpegPicture.Encode,
             ArtPng = artPng,
-        });
-        if (Firestore.storageWarning is { } warning)
-            engine.Log.LogWarning("{Warning}", warning);
-
-        if (firstScreen != ScreenSetup.MainScreen)
+        };
+        var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
+        EmbeddedServices Open()
         {
-            Account.Init(new StartUpSignIn(engine.LoggerFactory.CreateLogger("Account")));
-            Firestore.Init();
+            var clock = Stopwatch.StartNew();
+            var services = EmbeddedServices.Open(engine, options, mainThread);
+            engine.Log.LogInformation("Services opened in {Milliseconds} ms on {Database}", clock.ElapsedMilliseconds, services.Store.Path ?? "memory");
+            return services;
         }
 
-        engine.Log.LogInformation("Services started in {Milliseconds} ms on {Database}", clock.ElapsedMilliseconds, services.Store.Path ?? "memory");
-        return services;
+        return new ServicesOpening(onWorker ? Task.Run(Open) : Task.FromResult(Open()));
     }
 
     /// <summary>The start-up's receiver of the signed-in user while no main menu is there to show it.</summary>
-    private sealed class StartUpSignIn(ILogger log) : ISignInScreen
+    internal sealed class StartUpSignIn(ILogger log) : ISignInScreen
     {
         private string? named;
 

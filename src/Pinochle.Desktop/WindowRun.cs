@@ -7,7 +7,6 @@ using Pinochle.Desktop.Rendering;
 using Pinochle.Desktop.Textures;
 using Pinochle.Engine;
 using Pinochle.Game;
-using Pinochle.Game.Services;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.History;
 
@@ -20,8 +19,6 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
 
     public int Run()
     {
-        // SQLite is loaded and its paths run on a database in memory while the window starts.
-        _ = EmbeddedServices.WarmUp();
         try
         {
             return OpenEngine();
@@ -39,6 +36,9 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
 
     private int OpenEngine()
     {
+        // The fonts are found and read from the start, and the database opened once the data folder is held, on
+        // workers while the engine and the window are made; the window waits for the fonts, the first screen for the database.
+        var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
         Startup.MakeDataFolder(settings.DataFolder);
         var slot = new GraphicsDeviceSlot();
         var capture = new FrameCapture();
@@ -71,22 +71,20 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
 
         using var hold = Startup.HoldDataFolder(settings.DataFolder);
         artCache.RemoveTemporaryFiles();
-        return ShowWindow(engine, new WindowParts(slot, art, capture, artCache), firstScreen, autoplay);
+        return ShowWindow(engine, new WindowParts(slot, art, capture, artCache, labelsLoading), firstScreen, autoplay);
     }
 
     private int ShowWindow(GameEngine engine, WindowParts parts, string firstScreen, WindowAutoplay? autoplay)
     {
-        // The fonts are found and read while the rest starts up.
-        var labelsLoading = Task.Run(() => new LabelRenderer(FontLocator.ForThisMachine().Find()));
-        using var services = ServiceSetup.ConfigureAll(engine, config, firstScreen,
-            name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? parts.ArtCache.GetPng(name, size.Width, size.Height) : null);
+        using var services = ServiceSetup.OpenAll(engine, config,
+            name => ArtCatalog.Sizes.TryGetValue(name, out var size) ? parts.ArtCache.GetPng(name, size.Width, size.Height) : null, onWorker: true);
         if (commandLine.Trace is { } trace)
         {
             Startup.OpenHandHistory(trace);
         }
 
         // Blocking, not awaiting: the window must stay on the main thread.
-        var labels = labelsLoading.GetAwaiter().GetResult();
+        var labels = parts.Labels.GetAwaiter().GetResult();
         log.LogInformation("Data folder {Folder}, seed {Seed}, font {Font}", settings.DataFolder, engine.Seed, labels.Files.Regular);
         using var host = new DesktopHost(engine, parts.Slot, parts.Art, parts.Capture, labels, new HostOptions(
             firstScreen,
@@ -97,6 +95,7 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
             commandLine.Speed,
             commandLine.Taps,
             autoplay is null ? null : () => autoplay.StoppedShort,
+            () => services.Start(engine, firstScreen),
             commandLine.Bounds));
         try
         {
@@ -120,6 +119,6 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
         return host.ExitCode;
     }
 
-    /// <summary>What the engine draws with, handed on to the window.</summary>
-    private sealed record WindowParts(GraphicsDeviceSlot Slot, ArtTextureStore Art, FrameCapture Capture, ArtCache ArtCache);
+    /// <summary>What the engine draws with (the fonts still being read), handed on to the window.</summary>
+    private sealed record WindowParts(GraphicsDeviceSlot Slot, ArtTextureStore Art, FrameCapture Capture, ArtCache ArtCache, Task<LabelRenderer> Labels);
 }

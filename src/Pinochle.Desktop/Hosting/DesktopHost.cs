@@ -120,6 +120,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         pacer = new FramePacer(FramePacer.DisplayRate(typeof(Microsoft.Xna.Framework.Game).Assembly));
         log.LogInformation("Frames held to {Rate} a second", pacer.FramesPerSecond);
         UpdateView();
+        options.BeforeFirstScreen?.Invoke();
         engine.LoadScreen(options.FirstScreen);
     }
 

@@ -18,13 +18,15 @@ namespace Pinochle.Game.Services;
 public sealed class EmbeddedServices : IDisposable
 {
     private readonly List<IDisposable> owned;
+    private readonly KeptWrites? apiWrites;
 
-    private EmbeddedServices(SqliteStore store, SqliteDocumentDatabase documents, ServiceDependencies dependencies, List<IDisposable> owned)
+    private EmbeddedServices(SqliteStore store, SqliteDocumentDatabase documents, ServiceDependencies dependencies, List<IDisposable> owned, KeptWrites? apiWrites)
     {
         Store = store;
         Documents = documents;
         Dependencies = dependencies;
         this.owned = owned;
+        this.apiWrites = apiWrites;
     }
 
     public SqliteStore Store { get; }
@@ -41,17 +43,26 @@ public sealed class EmbeddedServices : IDisposable
     /// <paramref name="inMemory"/>, seeds a fresh database and configures the hub on them.</summary>
     public static EmbeddedServices Start(GameEngine engine, EmbeddedOptions options)
     {
+        var services = Open(engine, options, MainThreadHandOff.ForThisThread(engine.MainThread.Post));
+        services.Attach(engine);
+        return services;
+    }
+
+    /// <summary>Opens the database and the layers on it and seeds a fresh database: the slow part of a start, which
+    /// may run on any thread while the main thread (<paramref name="mainThread"/>) makes the window.</summary>
+    public static EmbeddedServices Open(GameEngine engine, EmbeddedOptions options, MainThreadHandOff mainThread)
+    {
         var log = options.Log ?? engine.LoggerFactory.CreateLogger("Services");
         var folder = engine.Options.DataFolder;
         var store = options.InMemory ? SqliteStore.InMemoryOnly(Schema) : SqliteStore.Open(folder, log, Schema);
         var storage = new FileStorage(options.InMemory ? Path.Combine(Path.GetTempPath(), "pinochle-storage-" + Guid.NewGuid().ToString("N")) : Path.Combine(folder, FileStorage.FolderName));
         if (options.ArtPng is { } art && !options.InMemory)
             StorePictures(storage, art, log);
-        var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
         var documents = new SqliteDocumentDatabase(store, mainThread, log);
         var owned = new List<IDisposable>();
         var now = options.UnixSeconds?.Invoke() ?? 0;
         EmbeddedSeed.Apply(documents, now);
+        var webApi = OpenWebApi(engine, store, log, owned, out var apiWrites);
         var dependencies = new ServiceDependencies
         {
             Preferences = engine.Preferences,
@@ -68,26 +79,24 @@ public sealed class EmbeddedServices : IDisposable
             PictureEncoder = options.PictureEncoder,
             Push = new PushRegistration(options.InMemory ? null : folder, log),
             PushSender = OpenPushSender(engine, log, owned),
-            WebApi = (options.WebApi ?? (api => api))(OpenWebApi(engine, store, log, owned)),
+            WebApi = (options.WebApi ?? (api => api))(webApi),
         };
-        Firestore.Configure(dependencies);
-        if (store.Warning is { } warning)
-            Firestore.storageWarning = warning;
-        // Only a file can be written by another process; a database in memory is this run's alone.
-        if (!store.InMemory)
-            engine.AddFrameHook(Firestore.PollDocuments);
-        return new EmbeddedServices(store, documents, dependencies, owned);
+        return new EmbeddedServices(store, documents, dependencies, owned, apiWrites);
     }
 
-    /// <summary>Loads SQLite and runs the document paths once on a database in memory, touching no file, so that a
-    /// program can do it on another thread while it starts and find them ready when it opens its own.</summary>
-    public static Task WarmUp() => Task.Run(static () =>
+    /// <summary>Makes these the run's services, polled once a frame: on the main thread, before the first screen.</summary>
+    public void Attach(GameEngine engine)
     {
-        using var store = SqliteStore.InMemoryOnly(Schema);
-        using var documents = new SqliteDocumentDatabase(store, MainThreadHandOff.ForThisThread(static work => work()));
-        EmbeddedSeed.Apply(documents, 0);
-        documents.Increment("options", Data.Settings.GameId + "options", "adFrequency", 0);
-    });
+        Firestore.Configure(Dependencies);
+        if (Store.Warning is { } warning)
+            Firestore.storageWarning = warning;
+        // Only a file can be written by another process; a database in memory is this run's alone.
+        if (Store.InMemory)
+            return;
+        engine.AddFrameHook(Firestore.PollDocuments);
+        if (apiWrites is { } writes)
+            engine.AddFrameHook(() => LandKept(writes));
+    }
 
     public void Dispose()
     {
@@ -138,9 +147,10 @@ public sealed class EmbeddedServices : IDisposable
     }
 
     /// <summary>The web API at <c>PHPEndpoint</c>; while none is set, its handlers in this process on the same file,
-    /// their changes kept while another program holds the file's lock and saved once a frame finds it free.</summary>
-    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, ILogger log, List<IDisposable> owned)
+    /// their changes kept (<paramref name="writes"/>) while another program holds the file's lock.</summary>
+    private static IGameApi OpenWebApi(GameEngine engine, SqliteStore store, ILogger log, List<IDisposable> owned, out KeptWrites? writes)
     {
+        writes = null;
         if (Data.Settings.PHPEndpoint.Length > 0)
         {
             var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
@@ -149,12 +159,11 @@ public sealed class EmbeddedServices : IDisposable
         }
 
         var connection = store.OpenConnection();
-        var writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
-        owned.Add(writes);
+        var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
+        writes = kept;
+        owned.Add(kept);
         owned.Add(connection);
-        if (!store.InMemory)
-            engine.AddFrameHook(() => LandKept(writes));
-        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => writes.Run(what, write, lasting)));
+        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => kept.Run(what, write, lasting)));
     }
 
     private static void LandKept(KeptWrites writes)
