@@ -185,7 +185,8 @@ public partial class Gameplay : Behaviour
 
         trickCards = [];
         lastTrick = [];
-        wonPiles = [[], []];
+        wonPiles[0].Clear();
+        wonPiles[1].Clear();
         LayShoe(0);
 
         foreach (var section in AllSections())
