@@ -63,9 +63,15 @@ public sealed class AutoplayDriver
 
         // The computer's rule: its best eligible meld. After a Dix the hand differs from the one the tiles were made
         // for, so the best is taken among the melds whose tile is up: only those can be pressed.
-        var shown = table.GetEligibleMelds(0).Where(m => TileShown(m.Meld)).ToList();
-        StableSort.Sort(shown, MeldObj.SortMeldsByScore);
-        table.MeldClicked(shown.Count > 0 ? shown[0].Meld : Melds.None, 0);
+        // The first of the highest: where the stable sort by score would put it.
+        MeldObj? best = null;
+        foreach (var meld in table.GetEligibleMelds(0))
+        {
+            if (TileShown(meld.Meld) && (best is null || meld.Score > best.Score))
+                best = meld;
+        }
+
+        table.MeldClicked(best?.Meld ?? Melds.None, 0);
     }
 
     private void PressNext()
