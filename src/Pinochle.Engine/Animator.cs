@@ -22,26 +22,32 @@ public sealed class Animator
 
     internal TweenHandle Animate(SceneObject target, TweenProperty property, Vector4 to, float duration, float delaySeconds, Ease ease, in Callback onComplete)
     {
-        if (!(delaySeconds > 0) && onComplete.IsNone && StaysPutNow(target, property, to))
+        var delay = delaySeconds > 0 ? seconds.FromFloat(delaySeconds) : 0;
+        if (delay > 0)
         {
-            // Found before any animation object is taken: the same check as at a start, where a delayed one meets it.
+            var delayed = Take(target, property, to, duration, ease, onComplete);
+            delayed.inEventQueue = true;
+            scheduler.ScheduleTween(delayed, scheduler.Now + delay);
+            return new TweenHandle(delayed);
+        }
+
+        // One that starts now is checked before an animation object is taken for it.
+        var now = scheduler.Now;
+        if (target.IsDestroyed)
+        {
             return default;
         }
 
-        var tween = spare.Count > 0 ? spare.Pop() : new Tween();
-        tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
-        var delay = seconds.FromFloat(delaySeconds);
-        var handle = new TweenHandle(tween);
-        if (delay > 0)
+        WriteAgainAt(target, now);
+        var from = Tween.ValueOf(target, property);
+        if (onComplete.IsNone && ChangesNothing(target, property, from, to))
         {
-            tween.inEventQueue = true;
-            scheduler.ScheduleTween(tween, scheduler.Now + delay);
-        }
-        else
-        {
-            Start(tween, scheduler.Now);
+            return default;
         }
 
+        var tween = Take(target, property, to, duration, ease, onComplete);
+        var handle = new TweenHandle(tween);
+        Begin(tween, now, from);
         return handle;
     }
 
@@ -115,6 +121,7 @@ public sealed class Animator
         RunningCount = 0;
     }
 
+    /// <summary>A delayed animation's start: its start value is the one its property holds now.</summary>
     private void Start(Tween tween, double now)
     {
         if (!tween.IsLive)
@@ -126,14 +133,32 @@ public sealed class Animator
         // Only this object's own animations need to be at this moment for the start value to be exact.
         var target = tween.target;
         WriteAgainAt(target, now);
-        tween.from = tween.Read();
-        if (!tween.hasCompletion && tween.StaysPut && !AnotherDrives(target, tween.property))
+        var from = tween.Read();
+        if (!tween.hasCompletion && ChangesNothing(target, tween.property, from, tween.to))
         {
-            // It would only write the value its property already holds: a fan laid out again starts many of these.
             Recycle(tween);
             return;
         }
 
+        Begin(tween, now, from);
+    }
+
+    private Tween Take(SceneObject target, TweenProperty property, Vector4 to, float duration, Ease ease, in Callback onComplete)
+    {
+        var tween = spare.Count > 0 ? spare.Pop() : new Tween();
+        tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
+        if (property is TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY)
+        {
+            target.MovesStarted++;
+        }
+
+        return tween;
+    }
+
+    private void Begin(Tween tween, double now, Vector4 from)
+    {
+        var target = tween.target;
+        tween.from = from;
         tween.startTime = now;
         tween.endTime = Scheduler.Quantise(now + tween.duration);
         tween.isStarted = true;
@@ -159,11 +184,10 @@ public sealed class Animator
         }
     }
 
-    private bool StaysPutNow(SceneObject target, TweenProperty property, Vector4 to)
-    {
-        WriteAgainAt(target, scheduler.Now);
-        return Tween.Holds(property, Tween.ValueOf(target, property), to) && !AnotherDrives(target, property);
-    }
+    /// <summary>It would only hold its property where it stands, with nothing else driving that value: a fan laid out
+    /// again asks for many of these, and they are not started.</summary>
+    private static bool ChangesNothing(SceneObject target, TweenProperty property, Vector4 from, Vector4 to) =>
+        Tween.Holds(property, from, to) && !AnotherDrives(target, property);
 
     private static bool AnotherDrives(SceneObject target, TweenProperty property)
     {
@@ -305,7 +329,7 @@ public sealed class Animator
 
     private void Drop(Tween tween)
     {
-        tween.target.RunningTweens.Remove(tween);
+        tween.target.RunningTweens.RemoveLast(tween);
         tween.target.writtenSinceAnimated = true;
         tween.onTarget = false;
         CountEnded();

@@ -117,6 +117,10 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Counts the moves asked of this object that were started or are waiting for their delay (a move to
+    /// where it stands, with nothing else moving it, is not one), so its mover can tell whether another moved it since.</summary>
+    public int MovesStarted { get; internal set; }
+
     /// <summary>Orders objects created one after another; also the last key of the draw order.</summary>
     public long CreationIndex { get; }
 

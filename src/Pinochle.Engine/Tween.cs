@@ -49,9 +49,6 @@ internal sealed class Tween
     /// <summary>Finished before <paramref name="time"/> without a completion: it no longer drives its property then.</summary>
     public bool EndedBefore(double time) => endTime < time && !hasCompletion && IsLive;
 
-    /// <summary>Its start value already is its end value.</summary>
-    public bool StaysPut => Holds(property, from, to);
-
     /// <summary>Whether a value read as <paramref name="value"/> already is <paramref name="to"/>.</summary>
     public static bool Holds(TweenProperty property, Vector4 value, Vector4 to) => property switch
     {

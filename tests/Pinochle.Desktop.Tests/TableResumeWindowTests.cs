@@ -43,6 +43,9 @@ public sealed class TableResumeWindowTests : TableWindowTests
         shot = ImageResult.FromMemory(File.ReadAllBytes(laidOut), ColorComponents.RedGreenBlue);
         Assert.True(CardShare(shot, 270, 880, 20) > 0.5, "no fan at y = −3.7");
         Assert.True(CardShare(shot, 270, 312, 10) > 0.5, "no stock at (0, 1.75)");
+        Assert.True(CardShare(shot, 447, 185, 8) > 0.5, "no meld row of the computer's under its section");
+        Assert.True(CardShare(shot, 462, 45, 8) > 0.5, "no won pile of the computer's beside its section");
+        Assert.True(Share(shot, 150, 400, 400, 700, IsFelt) > 0.99, "cards lie on the felt between the stock and the user's fan");
         Assert.True(Share(shot, 0, 0, 540, 60, IsFelt) > 0.3, "the table is still darkened");
         Assert.DoesNotContain(File.Exists(trace) ? File.ReadLines(trace) : [], l => Event(l) == "deal");
     }

@@ -32,6 +32,9 @@ public static class Card
 
     /// <summary>The rank field of the code of each rank.</summary>
     private static readonly int[] RankFields = [9, 11, 12, 13, 10, 1];
+
+    /// <summary>The ranks of the fields "10" to "13".</summary>
+    private static readonly int[] TenToKing = [Ten, Jack, Queen, King];
     private static readonly int[] CountingPoints = [0, 2, 3, 4, 10, 11];
     private static readonly string[] Codes = MakeCodes();
 
@@ -66,32 +69,31 @@ public static class Card
     /// characters, not hashed: the table looks cards up by code at every step of a hand.</summary>
     public static byte Parse(string code)
     {
-        if (code.Length is not (5 or 6) || code[1] != '_' || code[^2] != '_')
+        int rank;
+        if (code.Length == 5 && code[1] == '_' && code[3] == '_')
+        {
+            rank = code[2] == '1' ? Ace : code[2] == '9' ? Nine : -1;
+        }
+        else if (code.Length == 6 && code[1] == '_' && code[2] == '1' && code[4] == '_' && (uint)(code[3] - '0') < 4)
+        {
+            rank = TenToKing[code[3] - '0'];
+        }
+        else
         {
             return None;
         }
 
-        var suit = SuitLetters.IndexOf(code[0], StringComparison.Ordinal);
+        var suit = code[0] switch
+        {
+            'S' => Spades,
+            'H' => Hearts,
+            'C' => Clubs,
+            'D' => Diamonds,
+            _ => -1,
+        };
         var deck = code[^1] - '0';
-        var rank = code.Length == 5 ? ShortRank(code[2]) : LongRank(code[2], code[3]);
         return suit < 0 || (uint)deck > 1 || rank < 0 ? None : Of(suit, rank, deck);
     }
-
-    private static int ShortRank(char field) => field switch
-    {
-        '1' => Ace,
-        '9' => Nine,
-        _ => -1,
-    };
-
-    private static int LongRank(char tens, char units) => tens != '1' ? -1 : units switch
-    {
-        '0' => Ten,
-        '1' => Jack,
-        '2' => Queen,
-        '3' => King,
-        _ => -1,
-    };
 
     /// <summary>The number of a card code; a code outside the shoe is refused.</summary>
     public static byte ParseRequired(string code) =>

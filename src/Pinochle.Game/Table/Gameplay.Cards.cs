@@ -59,22 +59,37 @@ public partial class Gameplay
     }
 
     /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
-    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done) =>
-        card.GetRequiredComponent<CardModel>().lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
+    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done)
+    {
+        var model = card.GetRequiredComponent<CardModel>();
+        model.lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
+        model.lastMoveTo = (target, false, card.MovesStarted, card.Scene.Time + delay);
+    }
 
-    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put.
-    /// A back still showing once a card lands in the user's fan is turned up then (<paramref name="faceUpOnLanding"/>).</summary>
+    /// <summary>A fan card that already lies at its place, with no move of the table still on its way, stays put; so
+    /// does one whose latest move takes it there already, the same way and no later, with nothing else having moved
+    /// it since (a fan is laid out again at every card dealt, drawn and played). A back still showing once a card
+    /// lands in the user's fan is turned up then (<paramref name="faceUpOnLanding"/>). True when a move is on its way.</summary>
     private static bool FanMoveTo(CardModel model, Vector3 target, float delay, bool faceUpOnLanding)
     {
         var card = model.Owner;
-        if (card.LocalPosition == target && model.lastMove.IsActive is false)
+        if (model.lastMove.IsActive is false)
         {
-            return false;
+            if (card.LocalPosition == target)
+            {
+                return false;
+            }
+        }
+        else if (model.lastMoveTo is var (to, facesUp, stamp, starts) && to == target && facesUp == faceUpOnLanding
+            && stamp == card.MovesStarted && starts <= card.Scene.Time + delay)
+        {
+            return true;
         }
 
         model.lastMove = faceUpOnLanding
             ? card.MoveTo(target, 0.3f, model, static m => m.table!.FaceUpIfBack(m), delay)
             : card.MoveTo(target, 0.3f, delay);
+        model.lastMoveTo = (target, faceUpOnLanding, card.MovesStarted, card.Scene.Time + delay);
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pinochle.Engine;
+using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
 using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Rules;
@@ -109,18 +110,13 @@ public partial class Gameplay
     /// </summary>
     public void LayMeld(int seat, MeldObj meld)
     {
-        foreach (var card in meld.Cards)
+        if (!Apply(state.Meld(seat, meld.Numbers.Kind, Events), "meld"))
         {
-            if (!playersMelds[seat].Contains(card))
-            {
-                playersMelds[seat].Add(card);
-            }
+            return;
         }
 
         ArrangeMelds(seat);
         CardPlayersArrange(seat, 0f);
-        playersAllMelds[seat].Add(meld);
-        Apply(state.Meld(seat, MeldKinds.Parse(meld.Meld), Events), "meld");
         UpdateScore(meld.Score, seat, meld.Meld);
     }
 
@@ -132,22 +128,15 @@ public partial class Gameplay
     public void SwitchTrump9(int playerIndex)
     {
         var old = trumpCardValue;
-        var hand = playersCards[playerIndex];
-        var nine = Dix.GetSwitchNine(hand, old);
-        if (nine.Length == 0)
+        if (!Apply(state.Dix(playerIndex, Events), "Dix"))
         {
             return;
         }
 
+        var nine = Card.Code(state.Trump);
         var oldObject = cardsObj[old];
         var nineObject = cardsObj[nine];
         trumpCardValue = nine;
-        hand[hand.IndexOf(nine)] = old;
-        var pileIndex = stockpileFace.IndexOf(old);
-        if (pileIndex >= 0)
-        {
-            stockpileFace[pileIndex] = nine;
-        }
 
         if (nineObject.Sprite is { } nineSprite && oldObject.Sprite is { } oldSprite)
         {
@@ -161,7 +150,6 @@ public partial class Gameplay
             CardFlip(nineObject, nine, oldObject.RotationZ, 0.5f);
         }
 
-        Apply(state.Dix(playerIndex, Events), "Dix");
         CardPlayersArrange(playerIndex, 0f);
         if (MeldTile(Melds.Switch9) is { } dixTile)
         {

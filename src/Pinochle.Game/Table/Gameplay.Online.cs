@@ -22,7 +22,7 @@ public partial class Gameplay
                 Action(action, param, 0f, null, null);
                 break;
             case "discard":
-                Action(action, param, 0f, null, null);
+                PlayComputerCard(param);
                 gameModel.turn = turn;
                 break;
             case "end":

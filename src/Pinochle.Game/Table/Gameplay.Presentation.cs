@@ -13,8 +13,8 @@ public partial class Gameplay
     public const string CardPrefix = "card_";
     private Random? cosmeticRandom;
 
-    private readonly List<(double Key, string Card)> fanScratch = new(12);
-    private readonly List<(double Key, string Card)> fanBySuit = new(12);
+    private readonly List<FanCard> fanScratch = new(12);
+    private readonly List<FanCard> fanBySuit = new(12);
     private readonly Stack<PendingValue> valuePool = new();
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
@@ -38,9 +38,9 @@ public partial class Gameplay
             var code = deck.deck[i];
             var card = CardObject(code, n - i);
             card.LocalPosition = new Vector3(stockpileBackPosition.X + (0.002f * i), stockpileBackPosition.Y - (0.002f * i), 0f);
-            stockpileBack.Add(code);
         }
 
+        LayShoe(n);
         DealCards();
     }
 
@@ -63,12 +63,9 @@ public partial class Gameplay
         return card;
     }
 
-    /// <summary>Deals <paramref name="card"/>, or the top of the stock, to a seat: at once in the lists, flown in with the fan after the delay.</summary>
-    public void CardDeal(int index, float delay, string? card, Action? callback)
+    /// <summary>A card dealt or drawn to a seat (already in its hand) flies in with the fan after the delay.</summary>
+    public void CardDeal(int index, float delay, Action? callback)
     {
-        var code = card ?? stockpileBack[^1];
-        stockpileBack.Remove(code);
-        playersCards[index].Add(code);
         CardPlayersArrange(index, delay);
         if (callback is not null)
         {
@@ -76,7 +73,7 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Turns up <paramref name="card"/>, or the top of the stock, beside the stock.</summary>
+    /// <summary>Turns up <paramref name="card"/> (the turn-up the room announced), or the hand's turn-up, beside the stock.</summary>
     public void CardReveal(float delay, Action? callback, string? card)
     {
         if (card is not null)
@@ -84,13 +81,11 @@ public partial class Gameplay
             Scene.Log.LogInformation("Show server card + {Card}", card);
         }
 
-        var code = card ?? stockpileBack[^1];
+        var code = card ?? stockpileFace[0];
         var num = Jitter();
         var a = Jitter();
         var cardGO = FindCard(code)!;
-        cardGO.Sprite!.SortingOrder = stockpileFace.Count;
-        stockpileFace.Add(code);
-        stockpileBack.Remove(code);
+        cardGO.Sprite!.SortingOrder = 0;
         var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
         MoveCard(cardGO, target, delay, () =>
         {
@@ -99,25 +94,13 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>Moves a card from a seat's hand to the table (<paramref name="toCenter"/>) or from the center pile back into the hand.</summary>
-    public void CardCenter(string card, int index, bool toCenter, Action? callback)
+    /// <summary>A card played from a seat's hand (already on the center pile) moves to the table, turning face up.</summary>
+    public void CardCenter(string card, int index, Action? callback)
     {
         var cardGO = FindCard(card)!;
-        var jitter = Vector3.Zero;
-        if (toCenter)
-        {
-            playersCards[index].Remove(card);
-            stockpileFace.Add(card);
-            CardFlip(cardGO, card, Jitter(), 0.5f);
-            var a = Jitter();
-            jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
-        }
-        else
-        {
-            playersCards[index].Add(card);
-            stockpileFace.Remove(card);
-        }
-
+        CardFlip(cardGO, card, Jitter(), 0.5f);
+        var a = Jitter();
+        var jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
         cardGO.Sprite!.SortingOrder = stockpileFace.Count;
         var target = trumpCardValue.Length > 0
             ? stockpileTrickPosition + jitter + SeatTrickOffset(index)
@@ -145,27 +128,22 @@ public partial class Gameplay
         {
             if (playOut || !playersMelds[index].Contains(card))
             {
-                fanScratch.Add((CardOrder.SortValue(Card.Parse(card), trump), card));
+                var number = Card.Parse(card);
+                var model = number == Card.None ? CardModelOf(card) : cardModels[number] ?? CardModelOf(card);
+                fanScratch.Add(new FanCard(CardOrder.SortValue(number, trump), card, model));
             }
         }
 
         StableSort.Sort(fanScratch, HigherSortValueFirst);
-        if (playOut)
-        {
-            for (var i = 0; i < fanScratch.Count; i++)
-            {
-                hand[i] = fanScratch[i].Card;
-            }
-        }
 
         var cards = fanScratch;
         if (index == 0 && Comforts.SortBySuit)
         {
             // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
             fanBySuit.Clear();
-            foreach (var (_, card) in fanScratch)
+            foreach (var card in fanScratch)
             {
-                fanBySuit.Add((CardOrder.SuitGroupValue(card, trumpCardValue), card));
+                fanBySuit.Add(card with { Key = CardOrder.SuitGroupValue(card.Card, trumpCardValue) });
             }
 
             StableSort.Sort(fanBySuit, HigherSortValueFirst);
@@ -179,7 +157,7 @@ public partial class Gameplay
         var (userFan, topFan) = (Layout.UserFanCentre, Layout.TopFanCentre);
         for (var j = 0; j < n; j++)
         {
-            var model = CardModelOf(cards[j].Card);
+            var model = cards[j].Model;
             var cardGO = model.Owner;
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
@@ -282,11 +260,15 @@ public partial class Gameplay
             MoveCard(card, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
             card.RotateTo(0f, 0.3f);
             ShowCardBack(card);
-            stockpileBack.Add(code);
         }
+
+        LayShoe(a);
     }
 
-    private static int HigherSortValueFirst((double Key, string Card) a, (double Key, string Card) b) => a.Key > b.Key ? -1 : 1;
+    private static int HigherSortValueFirst(FanCard a, FanCard b) => a.Key > b.Key ? -1 : 1;
+
+    /// <summary>A card of a fan being laid out: its sort value, its code and its object's control.</summary>
+    private readonly record struct FanCard(double Key, string Card, CardModel Model);
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)

@@ -39,7 +39,8 @@ public partial class Gameplay
     /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
     private void StartFirstGame()
     {
-        offeredGame = Comforts.Resume ? SavedGame.Read() : null;
+        // An online game is the room's to go on with, never a saved one.
+        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } ? SavedGame.Read() : null;
         if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
         {
             OpenTablePanel(panel);
@@ -73,7 +74,8 @@ public partial class Gameplay
     /// no points still being announced (the save before stands then).</summary>
     private void SaveForResume()
     {
-        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped && pendingScores.Count == 0
+        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped
+            && pendingScores.Count == 0
             && playersCards[0].Count > 0)
         {
             SavedGame.Save(Snapshot());
@@ -136,39 +138,21 @@ public partial class Gameplay
         };
         ExpertComputer = saved.Rules.Expert;
         gameStatus = GameStatus.Playing;
-        (initialTurnIndex, currentTurnIndex, lastTrickWinner, lastRound) = (saved.Starter, saved.Turn, saved.LastTrickWinner, -1);
-        RestoreCards(saved);
-        state = StateOf(saved);
-        scores = Seats(saved.Scores);
-        roundScores = Seats(saved.RoundScores);
-        totalTricks = Seats(saved.TotalTricks);
-        tricksWon = Seats(saved.TricksWon);
+        (initialTurnIndex, lastRound) = (saved.Starter, -1);
+        opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
+        // The sections first: the won piles and meld rows lie beside them.
+        SeatAtRest(topUserSection, opponent, Layout.TopSectionPoint);
+        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, Layout.UserSectionPoint);
+        leftUserSection.Active = rightUserSection.Active = false;
+        deck = new Deck(Random);
+        Show(StateOf(saved));
         gamesWon = Seats(saved.GamesWon);
         tricksBeforeRound = (saved.TricksBeforeHand[0], saved.TricksBeforeHand[1]);
         currentGameStats = saved.Stats;
-        opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
-
-        SeatAtRest(topUserSection, opponent, 1, Layout.TopSectionPoint);
-        SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserSectionPoint);
-        leftUserSection.Active = rightUserSection.Active = false;
-        LayOutSavedCards();
-        GoOnFromSavedMoment();
-    }
-
-    private void RestoreCards(TableSnapshot saved)
-    {
-        deck = new Deck(Random) { deck = [.. saved.Shoe] };
-        stockpileBack = [.. saved.Stock];
-        stockpileFace = [.. saved.CenterPile];
-        trickCards = [];
         lastTrick = [.. saved.LastTrick];
-        trumpCardValue = saved.Trump;
-        playersCards = [[.. saved.Hands[0]], [.. saved.Hands[1]], [], []];
-        playersMelds = [[.. saved.MeldRows[0]], [.. saved.MeldRows[1]], [], []];
-        playersAllMelds = [[.. saved.Melds[0].Select(Meld)], [.. saved.Melds[1].Select(Meld)], [], []];
         wonPiles = [[.. saved.WonPiles[0]], [.. saved.WonPiles[1]]];
-
-        static MeldObj Meld(SnapshotMeld meld) => new(meld.Meld, meld.Cards);
+        LayWonPiles();
+        GoOnFromSavedMoment();
     }
 
     /// <summary>The moment the position was saved at goes on: the first turn after the deal, or the turn of the
@@ -177,12 +161,13 @@ public partial class Gameplay
     {
         if (lastTrickWinner < 0)
         {
+            // As at a deal, the trump marker comes a second after the turn-up has landed.
+            Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
             SetLocalGameStatus(GameStatus.Dealing, "Saved game laid out. Animating");
             FirstTurn();
             return;
         }
 
-        ShowTrump();
         SetLocalGameStatus(GameStatus.Playing, "Saved game laid out. Playing");
         var winner = lastTrickWinner;
         TrickCollected(winner);
@@ -192,52 +177,28 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>A seat section at its resting place with its player's name, picture and score, without the intro.</summary>
-    private void SeatAtRest(SceneObject section, AccountUser player, int seat, System.Numerics.Vector3 point)
+    /// <summary>A seat section at its resting place with its player's name and picture, without the intro.</summary>
+    private void SeatAtRest(SceneObject section, AccountUser player, System.Numerics.Vector3 point)
     {
         section.Active = true;
         section.LocalPosition = point;
         section.UniformScale = 62f;
-        SetSectionValue(section, FormatScore(scores[seat]), false, false);
         NameLabel(section).Label!.Content = ShortName(player.name ?? "", NameLabelLength);
         PictureLoader.LoadImage(player.picture, section, 100, 100);
     }
 
-    /// <summary>The 48 cards where the saved position has them: the stock crosswise, the turn-up, the won piles face
-    /// down, the hands fanned and the meld rows laid out.</summary>
-    private void LayOutSavedCards()
+    /// <summary>Each seat's won tricks of this hand face down on its pile; the state knows only the game's count.</summary>
+    private void LayWonPiles()
     {
-        var n = deck.Count();
-        for (var i = 0; i < n; i++)
-        {
-            var card = CardObject(deck.deck[i], n - i);
-            card.LocalPosition = new System.Numerics.Vector3(stockpileFacePosition.X, stockpileBackPosition.Y - (0.002f * i), 0f);
-            card.RotationZ = 90f;
-        }
-
-        if (stockpileBack.Count > 0)
-        {
-            var turnUp = FindCard(stockpileFace[0])!;
-            turnUp.LocalPosition = stockpileFacePosition;
-            turnUp.RotationZ = 0f;
-            turnUp.Sprite!.Image = faces.StringToSprite(stockpileFace[0]);
-            turnUp.GetRequiredComponent<Controls.CardModel>().isBack = false;
-        }
-
         for (var seat = 0; seat < 2; seat++)
         {
             var pile = WonPilePoint(seat);
             for (var k = 0; k < wonPiles[seat].Count; k++)
             {
                 var card = FindCard(wonPiles[seat][k])!;
-                card.LocalPosition = pile;
-                card.UniformScale = 0.3f;
-                card.RotationZ = 0f;
-                card.Sprite!.SortingOrder = k;
+                ShowCardBack(card);
+                PlaceCard(card, pile, 0f, 0.3f, k);
             }
-
-            CardPlayersArrange(seat, 0f);
-            ArrangeMelds(seat);
         }
     }
 

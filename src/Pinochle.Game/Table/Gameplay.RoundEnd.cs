@@ -89,11 +89,6 @@ public partial class Gameplay
         trumpCardValue = "";
         Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
         lastTrickWinner = -1;
-        foreach (var hand in playersCards)
-        {
-            CardOrder.SortListByValue(hand, null);
-        }
-
         if (!isRound)
         {
             ShowTrophy(pot);

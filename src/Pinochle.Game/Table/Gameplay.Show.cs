@@ -20,6 +20,7 @@ public partial class Gameplay
     {
         state = position;
         state.DeferCaptionedScores = true;
+        laidShoeCount = -1;
         TakeRecords();
         if (state.Shoe.Length > 0)
         {
@@ -102,23 +103,13 @@ public partial class Gameplay
     {
         for (var seat = 0; seat < 2; seat++)
         {
-            playersCards[seat] = [.. CodesOf(state.Hand(seat))];
-            playersMelds[seat] = [.. CodesOf(state.LaidOut(seat))];
-            playersAllMelds[seat] = [];
-            foreach (var meld in state.Melds(seat))
-            {
-                playersAllMelds[seat].Add(new MeldObj(meld));
-            }
-
             scores[seat] = state.Score(seat);
             roundScores[seat] = state.RoundScore(seat);
             tricksWon[seat] = state.TricksWon(seat);
             totalTricks[seat] = state.TricksPlayed;
         }
 
-        stockpileBack = [.. CodesOf(state.Stock)];
         wonPiles = [[], []];
-        stockpileFace = [.. CodesOf(state.CenterPile)];
         trickCards = [];
         var trick = state.Trick;
         for (var i = 0; i < trick.Length; i++)

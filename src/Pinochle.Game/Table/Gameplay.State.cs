@@ -22,6 +22,39 @@ public partial class Gameplay
     /// <summary>Scratch for the shoe handed to the deal.</summary>
     private readonly byte[] shoeNumbers = new byte[Card.Count];
 
+    /// <summary>The stock, face down; the last card is its top. Before a deal: the new shoe as it is laid out.</summary>
+    public readonly CardCodes stockpileBack;
+
+    /// <summary>The center pile: the turn-up first, then every card played to the table.</summary>
+    public readonly CardCodes stockpileFace;
+
+    /// <summary>Each seat's hand in hand order (seats the table does not seat hold none).</summary>
+    public readonly IReadOnlyList<CardCodes> playersCards;
+
+    /// <summary>Each seat's cards laid out in its meld row, in row order.</summary>
+    public readonly IReadOnlyList<CardCodes> playersMelds;
+
+    /// <summary>The melds each seat made in this hand, in the order laid.</summary>
+    public readonly IReadOnlyList<SeatMelds> playersAllMelds;
+
+    /// <summary>The shoe of the coming deal as laid out in the stock so far; none once it is dealt.</summary>
+    private readonly byte[] laidShoe = new byte[Card.Count];
+    private int laidShoeCount = -1;
+
+    /// <summary>While the deal flies in: how many cards of each hand have been dealt to it so far.</summary>
+    private int[]? dealtSoFar;
+
+    public Gameplay()
+    {
+        stockpileBack = new CardCodes(StockRow);
+        stockpileFace = new CardCodes(() => laidShoeCount >= 0 ? default : state.CenterPile);
+        var none = new CardCodes(static () => default);
+        playersCards = [new CardCodes(() => HandRow(0)), new CardCodes(() => HandRow(1)), none, none];
+        playersMelds = [new CardCodes(() => MeldRow(0)), new CardCodes(() => MeldRow(1)), none, none];
+        playersAllMelds = [new SeatMelds(() => laidShoeCount >= 0 ? default : state.Melds(0)),
+            new SeatMelds(() => laidShoeCount >= 0 ? default : state.Melds(1)), SeatMelds.None, SeatMelds.None];
+    }
+
     /// <summary>A copy of the hand as it stands: independent of the table, for a search, a saved game or a test.</summary>
     public TableState State => state;
 
@@ -54,6 +87,24 @@ public partial class Gameplay
         state.DeferCaptionedScores = true;
     }
 
+    /// <summary>The new shoe's first <paramref name="count"/> cards lie in the stock, face down, before the deal.</summary>
+    private void LayShoe(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            laidShoe[i] = Card.Parse(deck.deck[i]);
+        }
+
+        laidShoeCount = count;
+    }
+
+    private ReadOnlySpan<byte> StockRow() => laidShoeCount >= 0 ? laidShoe.AsSpan(0, laidShoeCount) : state.Stock;
+
+    private ReadOnlySpan<byte> HandRow(int seat) =>
+        laidShoeCount >= 0 ? default : dealtSoFar is { } dealt ? state.Hand(seat)[..dealt[seat]] : state.Hand(seat);
+
+    private ReadOnlySpan<byte> MeldRow(int seat) => laidShoeCount >= 0 ? default : state.LaidOut(seat);
+
     /// <summary>Deals the hand in the core from the shoe as laid out; an online turn-up announced by the room is
     /// taken out of the stock where it lies and turned up in the stock top's place.</summary>
     private void DealCore(string? announcedTurnUp)
@@ -72,6 +123,7 @@ public partial class Gameplay
         }
 
         Apply(state.Deal(shoe, currentTurnIndex, Events), "deal");
+        laidShoeCount = -1;
     }
 
     /// <summary>A refused move never happens in correct play: it is logged, and the table goes on as shown.</summary>

@@ -35,8 +35,11 @@ public partial class Gameplay
 
         userDiscarded = true;
         SetLocalGameStatus(GameStatus.Animating, "Playing card. Animating");
-        LeaveMeldRow(0, card);
-        CardCenter(card, 0, true, null);
+        if (!PutOnTable(0, card, null))
+        {
+            return;
+        }
+
         AddToTrick(card);
         var winner = CheckTrickWinner(UserTrickContinuation);
         if (winner is not null && winner.PlayerId != 0)
@@ -59,10 +62,15 @@ public partial class Gameplay
         && !userDiscarded
         && IsPlayable(0, card);
 
-    /// <summary>A computer seat's chosen card: played as a discard, added to the trick, ranked 0.3 s later.</summary>
+    /// <summary>A computer seat's chosen card (or the card an online opponent played): put on the table, added to the
+    /// trick, ranked 0.3 s later.</summary>
     public void PlayComputerCard(string card)
     {
-        Action(ComputerMove.DiscardAction, card, 0f, null, null);
+        if (!PutOnTable(currentTurnIndex, card, null))
+        {
+            return;
+        }
+
         AddToTrick(card);
         Wait(0.3f, () =>
         {
@@ -86,18 +94,30 @@ public partial class Gameplay
         });
     }
 
-    /// <summary>A played card that lay in its seat's meld row leaves it, and the rest of the row closes up.</summary>
-    private void LeaveMeldRow(int seat, string card)
+    /// <summary>The seat plays the card in the core; shown only when the rules took it: the card goes to the table,
+    /// and a meld row it lay in closes up.</summary>
+    private bool PutOnTable(int seat, string card, Action? landed)
     {
-        if (playersMelds[seat].Remove(card))
+        var number = Card.Parse(card);
+        var fromMeldRow = seat is 0 or 1 && state.LaidOut(seat).IndexOf(number) >= 0;
+        if (!Apply(state.Play(seat, number, Events), "play"))
+        {
+            return false;
+        }
+
+        if (fromMeldRow)
         {
             ArrangeMelds(seat);
         }
+
+        CardCenter(card, seat, landed);
+        return true;
     }
 
     /// <summary>
-    /// A table action for the seat whose turn it is: "discard" puts <paramref name="unwantedCard"/> on the table (the
-    /// computer's card and a received one), "draw" takes a stock card, "pick" the top of the center pile, "end" knocks.
+    /// A table action for the seat whose turn it is: "discard" puts <paramref name="unwantedCard"/> on the table, "end"
+    /// knocks. A stock card is drawn only after a won trick and no card is taken back from the table, so "draw" and
+    /// "pick" are refused.
     /// </summary>
     public void Action(string action, string unwantedCard, float speed, Action? callback, string? turn)
     {
@@ -105,27 +125,10 @@ public partial class Gameplay
         switch (action)
         {
             case ComputerMove.DiscardAction:
-                LeaveMeldRow(seat, unwantedCard);
-                CardCenter(unwantedCard, seat, true, callback);
+                PutOnTable(seat, unwantedCard, callback);
                 break;
-            case "draw" when stockpileBack.Count == 0:
-                // Retried every second while the stock is empty.
-                Wait(1f, () => Action(action, unwantedCard, speed, callback, turn));
-                break;
-            case "draw":
-                var drawn = gameModel.multiplayer ? unwantedCard : stockpileBack[^1];
-                Wait(speed, () => CardDeal(seat, 0f, drawn, null));
-                break;
-            case "pick":
-                var picked = gameModel.multiplayer ? unwantedCard : stockpileFace[^1];
-                Wait(speed, () => CardCenter(picked, seat, false, () =>
-                {
-                    if (unwantedCard.Length > 0 && !gameModel.multiplayer)
-                    {
-                        CardCenter(unwantedCard, seat, true, null);
-                        ActivateTurn(-1, false, false);
-                    }
-                }));
+            case "draw" or "pick":
+                Apply(new MoveResult(Refusal.WrongPhase), action);
                 break;
             case "end":
                 if (lastRound <= 1)
@@ -249,7 +252,7 @@ public partial class Gameplay
                 DrawCore();
                 for (var k = 0; k < order.Count; k++)
                 {
-                    DrawOne(order[k], k * 0.4f, null);
+                    CardDeal(order[k], k * 0.4f, null);
                 }
 
                 Wait(1.2f, () => FinishDraw(callback));
@@ -270,10 +273,8 @@ public partial class Gameplay
         if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
         {
             DrawCore();
-            DrawOne(order[0], 0.4f, null);
-            var trump = trumpCardValue;
-            stockpileFace.Remove(trump);
-            DrawOne(order[1], 0.5f, trump);
+            CardDeal(order[0], 0.4f, null);
+            CardDeal(order[1], 0.5f, null);
             Wait(1.2f, () =>
             {
                 SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
@@ -281,7 +282,6 @@ public partial class Gameplay
             });
             for (var seat = 0; seat < gameModel.playersNr; seat++)
             {
-                playersMelds[seat].Clear();
                 CardPlayersArrange(seat, 0f);
             }
 
@@ -314,13 +314,7 @@ public partial class Gameplay
         }
     }
 
-    private void AddToTrick(string card)
-    {
-        trickCards.Add(new TrickCard(currentTurnIndex, card));
-        Apply(state.Play(currentTurnIndex, Card.Parse(card), Events), "play");
-    }
-
-    private void DrawOne(int seat, float delay, string? card) => CardDeal(seat, delay, card ?? stockpileBack[^1], null);
+    private void AddToTrick(string card) => trickCards.Add(new TrickCard(currentTurnIndex, card));
 
     /// <summary>The core's draw, made once the winner's melding is over; a draw with the stock gone is no move.</summary>
     private void DrawCore()

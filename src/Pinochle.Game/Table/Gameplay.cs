@@ -27,15 +27,7 @@ public partial class Gameplay : Behaviour
     /// <summary>The 48 card objects by code; made for the first deal and reused by every later round.</summary>
     public readonly Dictionary<string, SceneObject> cardsObj = [];
 
-    /// <summary>The stock, face down; the last element is its top.</summary>
-    public List<string> stockpileBack = [];
-
-    /// <summary>The center pile: the turn-up first, then every card moved to the table.</summary>
-    public List<string> stockpileFace = [];
     public List<TrickCard> trickCards = [];
-    public List<List<string>> playersCards = NewSeatLists<string>();
-    public List<List<string>> playersMelds = NewSeatLists<string>();
-    public List<List<MeldObj>> playersAllMelds = NewSeatLists<MeldObj>();
 
     public Vector3 stockpileFacePosition = new(0f, 2.25f, 0f);
     public Vector3 stockpileBackPosition = new(-1f, 1.75f, 0f);
@@ -191,14 +183,11 @@ public partial class Gameplay : Behaviour
             deck.Generate(2, 7);
         }
 
-        stockpileBack = [];
         trickCards = [];
         lastTrick = [];
-        wonPiles = [[], []];
-        stockpileFace = [];
-        playersCards = NewSeatLists<string>();
-        playersMelds = NewSeatLists<string>();
-        playersAllMelds = NewSeatLists<MeldObj>();
+        wonPiles[0].Clear();
+        wonPiles[1].Clear();
+        LayShoe(0);
 
         foreach (var section in AllSections())
         {
@@ -306,29 +295,33 @@ public partial class Gameplay : Behaviour
     public void DealCards()
     {
         var revealDelay = 0.1f;
+        var announced = gameModel.multiplayer ? firstFaceCard : null;
+        DealCore(announced);
         if (gameModel.playersNr == 2)
         {
+            // The hands are dealt at once; they fly in card by card, each fan laid with the cards it has so far.
             var other = currentTurnIndex == 0 ? 1 : 0;
             var delay = 0f;
+            dealtSoFar = [0, 0];
             for (var packet = 0; packet < 3; packet++)
             {
                 foreach (var seat in new[] { currentTurnIndex, other })
                 {
                     for (var c = 0; c < 4; c++)
                     {
-                        CardDeal(seat, delay, null, null);
+                        dealtSoFar[seat]++;
+                        CardDeal(seat, delay, null);
                         delay += 0.1f;
                     }
                 }
             }
 
+            dealtSoFar = null;
             revealDelay = 2.5f;
         }
 
         SetLocalGameStatus(GameStatus.Dealing, "Dealing cards. Animating");
-        var announced = gameModel.multiplayer ? firstFaceCard : null;
         CardReveal(revealDelay, TurnUpLanded, announced);
-        DealCore(announced);
     }
 
     /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
@@ -452,6 +445,4 @@ public partial class Gameplay : Behaviour
     private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
 
     private static string FormatScore(double score) => score.ToString(CultureInfo.InvariantCulture);
-
-    private static List<List<T>> NewSeatLists<T>() => [[], [], [], []];
 }

@@ -7,6 +7,29 @@ namespace Pinochle.Game.Tests.Table;
 public sealed class PresentationTests
 {
     [Fact]
+    public void A_fan_laid_out_again_sends_no_card_already_on_its_way_but_one_that_another_move_took_elsewhere()
+    {
+        using var table = new TableFixture(3);
+        table.UntilDealt();
+        var g = table.Table;
+        var card = g.cardsObj[g.playersCards[1][0]];
+        var place = card.LocalPosition;
+
+        card.LocalPosition = place + new System.Numerics.Vector3(1f, 0f, 0f);
+        g.CardPlayersArrange(1, 0f);
+        var moves = card.MovesStarted;
+        g.CardPlayersArrange(1, 0.1f);
+        Assert.Equal(moves, card.MovesStarted);
+
+        // A later move of its own would leave it elsewhere; laid out again, it is sent back to its place.
+        card.MoveTo(new System.Numerics.Vector3(-2f, 0f, place.Z), 0.3f, 0.1f);
+        g.CardPlayersArrange(1, 0.2f);
+        table.Advance(1);
+        Assert.Equal(place.X, card.LocalPosition.X, 4);
+        Assert.Equal(place.Y, card.LocalPosition.Y, 4);
+    }
+
+    [Fact]
     public void Section_values_are_cut_to_ten_characters_with_an_ellipsis_names_small_and_scores_large()
     {
         using var table = new TableFixture(2);

@@ -11,7 +11,6 @@ public sealed class SteadyTableFrameTests
         var g = table.Table;
 
         // All 48 cards glide back into the stock over 0.3 s; the frames in between only step the table and its cards.
-        g.stockpileBack.Clear();
         g.GatherCardsToStock();
         table.Host.Frame();
         table.Host.Frame();

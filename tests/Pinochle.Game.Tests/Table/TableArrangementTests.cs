@@ -73,9 +73,7 @@ public sealed class TableArrangementTests
         t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen));
         t.Host.Click("meld_element_" + Melds.RoyalMarriage);
         t.Host.Advance(3);
-        t.Table.playersMelds[1].AddRange(t.Table.playersCards[1].Take(3));
-        t.Table.ArrangeMelds(1);
-        t.Table.CardPlayersArrange(1, 0f);
+        t.Table.Change(p => p with { LaidOut = [p.LaidOut[0], p.Hands[1][..3]] });
         t.Host.Advance(1);
         return t;
     }

@@ -46,8 +46,7 @@ public sealed class TableLayoutTests
         t.Host.Advance(3);
         // Three of its cards laid out as a meld would be: the row's look, not the meld's rule, is at stake.
         var opponentRow = table.playersCards[1].Take(3).ToList();
-        table.playersMelds[1].AddRange(opponentRow);
-        table.ArrangeMelds(1);
+        table.Change(p => p with { LaidOut = [p.LaidOut[0], p.Hands[1][..3]] });
         t.Host.Advance(1);
 
         var boxes = t.Host.BuildDrawList().Select(item => (Item: item, Box: DrawnBounds.Of(t.Host.Engine, item))).ToList();

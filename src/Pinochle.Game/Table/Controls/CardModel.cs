@@ -19,6 +19,10 @@ public sealed class CardModel : Behaviour
     /// <summary>The table the card lies on, for its timed steps that take the card as their state.</summary>
     internal Gameplay? table;
 
+    /// <summary>Where <see cref="lastMove"/> takes the card, whether it turns the card up as it lands, the card's
+    /// <see cref="SceneObject.MovesStarted"/> once it was asked for, and the moment it sets off.</summary>
+    internal (Vector3 Target, bool FacesUp, int Stamp, double Starts) lastMoveTo;
+
     private Sprite? shadow;
 
     public override void Start() => shadow = Owner.Child("Shadow")?.Sprite;

@@ -36,8 +36,8 @@ public static class SnapshotCheck
 
         for (var seat = 0; seat < 2; seat++)
         {
-            if (!double.IsFinite(s.Scores[seat]) || s.Scores[seat] < 0 || s.Scores[seat] >= s.Rules.Target
-                || !double.IsFinite(s.RoundScores[seat]) || s.RoundScores[seat] < 0 || s.RoundScores[seat] > s.Scores[seat])
+            if (!double.IsInteger(s.Scores[seat]) || s.Scores[seat] < 0 || s.Scores[seat] >= s.Rules.Target
+                || !double.IsInteger(s.RoundScores[seat]) || s.RoundScores[seat] < 0 || s.RoundScores[seat] > s.Scores[seat])
             {
                 return "scores the game cannot have";
             }

@@ -66,6 +66,7 @@ public sealed class ResumeFileTests : IDisposable
         ["a meld of no known kind"] = text => Edit(text, n => n["melds"]![1]![0]!["meld"] = "Grand Slam"),
         ["a won pile with an unplayed card"] = text => Edit(text, n => Swap(n["wonPiles"]![0]!, n["stock"]!)),
         ["a score at the target"] = text => Edit(text, n => n["scores"]![0] = 1000),
+        ["a score of a fraction"] = text => Edit(text, n => n["scores"]![0] = 12.5),
         ["a turn for seat 2"] = text => Edit(text, n => n["turn"] = 2),
         ["a table of three"] = text => Edit(text, n => n["rules"]!["players"] = 3),
     };

@@ -15,15 +15,15 @@ namespace Pinochle.Game.Tests.Table.Resume;
 internal sealed class ResumeRun : IDisposable
 {
     private readonly MemoryStream output = new();
-    private bool roundOver;
+    private int handsOver;
 
     public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null)
     {
         Fixture = new TableFixture(seed, preferences: resume ? new Dictionary<string, string> { [TableSettings.ResumeKey] = "1" } : null, logs: logs);
         Table.history = new JsonLinesHandHistory(output, () => 0);
         _ = new UserDriver(Fixture, meld: true);
-        Table.RoundControlsShown += () => roundOver = true;
-        Table.NoNextControl += () => roundOver = true;
+        Table.RoundControlsShown += () => handsOver++;
+        Table.NoNextControl += () => handsOver++;
     }
 
     public TableFixture Fixture { get; }
@@ -34,11 +34,20 @@ internal sealed class ResumeRun : IDisposable
 
     public IReadOnlyList<string> Lines => Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    /// <summary>Runs until the hand's summary is up.</summary>
-    public ResumeRun UntilRoundOver()
+    /// <summary>Runs until the summary of the <paramref name="hands"/>-th hand is up, pressing the next control between.</summary>
+    public ResumeRun UntilRoundOver(int hands = 1)
     {
-        Fixture.RunUntil(() => roundOver, 900);
-        return this;
+        while (true)
+        {
+            var over = handsOver;
+            Fixture.RunUntil(() => handsOver > over, 900);
+            if (handsOver >= hands)
+            {
+                return this;
+            }
+
+            Fixture.Click(Table.buttonNextGame.ActiveInHierarchy ? Table.buttonNextGame.Name : Table.buttonNextRound.Name);
+        }
     }
 
     /// <summary>Runs until the position after <paramref name="tricks"/> collected tricks (none: after the deal) is saved.</summary>

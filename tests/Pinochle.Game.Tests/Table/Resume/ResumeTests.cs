@@ -16,16 +16,16 @@ public sealed class ResumeTests
 {
     private const int Seed = 11;
 
-    private static readonly Dictionary<int, IReadOnlyList<string>> Uninterrupted = [];
+    private static readonly Dictionary<(int, int), IReadOnlyList<string>> Uninterrupted = [];
 
-    /// <summary>The whole first hand of a seed with the setting off: what the Parts' table plays.</summary>
-    private static IReadOnlyList<string> UninterruptedHand(int seed)
+    /// <summary>The first hands of a seed with the setting off: what the Parts' table plays.</summary>
+    private static IReadOnlyList<string> UninterruptedHand(int seed, int hands = 1)
     {
-        if (!Uninterrupted.TryGetValue(seed, out var lines))
+        if (!Uninterrupted.TryGetValue((seed, hands), out var lines))
         {
-            using var run = new ResumeRun(seed, resume: false).UntilRoundOver();
+            using var run = new ResumeRun(seed, resume: false).UntilRoundOver(hands);
             Assert.False(File.Exists(run.SavedFile));
-            Uninterrupted[seed] = lines = run.Lines;
+            Uninterrupted[(seed, hands)] = lines = run.Lines;
         }
 
         return lines;
@@ -45,20 +45,23 @@ public sealed class ResumeTests
 
     // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
     // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
+    // Seed 4 turns up a nine: after the deal its ten points are still to be announced. Two hands: the next hand's
+    // shuffle, starter and seating come from the saved stream too.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(12)]
-    [InlineData(13)]
-    [InlineData(22)]
-    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int tricks)
+    [InlineData(Seed, 0, 1)]
+    [InlineData(Seed, 1, 1)]
+    [InlineData(Seed, 3, 1)]
+    [InlineData(Seed, 12, 1)]
+    [InlineData(Seed, 13, 1)]
+    [InlineData(Seed, 22, 2)]
+    [InlineData(4, 0, 1)]
+    public void A_game_taken_up_again_plays_on_event_for_event_as_the_uninterrupted_one(int seed, int tricks, int hands)
     {
-        var whole = UninterruptedHand(Seed);
-        var saved = SavedAt(Seed, tricks);
+        var whole = UninterruptedHand(seed, hands);
+        var saved = SavedAt(seed, tricks);
 
         // Another seed, so only the saved stream can give the same draws.
-        using var again = new ResumeRun(Seed + 100, resume: true);
+        using var again = new ResumeRun(seed + 100, resume: true);
         File.WriteAllText(again.SavedFile, saved);
         again.Opened();
         Assert.True(Question(again).Active);
@@ -69,14 +72,14 @@ public sealed class ResumeTests
         again.Fixture.Click("Button Yes");
         again.Fixture.Advance(0.5);
         AssertLaidOut(again.Table, saved);
-        again.UntilRoundOver();
+        again.UntilRoundOver(hands);
 
         var goneOn = again.Lines;
         Assert.True(goneOn.Count > 4);
-        Assert.DoesNotContain(goneOn, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
+        Assert.Equal(hands - 1, goneOn.Count(line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal)));
         Assert.Equal(whole.Skip(whole.Count - goneOn.Count), goneOn);
         Assert.Equal(tricks, whole.Take(whole.Count - goneOn.Count).Count(line => line.Contains("\"event\":\"trick\"", StringComparison.Ordinal)));
-        Assert.Equal((lives, coins), (Account.user.lives, Account.user.coins));
+        Assert.Equal((lives - (hands - 1), coins), (Account.user.lives, Account.user.coins));
         Assert.False(File.Exists(again.SavedFile));
     }
 
@@ -97,6 +100,19 @@ public sealed class ResumeTests
                 Assert.Equal(seat == 1, card.GetRequiredComponent<CardModel>().isBack);
                 Assert.True(seat == 0 ? Math.Abs(card.LocalPosition.Y + 3.7f) < 0.01f : card.LocalPosition.Y > 4.5f, card.Name + " at " + card.LocalPosition);
             }
+        }
+
+        // The opponent's meld row and won pile beside its section at the top, the user's won pile above the user's.
+        var rows = json.RootElement.GetProperty("meldRows")[1].EnumerateArray().Select(card => card.GetString()!);
+        var piles = json.RootElement.GetProperty("wonPiles");
+        foreach (var (code, lowest) in rows.Select(c => (c, 2.5f)).Concat(piles[1].EnumerateArray().Select(c => (c.GetString()!, 4f))))
+        {
+            Assert.True(table.FindCard(code)!.LocalPosition.Y > lowest, code + " at " + table.FindCard(code)!.LocalPosition);
+        }
+
+        foreach (var code in piles[0].EnumerateArray().Select(card => card.GetString()!))
+        {
+            Assert.Equal(table.bottomUserSection.LocalPosition.Y + 1.25f, table.FindCard(code)!.LocalPosition.Y, 2);
         }
 
         foreach (var code in table.stockpileBack)
