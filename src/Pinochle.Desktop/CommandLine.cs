@@ -31,6 +31,8 @@ public sealed record CommandLine
           --height PIXELS       the window's height (default 960; at most the display's)
           --screen NAME         open this screen instead of the main menu
           --screenshot FILE     save a PNG of the window after --after seconds of game time, then exit
+          --bounds FILE         with --screenshot: also write the window-pixel box of every thing drawn (its object's
+                                path, left, top, right, bottom; tab-separated) to FILE
           --after SECONDS       game time to run before the screenshot (default 0, at most 3600); with --tap,
                                 counted from the last touch
           --tap SCREEN:OBJECT[@SECONDS]
@@ -65,6 +67,8 @@ public sealed record CommandLine
     public string? Screen { get; init; }
 
     public string? Screenshot { get; init; }
+
+    public string? Bounds { get; init; }
 
     public double After { get; init; }
 
@@ -132,6 +136,8 @@ public sealed record CommandLine
                 return result with { Screen = reader.Value() };
             case "--screenshot":
                 return result with { Screenshot = FileName(option, reader.Value()) };
+            case "--bounds":
+                return result with { Bounds = FileName(option, reader.Value()) };
             case "--after":
                 reader.After = Seconds(option, reader.Value());
                 return result;
@@ -195,6 +201,11 @@ public sealed record CommandLine
             throw new UsageException("--budget goes with --match or --autoplay.");
         }
 
+        if (c.Bounds is not null && c.Screenshot is null)
+        {
+            throw new UsageException("--bounds goes with --screenshot.");
+        }
+
         if (afterGiven && c.Screenshot is null)
         {
             throw new UsageException("--after goes with --screenshot.");
@@ -219,7 +230,7 @@ public sealed record CommandLine
     /// <summary>Refuses output files that could only fail once the run is over: a folder, or one in a folder that is not there.</summary>
     public void CheckFiles()
     {
-        foreach (var (option, path, folderMade) in new[] { ("--screenshot", Screenshot, false), ("--trace", Trace, true) })
+        foreach (var (option, path, folderMade) in new[] { ("--screenshot", Screenshot, false), ("--bounds", Bounds, false), ("--trace", Trace, true) })
         {
             if (path is null)
             {

@@ -95,7 +95,8 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
             commandLine.Speed,
             commandLine.Taps,
             autoplay is null ? null : () => autoplay.StoppedShort,
-            () => services.Start(engine, firstScreen)));
+            () => services.Start(engine, firstScreen),
+            commandLine.Bounds));
         try
         {
             host.Run();

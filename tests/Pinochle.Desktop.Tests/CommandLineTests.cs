@@ -20,12 +20,13 @@ public class CommandLineTests
     [Fact]
     public void Screenshot_run_reads_every_option()
     {
-        var c = CommandLine.Parse(["--data", "/tmp/x", "--seed", "42", "--screen", "Title", "--screenshot", "shot.png", "--after", "1.5", "--width=800", "--height", "600"]);
+        var c = CommandLine.Parse(["--data", "/tmp/x", "--seed", "42", "--screen", "Title", "--screenshot", "shot.png", "--bounds", "boxes.tsv", "--after", "1.5", "--width=800", "--height", "600"]);
 
         Assert.Equal("/tmp/x", c.Settings[DesktopSettings.DataKey]);
         Assert.Equal("42", c.Settings[DesktopSettings.SeedKey]);
         Assert.Equal("Title", c.Screen);
         Assert.Equal("shot.png", c.Screenshot);
+        Assert.Equal("boxes.tsv", c.Bounds);
         Assert.Equal(1.5, c.After);
         Assert.Equal(800, c.Width);
         Assert.Equal(600, c.Height);
@@ -71,6 +72,7 @@ public class CommandLineTests
     [InlineData("--frobnicate", "Unknown option --frobnicate")]
     [InlineData("Title", "Unexpected argument \"Title\"")]
     [InlineData("--data", "--data needs a value")]
+    [InlineData("--bounds boxes.tsv", "--bounds goes with --screenshot")]
     [InlineData("--screen --screenshot a.png", "--screen needs a value")]
     [InlineData("--seed twelve", "--seed needs a whole number from 0 to 2147483647, not \"twelve\"")]
     [InlineData("--seed 99999999999", "--seed needs a whole number from 0")]

@@ -4,8 +4,9 @@ using StbImageSharp;
 namespace Pinochle.Desktop.Tests;
 
 /// <summary>
-/// The table in windows of every allowed shape, mid-hand (seed 3, after the user's first meld): nothing crosses
-/// the window's sides or its foot, and the controls, the user's section and the fan are all there.
+/// The table in windows of every allowed shape, mid-hand (seed 13, the first trick after which both seats have a
+/// meld row laid out): nothing drawn crosses the window's edges, and the controls, the user's section and the fan
+/// are where the window's arrangement puts them.
 /// </summary>
 public sealed class TableShapeWindowTests : TableWindowTests
 {
@@ -14,17 +15,19 @@ public sealed class TableShapeWindowTests : TableWindowTests
     [InlineData(540, 960)]   // 0.5625
     [InlineData(720, 960)]   // 0.75
     [InlineData(1280, 720)]  // the landscape arrangement
+    [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
     public void Every_element_stays_inside_the_window(int width, int height)
     {
         WindowSmokeTests.RequireDisplay();
-        var hand = HeadlessHand();
-        var meld = hand.FindIndex(l => Event(l) == "meld" && l.Contains("\"seat\":0", StringComparison.Ordinal));
-        var at = Time(hand.Skip(meld).First(l => Event(l) == "trick")) + 0.4;
+        var hand = HeadlessHand(seed: 13);
+        var at = Time(FirstTrickWithBothMeldRows(hand)) + 0.4;
 
-        var (shot, lines) = PlayAndCapture($"table-shape-{width}x{height}.png", at, width: width, height: height);
+        var (shot, lines) = PlayAndCapture($"table-shape-{width}x{height}.png", at, seed: 13, width: width, height: height);
 
         AssertSameHand(hand, lines, at);
+        AssertDrawnInside(width, height, "mid-hand");
         // Felt all along both sides and the foot: nothing is cut off there.
         Assert.True(Share(shot, 0, 0, 3, height, IsFelt) > 0.999, "something crosses the left side");
         Assert.True(Share(shot, width - 3, 0, width, height, IsFelt) > 0.999, "something crosses the right side");
@@ -48,6 +51,34 @@ public sealed class TableShapeWindowTests : TableWindowTests
         Assert.True(Share(shot, fan.X - 20, fan.Y - 20, fan.X + 20, fan.Y + 20, p => !IsFelt(p)) > 0.9, "no fan");
         var endGame = At(layout.EndGamePoint);
         Assert.True(Share(shot, endGame.X - 10, endGame.Y - 3, endGame.X + 10, endGame.Y + 3, p => !IsFelt(p)) > 0.5, "no End Game control");
+    }
+
+    /// <summary>The first trick after which both seats still have melded cards laid out.</summary>
+    private static string FirstTrickWithBothMeldRows(List<string> hand)
+    {
+        var rows = new[] { new HashSet<string>(), new HashSet<string>() };
+        foreach (var line in hand)
+        {
+            var e = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            if (Event(line) == "meld")
+            {
+                rows[e.GetProperty("seat").GetInt32()].UnionWith(e.GetProperty("cards").EnumerateArray().Select(c => c.GetString()!));
+            }
+            else if (Event(line) == "trick")
+            {
+                foreach (var played in e.GetProperty("cards").EnumerateArray())
+                {
+                    rows[played[0].GetInt32()].Remove(played[1].GetString()!);
+                }
+
+                if (rows[0].Count > 0 && rows[1].Count > 0)
+                {
+                    return line;
+                }
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("no trick with both meld rows laid out");
     }
 }
 

@@ -40,13 +40,40 @@ public abstract class TableWindowTests : IDisposable
 
         var (code, output) = DesktopProgram.Run("--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", hands.ToString(invariant),
             "--speed", "8", "--trace", trace, "--width", width.ToString(invariant), "--height", height.ToString(invariant),
-            "--screenshot", shot, "--after", seconds.ToString(invariant));
+            "--screenshot", shot, "--bounds", BoundsPath, "--after", seconds.ToString(invariant));
 
         Assert.True(code == 0, output);
         Assert.DoesNotContain("fail:", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((width, height), (image.Width, image.Height));
         return (image, [.. File.ReadLines(trace)]);
+    }
+
+    /// <summary>Where a run writes the boxes of what its capture shows.</summary>
+    protected string BoundsPath => Path.Combine(folder, "bounds.tsv");
+
+    /// <summary>
+    /// Every thing the capture showed lies inside a window of that size, a pixel's slack aside; only cards may reach
+    /// over the top edge (the opponent's hand held up at the far side). The felt and the dimming cover the window.
+    /// </summary>
+    protected void AssertDrawnInside(int width, int height, string when)
+    {
+        var lines = File.ReadAllLines(BoundsPath);
+        Assert.True(lines.Length > 20, $"only {lines.Length} things drawn {when}");
+        foreach (var line in lines)
+        {
+            var f = line.Split('\t');
+            var (path, box) = (f[0], f.Skip(1).Select(v => double.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray());
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            if (name is "Felt" or "Overlay" || box[2] - box[0] < 0.5)
+            {
+                continue;
+            }
+
+            var top = path.Contains("/card_", StringComparison.Ordinal) ? double.NegativeInfinity : -1;
+            Assert.True(box[0] >= -1 && box[2] <= width + 1 && box[1] >= top && box[3] <= height + 1,
+                $"{when} at {width} × {height}: {path} spans x {box[0]}..{box[2]}, y {box[1]}..{box[3]}");
+        }
     }
 
     /// <summary>Where a capture is kept for a person to look at: "screens/" beside the test assembly.</summary>

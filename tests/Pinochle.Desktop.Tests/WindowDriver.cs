@@ -102,6 +102,14 @@ internal static class WindowDriver
         Xdotool("click", "1");
     }
 
+    /// <summary>Gives the window a new size, once <paramref name="delayMs"/> have passed, as a player dragging its corner would.</summary>
+    public static void Resize(string window, int width, int height, int delayMs)
+    {
+        Thread.Sleep(delayMs);
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        Xdotool("windowsize", window, width.ToString(invariant), height.ToString(invariant));
+    }
+
     private static string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

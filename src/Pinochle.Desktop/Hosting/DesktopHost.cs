@@ -227,6 +227,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             try
             {
                 capture.CapturePng(path);
+                if (options.Bounds is { } bounds)
+                {
+                    DrawnBoundsFile.Write(bounds, renderer!.Items, view, labels);
+                }
+
                 log.LogInformation("Saved a screenshot of \"{Screen}\" after {Seconds:0.00} s to {Path}", engine.CurrentScene?.Name ?? options.FirstScreen, runSeconds, path);
                 ExitCode = 0;
             }

@@ -21,6 +21,9 @@ public sealed class SceneRenderer(GraphicsDevice device, LabelRenderer labels) :
         return FrameFingerprint.Of(drawList.Items, view);
     }
 
+    /// <summary>What <see cref="Prepare"/> built last, in drawing order.</summary>
+    public IReadOnlyList<DrawItem> Items => drawList.Items;
+
     /// <summary>Draws what <see cref="Prepare"/> built last.</summary>
     public void Draw(in TableView view)
     {

@@ -26,10 +26,10 @@ public sealed class AutoplayDriver
         this.tally = tally;
         this.hands = hands;
         scene = table.Owner.Scene;
-        table.UserTurnStarted += () => scene.Wait(0, PlayCard);
-        table.MeldWindowOpened += () => scene.Wait(0, ChooseMeld);
-        table.RoundControlsShown += () => scene.Wait(0, PressNext);
-        table.NoNextControl += () => scene.Wait(0, NoteNoNext);
+        table.UserTurnStarted += () => scene.Wait(0, this, static d => d.PlayCard());
+        table.MeldWindowOpened += () => scene.Wait(0, this, static d => d.ChooseMeld());
+        table.RoundControlsShown += () => scene.Wait(0, this, static d => d.PressNext());
+        table.NoNextControl += () => scene.Wait(0, this, static d => d.NoteNoNext());
     }
 
     /// <summary>Cards chosen by the rules that the table ignored although it had announced the user's turn:

@@ -7,9 +7,11 @@ namespace Pinochle.Game.Cards;
 /// </summary>
 public static class StableSort
 {
-    public static void Sort<T>(IList<T> items, Func<T, T, int> compare)
+    // On the list's own storage: through IList every read and write would be an interface call.
+    public static void Sort<T>(List<T> list, Func<T, T, int> compare)
     {
-        for (var i = 1; i < items.Count; i++)
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < items.Length; i++)
         {
             var item = items[i];
             var j = i - 1;

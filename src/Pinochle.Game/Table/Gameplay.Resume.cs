@@ -93,6 +93,7 @@ public partial class Gameplay
 
     private void PileWonTrick(int winner, IEnumerable<string> cards) => wonPiles[winner].AddRange(cards);
 
+    /// <summary>The position in card codes: the hand as the core holds it, with what the table keeps beside it.</summary>
     private TableSnapshot Snapshot() => new()
     {
         Version = TableSnapshot.CurrentVersion,
@@ -103,26 +104,37 @@ public partial class Gameplay
         GameNumber = state.GameNumber,
         HandNumber = state.HandNumber,
         Starter = initialTurnIndex,
-        // At a collected trick the turn is about to pass to its winner.
-        Turn = lastTrickWinner >= 0 ? lastTrickWinner : currentTurnIndex,
-        LastTrickWinner = lastTrickWinner,
-        Scores = TwoSeats(scores),
-        RoundScores = TwoSeats(roundScores),
-        TotalTricks = TwoSeats(totalTricks),
-        TricksWon = TwoSeats(tricksWon),
+        Turn = state.Turn,
+        LastTrickWinner = state.LastTrickWinner,
+        Scores = [state.Score(0), state.Score(1)],
+        RoundScores = [state.RoundScore(0), state.RoundScore(1)],
+        TotalTricks = [state.TricksPlayed, state.TricksPlayed],
+        TricksWon = [state.TricksWon(0), state.TricksWon(1)],
         TricksBeforeHand = [tricksBeforeRound.Played, tricksBeforeRound.Won],
         GamesWon = TwoSeats(gamesWon),
-        Shoe = [.. deck.deck],
-        Stock = [.. stockpileBack],
-        CenterPile = [.. stockpileFace],
-        Trump = trumpCardValue,
-        Hands = [[.. playersCards[0]], [.. playersCards[1]]],
-        MeldRows = [[.. playersMelds[0]], [.. playersMelds[1]]],
-        Melds = [.. playersAllMelds.Take(2).Select(melds => melds.Select(m => new SnapshotMeld(m.Meld, [.. m.Cards])).ToArray())],
+        Shoe = [.. CodesOf(state.Shoe)],
+        Stock = [.. CodesOf(state.Stock)],
+        CenterPile = [.. CodesOf(state.CenterPile)],
+        Trump = Card.Code(state.Trump),
+        Hands = [[.. CodesOf(state.Hand(0))], [.. CodesOf(state.Hand(1))]],
+        MeldRows = [[.. CodesOf(state.LaidOut(0))], [.. CodesOf(state.LaidOut(1))]],
+        Melds = [SavedMelds(0), SavedMelds(1)],
         WonPiles = [[.. wonPiles[0]], [.. wonPiles[1]]],
         LastTrick = [.. lastTrick],
         Stats = currentGameStats,
     };
+
+    private SnapshotMeld[] SavedMelds(int seat)
+    {
+        var melds = state.Melds(seat);
+        var saved = new SnapshotMeld[melds.Length];
+        for (var i = 0; i < melds.Length; i++)
+        {
+            saved[i] = new SnapshotMeld(MeldKinds.Name(melds[i].Kind), melds[i].ToCodes());
+        }
+
+        return saved;
+    }
 
     /// <summary>The table as the saved game left it, and the hand going on from that moment as it would have.</summary>
     private void Restore(TableSnapshot saved)
@@ -236,8 +248,6 @@ public partial class Gameplay
                 : [],
         });
     }
-
-    private static double[] TwoSeats(Dictionary<int, double> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
 
     private static int[] TwoSeats(Dictionary<int, int> figures) => [figures.GetValueOrDefault(0), figures.GetValueOrDefault(1)];
 

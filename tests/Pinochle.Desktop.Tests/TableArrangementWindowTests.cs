@@ -1,0 +1,95 @@
+using System.Numerics;
+using Pinochle.Desktop.Hosting;
+using Pinochle.Game.Table.Layout;
+using StbImageSharp;
+
+namespace Pinochle.Desktop.Tests;
+
+/// <summary>
+/// The round summary in windows of every shape (seed 8's second hand, the first hand's advert closed as a player
+/// would), and a window turned from portrait to landscape in the middle of a hand: the table takes its wide
+/// arrangement there and then, and plays on the same hand.
+/// </summary>
+[Collection(WindowDriver.Collection)]
+public sealed class TableArrangementWindowTests : TableWindowTests
+{
+    [SkippableTheory]
+    [InlineData(432, 960)]
+    [InlineData(720, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_round_summary_lies_inside_the_window_on_its_light_panel(int width, int height)
+    {
+        WindowSmokeTests.RequireDisplay();
+        var hand = HeadlessHand(seed: 8, hands: 2);
+        var at = Time(hand.Last(l => Event(l) == "roundend")) + 5;
+        var layout = TableLayout.For(width, height);
+        var view = TableView.Fit(width, height, layout.DesignArea);
+        var close = AdvertClose(view);
+
+        var shotPath = ScreenshotPath($"table-summary-{width}x{height}.png");
+        var trace = Path.Combine(Folder, "hands.jsonl");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        // Pressed thrice, in case a busy machine shows its close control late; a press where it was lands on bare felt.
+        var output = WindowDriver.Run("ad showed", window =>
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    WindowDriver.Click(window, close.X, close.Y, 700);
+                }
+            },
+            "--data", Folder, "--seed", "8", "--screen", "Gameplay", "--autoplay", "2", "--speed", "8", "--trace", trace,
+            "--width", width.ToString(invariant), "--height", height.ToString(invariant),
+            "--screenshot", shotPath, "--bounds", BoundsPath, "--after", at.ToString(invariant));
+        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
+
+        AssertSameHand(hand, [.. File.ReadLines(trace)], at);
+        AssertDrawnInside(width, height, "at the round summary");
+        // The light panel inside its left and right edges (its picture has a soft rim).
+        var panel = layout.SummaryPanelPoint;
+        foreach (var x in new[] { panel.X - (layout.SummaryPanelSize.X / 2f) + 0.45f, panel.X + (layout.SummaryPanelSize.X / 2f) - 0.45f })
+        {
+            var p = view.ToTablePixel(new Vector2(x, panel.Y));
+            Assert.True(Share(shot, (int)p.X - 4, (int)p.Y - 40, (int)p.X + 4, (int)p.Y + 40, c => c.R > 200 && c.G > 200 && c.B > 200) > 0.95,
+                $"no light panel at ({x}, {panel.Y})");
+        }
+    }
+
+    [SkippableFact]
+    public void A_window_turned_landscape_mid_hand_takes_the_wide_arrangement_and_plays_on()
+    {
+        WindowSmokeTests.RequireDisplay();
+        var hand = HeadlessHand(seed: 13);
+        var at = Time(hand.First(l => Event(l) == "trick" && Time(l) > 20)) + 0.4;
+        var shotPath = ScreenshotPath("table-turned-landscape.png");
+        var trace = Path.Combine(Folder, "hands.jsonl");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+
+        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Resize(window, 1280, 720, 500),
+            "--data", Folder, "--seed", "13", "--screen", "Gameplay", "--autoplay", "1", "--speed", "8", "--trace", trace,
+            "--screenshot", shotPath, "--bounds", BoundsPath, "--after", at.ToString(invariant));
+        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
+
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        AssertSameHand(hand, [.. File.ReadLines(trace)], at);
+        AssertDrawnInside(1280, 720, "turned landscape");
+        var layout = TableLayout.For(1280, 720);
+        var view = TableView.Fit(1280, 720, layout.DesignArea);
+        foreach (var (what, point) in new[] { ("the user's picture", layout.UserSectionPoint), ("the opponent's picture", layout.TopSectionPoint), ("End Game", layout.EndGamePoint) })
+        {
+            var p = view.ToTablePixel(new Vector2(point.X, point.Y));
+            Assert.True(Share(shot, (int)p.X - 6, (int)p.Y - 3, (int)p.X + 6, (int)p.Y + 3, c => !IsFelt(c)) > 0.9, $"no {what} where the wide arrangement has it");
+        }
+    }
+
+    /// <summary>The house advert's close control, top right of its picture, in window pixels.</summary>
+    private static (int X, int Y) AdvertClose(TableView view)
+    {
+        var (screenWidth, screenHeight) = (2f * view.HalfWorldWidth, 2f * view.HalfWorldHeight);
+        var width = MathF.Min(screenWidth - 0.2f, MathF.Min(9.4f, screenHeight - 0.2f) * 540f / 960f);
+        var pixel = view.ToTablePixel(new Vector2((width / 2f) - 0.45f, (width * 960f / 540f / 2f) - 0.45f)) + new Vector2(view.X, view.Y);
+        return ((int)pixel.X, (int)pixel.Y);
+    }
+}
