@@ -10,8 +10,6 @@ namespace Pinochle.Game.Table;
 /// <summary>The melding step after a won trick in the stock phase: the user's tiles, the Dix, laying melds out.</summary>
 public partial class Gameplay
 {
-    public const string DixCaption = "Dix - trump switch";
-
     /// <summary>The melding window's tiles while it is open; every "meld_element_" object is one of these.</summary>
     private readonly List<SceneObject> meldTiles = [];
 
@@ -117,7 +115,7 @@ public partial class Gameplay
 
         ArrangeMelds(seat);
         CardPlayersArrange(seat, 0f);
-        UpdateScore(meld.Score, seat, meld.Meld);
+        AnnounceLatest();
     }
 
     /// <summary>
@@ -157,7 +155,7 @@ public partial class Gameplay
             dixTile.Destroy();
         }
 
-        UpdateScore(10, playerIndex, DixCaption);
+        AnnounceLatest();
     }
 
     /// <summary>Lays the seat's melded cards out small beside its section, face up.</summary>

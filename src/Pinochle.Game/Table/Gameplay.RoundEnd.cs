@@ -11,8 +11,6 @@ namespace Pinochle.Game.Table;
 /// <summary>The end of a round: ranking, win bonus, coins and statistics, the texts and the controls that follow.</summary>
 public partial class Gameplay
 {
-    public const string RoundOverText = "Round Over";
-    public const string PlayerWonText = "Player {0} won!";
     public const string LeaderboardTilePrefix = "leaderboard";
     public const string RestartButton = "Button Restart";
     public const float ResultsSectionScale = 80f;
@@ -69,23 +67,11 @@ public partial class Gameplay
         }
 
         var ranked = Ranking.Rank([new ScoreItem(scores[0], 0), new ScoreItem(scores[1], 1)]);
-        var leader = ranked[0].Player;
-        AddWinBonus(ranked[0]);
         MoveSectionToResults(topUserSection, Ranking.GetPlayerPosition(1, ranked), 0.8f, ranked, SetTopSectionValue);
         MoveSectionToResults(bottomUserSection, Ranking.GetPlayerPosition(0, ranked), 0.9f, ranked, SetBottomSectionValue);
-
-        isRound = ranked[0].Score < gameModel.ruleFirstTo;
-        var pot = gameModel.playersNr * gameModel.coins;
-        if (leader == 0 && !isRound && Account.user is { } user)
-        {
-            Firestore.UpdateUserCoins(user.uid, pot);
-            Firestore.ApiRankingInsert(pot);
-        }
-
-        var status = isRound ? RoundOverText : string.Format(CultureInfo.InvariantCulture, PlayerWonText, leader + 1);
-        SetEndGameStatus(status, 1.5f);
-        SetEndGameSubtitle(isRound ? "First to " + gameModel.ruleFirstTo.ToString(CultureInfo.InvariantCulture) + " points wins" : "", 1.5f);
-
+        var leader = state.RoundLeader;
+        isRound = !state.GameWon;
+        var pot = ShowRoundOutcome(leader);
         trumpCardValue = "";
         Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
         lastTrickWinner = -1;
@@ -107,6 +93,23 @@ public partial class Gameplay
         Wait(1.5f, ShowRoundSummary);
     }
 
+    /// <summary>The round's outcome as the rules ranked it: the status and subtitle, and a won game's pot paid to the
+    /// user when the user won it. Returns the pot.</summary>
+    private int ShowRoundOutcome(int leader)
+    {
+        var pot = gameModel.playersNr * gameModel.coins;
+        if (leader == 0 && !isRound && Account.user is { } user)
+        {
+            Firestore.UpdateUserCoins(user.uid, pot);
+            Firestore.ApiRankingInsert(pot);
+        }
+
+        var status = isRound ? TableState.RoundOverText : string.Format(CultureInfo.InvariantCulture, TableState.PlayerWonText, leader + 1);
+        SetEndGameStatus(status, 1.5f);
+        SetEndGameSubtitle(isRound ? "First to " + gameModel.ruleFirstTo.ToString(CultureInfo.InvariantCulture) + " points wins" : "", 1.5f);
+        return pot;
+    }
+
     /// <summary>Sets the "End Game Status" text at once and fades it in after <paramref name="delay"/>.</summary>
     public void SetEndGameStatus(string text, float delay) => SetEndGameText(endGameStatus, text, delay);
 
@@ -123,19 +126,6 @@ public partial class Gameplay
         label.Content = text;
         label.Alpha = 0f;
         target.FadeTo(1f, 0.1f, delay);
-    }
-
-    /// <summary>The win bonus goes to the leader at every round end, not only when the game is won.</summary>
-    private void AddWinBonus(ScoreItem leading)
-    {
-        var bonus = gameModel.RuleWinBonus;
-        if (bonus == 0)
-        {
-            return;
-        }
-
-        scores[leading.Player] += bonus;
-        leading.Score += bonus;
     }
 
     private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)

@@ -57,10 +57,7 @@ public partial class Gameplay
         FillSectionSummary(bottomUserSection, 0);
         ShowUserStats();
         DeactivateTurn();
-        foreach (var seat in roundScores.Keys.ToList())
-        {
-            roundScores[seat] = 0;
-        }
+        roundPointsTaken = true;
 
         roundSummaryPending = false;
         if (nextControl is not null)

@@ -48,6 +48,17 @@ public partial class Gameplay
         });
     }
 
+    /// <summary>Shows the caption of the points the rules announced last (a meld, the Dix, the dealer's nine, the last
+    /// trick); they land once it has been read.</summary>
+    private void AnnounceLatest()
+    {
+        if (state.PendingCount > 0)
+        {
+            var score = state.Pending(state.PendingCount - 1);
+            UpdateScore(score.Points, score.Seat, score.Text);
+        }
+    }
+
     /// <summary>At a round end the announced points still count for it, whatever ended it before they landed.</summary>
     private void AddPendingScores()
     {
@@ -72,8 +83,6 @@ public partial class Gameplay
     private void AddPoints(double points, int turn)
     {
         ScoreCaption()?.FadeTo(0f, 0.3f);
-        scores[turn] = scores.GetValueOrDefault(turn) + points;
-        roundScores[turn] = roundScores.GetValueOrDefault(turn) + points;
         if (scores[turn] >= gameModel.ruleFirstTo)
         {
             GameOver();

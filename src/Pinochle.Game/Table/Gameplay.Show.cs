@@ -101,22 +101,7 @@ public partial class Gameplay
     /// <summary>The table's own records of the position, until each is read from the state.</summary>
     private void TakeRecords()
     {
-        for (var seat = 0; seat < 2; seat++)
-        {
-            scores[seat] = state.Score(seat);
-            roundScores[seat] = state.RoundScore(seat);
-            tricksWon[seat] = state.TricksWon(seat);
-            totalTricks[seat] = state.TricksPlayed;
-        }
-
         wonPiles = [[], []];
-        trickCards = [];
-        var trick = state.Trick;
-        for (var i = 0; i < trick.Length; i++)
-        {
-            trickCards.Add(new TrickCard((state.TrickLeader + i) % 2, Card.Code(trick[i])));
-        }
-
         trumpCardValue = state.Trump == Card.None ? "" : Card.Code(state.Trump);
         currentTurnIndex = state.Turn;
         lastTrickWinner = state.LastTrickWinner;

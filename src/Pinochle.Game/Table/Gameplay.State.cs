@@ -34,8 +34,21 @@ public partial class Gameplay
     /// <summary>Each seat's cards laid out in its meld row, in row order.</summary>
     public readonly IReadOnlyList<CardCodes> playersMelds;
 
+    /// <summary>The trick's cards in play order.</summary>
+    public readonly TrickCards trickCards;
+
     /// <summary>The melds each seat made in this hand, in the order laid.</summary>
     public readonly IReadOnlyList<SeatMelds> playersAllMelds;
+
+    /// <summary>Each seat's game total, this round's points, the tricks it won in this game, and the tricks played in
+    /// this game (the same for every seat).</summary>
+    public readonly SeatFigures<double> scores;
+    public readonly SeatFigures<double> roundScores;
+    public readonly SeatFigures<int> tricksWon;
+    public readonly SeatFigures<int> totalTricks;
+
+    /// <summary>The round summary has taken the round's points: they read 0 until the next deal.</summary>
+    private bool roundPointsTaken;
 
     /// <summary>The shoe of the coming deal as laid out in the stock so far; none once it is dealt.</summary>
     private readonly byte[] laidShoe = new byte[Card.Count];
@@ -48,6 +61,11 @@ public partial class Gameplay
     {
         stockpileBack = new CardCodes(StockRow);
         stockpileFace = new CardCodes(() => laidShoeCount >= 0 ? default : state.CenterPile);
+        trickCards = new TrickCards(() => laidShoeCount >= 0 ? default : state.Trick, () => state.TrickLeader);
+        scores = new SeatFigures<double>(seat => state.Score(seat));
+        roundScores = new SeatFigures<double>(seat => roundPointsTaken ? 0 : state.RoundScore(seat));
+        tricksWon = new SeatFigures<int>(seat => state.TricksWon(seat));
+        totalTricks = new SeatFigures<int>(_ => state.TricksPlayed);
         var none = new CardCodes(static () => default);
         playersCards = [new CardCodes(() => HandRow(0)), new CardCodes(() => HandRow(1)), none, none];
         playersMelds = [new CardCodes(() => MeldRow(0)), new CardCodes(() => MeldRow(1)), none, none];
@@ -124,6 +142,7 @@ public partial class Gameplay
 
         Apply(state.Deal(shoe, currentTurnIndex, Events), "deal");
         laidShoeCount = -1;
+        roundPointsTaken = false;
     }
 
     /// <summary>A refused move never happens in correct play: it is logged, and the table goes on as shown.</summary>

@@ -40,7 +40,6 @@ public partial class Gameplay
             return;
         }
 
-        AddToTrick(card);
         var winner = CheckTrickWinner(UserTrickContinuation);
         if (winner is not null && winner.PlayerId != 0)
         {
@@ -71,7 +70,6 @@ public partial class Gameplay
             return;
         }
 
-        AddToTrick(card);
         Wait(0.3f, () =>
         {
             // A table stopped meanwhile ranks no more tricks.
@@ -148,47 +146,33 @@ public partial class Gameplay
     /// </summary>
     public TrickCard? CheckTrickWinner(Action<bool>? callback)
     {
-        if (trickCards.Count != gameModel.playersNr)
+        if (state.Phase != TablePhase.TrickComplete)
         {
             callback?.Invoke(true);
             return null;
         }
 
-        var trick = trickCards;
-        var played = new (int Seat, string Card)[trick.Count];
-        for (var i = 0; i < trick.Count; i++)
-        {
-            played[i] = (trick[i].PlayerId, trick[i].Card);
-            trick[i].Score = CardGetScore(trick[i].Card);
-        }
-
-        StableSort.Sort(trick, SortTrickCards);
-        var winner = trick[0];
-        for (var seat = 0; seat < gameModel.playersNr; seat++)
-        {
-            totalTricks[seat] = totalTricks.GetValueOrDefault(seat) + 1;
-        }
-
-        tricksWon[winner.PlayerId] = tricksWon.GetValueOrDefault(winner.PlayerId) + 1;
+        var winner = trickCards[(state.TrickWinner - state.TrickLeader + 2) % 2];
+        var points = PlayRules.Points(state.Trick);
         Events?.Ranked();
-        RememberTrick(played.Select(p => p.Card));
-        PileWonTrick(winner.PlayerId, lastTrick);
+        RememberTrick(trickCards.Select(t => t.Card));
+        var cards = lastTrick;
+        PileWonTrick(winner.PlayerId, cards);
         StartExpertMelding(winner.PlayerId);
 
         Wait(1.0f, () =>
         {
-            foreach (var t in trick)
+            foreach (var code in cards)
             {
-                CardFlip(FindCard(t.Card)!, Deck.BackValue, 0f, 0.5f);
+                CardFlip(FindCard(code)!, Deck.BackValue, 0f, 0.5f);
             }
 
-            Wait(0.4f, () => FlyTrickToWinner(trick, winner.PlayerId));
+            Wait(0.4f, () => FlyTrickToWinner(cards, winner.PlayerId));
             Wait(1.0f, () =>
             {
                 lastTrickWinner = winner.PlayerId;
                 Apply(state.CollectTrick(Events), "trick");
-                UpdateScore(GetTrickScore(trick), lastTrickWinner, null);
-                trickCards = [];
+                UpdateScore(points, lastTrickWinner, null);
                 SaveForResume();
                 TrickCollected(winner.PlayerId);
                 callback?.Invoke(false);
@@ -206,22 +190,6 @@ public partial class Gameplay
             ShowMelds();
         }
     }
-
-    /// <summary>Trick strength of a card in the current trick.</summary>
-    public float CardGetScore(string card) => TrickStrength.CardGetScore(card, trumpCardValue, LedCard() ?? card);
-
-    public int GetTrickScore(IEnumerable<TrickCard> cards)
-    {
-        var points = 0;
-        foreach (var t in cards)
-        {
-            points += CardHelpers.GetCardScore(t.Card);
-        }
-
-        return points;
-    }
-
-    public static int SortTrickCards(TrickCard a, TrickCard b) => a.Score > b.Score ? -1 : 1;
 
     /// <summary>Draw order: the last trick's winner first.</summary>
     public int SortByTrickWinner(int a, int b) => a == lastTrickWinner ? -1 : 1;
@@ -272,25 +240,32 @@ public partial class Gameplay
 
         if (stockpileBack.Count == 1 && gameModel.playersNr == 2)
         {
-            DrawCore();
-            CardDeal(order[0], 0.4f, null);
-            CardDeal(order[1], 0.5f, null);
-            Wait(1.2f, () =>
-            {
-                SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
-                callback?.Invoke();
-            });
-            for (var seat = 0; seat < gameModel.playersNr; seat++)
-            {
-                CardPlayersArrange(seat, 0f);
-            }
-
-            UpdateScore(10, lastTrickWinner, "Winner of the last trick");
+            DrawLastCards(order, callback);
             return;
         }
 
         SetLocalGameStatus(GameStatus.Playing, "No cards to draw. Playing");
         callback?.Invoke();
+    }
+
+    /// <summary>The last draw: the winner takes the last stock card, the other seat the trump card; the meld rows go
+    /// back into the hands for the play-out, and the winner's 10 points are announced.</summary>
+    private void DrawLastCards(List<int> order, Action? callback)
+    {
+        DrawCore();
+        CardDeal(order[0], 0.4f, null);
+        CardDeal(order[1], 0.5f, null);
+        Wait(1.2f, () =>
+        {
+            SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
+            callback?.Invoke();
+        });
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            CardPlayersArrange(seat, 0f);
+        }
+
+        AnnounceLatest();
     }
 
     private void UserTrickContinuation(bool incomplete)
@@ -314,7 +289,6 @@ public partial class Gameplay
         }
     }
 
-    private void AddToTrick(string card) => trickCards.Add(new TrickCard(currentTurnIndex, card));
 
     /// <summary>The core's draw, made once the winner's melding is over; a draw with the stock gone is no move.</summary>
     private void DrawCore()
@@ -340,12 +314,12 @@ public partial class Gameplay
         ? bottomUserSection.LocalPosition + Layout.UserWonPileOffset
         : (SeatSection(winner) ?? topUserSection).LocalPosition + Layout.TopWonPileOffset) with { Z = 0f };
 
-    private void FlyTrickToWinner(List<TrickCard> trick, int winner)
+    private void FlyTrickToWinner(List<string> trick, int winner)
     {
         var target = WonPilePoint(winner);
-        foreach (var t in trick)
+        foreach (var code in trick)
         {
-            var card = FindCard(t.Card)!;
+            var card = FindCard(code)!;
             MoveCard(card, target, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);

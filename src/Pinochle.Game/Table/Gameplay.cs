@@ -27,7 +27,6 @@ public partial class Gameplay : Behaviour
     /// <summary>The 48 card objects by code; made for the first deal and reused by every later round.</summary>
     public readonly Dictionary<string, SceneObject> cardsObj = [];
 
-    public List<TrickCard> trickCards = [];
 
     public Vector3 stockpileFacePosition = new(0f, 2.25f, 0f);
     public Vector3 stockpileBackPosition = new(-1f, 1.75f, 0f);
@@ -65,11 +64,7 @@ public partial class Gameplay : Behaviour
     public int lastTrickWinner = -1;
     public bool isRound;
 
-    public Dictionary<int, double> scores = [];
-    public Dictionary<int, double> roundScores = [];
     public Dictionary<int, int> gamesWon = [];
-    public Dictionary<int, int> totalTricks = [];
-    public Dictionary<int, int> tricksWon = [];
 
     /// <summary>The computer players available for seating.</summary>
     public List<AccountUser> bots = [];
@@ -153,37 +148,9 @@ public partial class Gameplay : Behaviour
         Account.playGameModel ??= RulePreferences.ToGameModel(Scene.Engine.Preferences);
         gameModel = Account.playGameModel;
 
-        if (gameModel.multiplayer)
-        {
-            sentPlayAgain = false;
-            firstFaceCard = null;
-            currentTurnIndex = GetTurnFromString(gameModel.turn);
-        }
-        else
-        {
-            // The last seat never starts the first round: with two players the user always does.
-            currentTurnIndex = initialTurnIndex == -1
-                ? Random.Next(0, Math.Max(1, gameModel.playersNr - 1))
-                : initialTurnIndex + 1 >= gameModel.playersNr ? 0 : initialTurnIndex + 1;
-            initialTurnIndex = currentTurnIndex;
-        }
-
+        ChooseStarter();
         lastRound = -1;
-        deck = new Deck(Random);
-        if (gameModel.multiplayer)
-        {
-            deck.deck = [.. gameModel.deck ?? []];
-            foreach (var section in AllSections())
-            {
-                section.Child("Online")!.Active = false;
-            }
-        }
-        else
-        {
-            deck.Generate(2, 7);
-        }
-
-        trickCards = [];
+        NewShoe();
         lastTrick = [];
         wonPiles[0].Clear();
         wonPiles[1].Clear();
@@ -203,18 +170,6 @@ public partial class Gameplay : Behaviour
         {
             ExpertComputer = !gameModel.multiplayer && RulePreferences.IsExpertComputer(Scene.Engine.Preferences);
             NewCoreGame();
-            scores = [];
-            roundScores = [];
-            tricksWon = [];
-            totalTricks = [];
-            for (var seat = 0; seat < gameModel.playersNr; seat++)
-            {
-                scores[seat] = 0;
-                roundScores[seat] = 0;
-                tricksWon[seat] = 0;
-                totalTricks[seat] = 0;
-            }
-
             ShowStartingScores();
             if (Account.user is { } user)
             {
@@ -231,6 +186,41 @@ public partial class Gameplay : Behaviour
 
         ShowBeforeGame(3, skip);
         currentGameStats = new Stats();
+    }
+
+    /// <summary>The seat that starts the hand: online the room's turn; else the seats take turns from a drawn one.</summary>
+    private void ChooseStarter()
+    {
+        if (gameModel.multiplayer)
+        {
+            sentPlayAgain = false;
+            firstFaceCard = null;
+            currentTurnIndex = GetTurnFromString(gameModel.turn);
+            return;
+        }
+
+        // The last seat never starts the first round: with two players the user always does.
+        currentTurnIndex = initialTurnIndex == -1
+            ? Random.Next(0, Math.Max(1, gameModel.playersNr - 1))
+            : initialTurnIndex + 1 >= gameModel.playersNr ? 0 : initialTurnIndex + 1;
+        initialTurnIndex = currentTurnIndex;
+    }
+
+    /// <summary>The hand's shoe: the room's online, else shuffled from the table's stream.</summary>
+    private void NewShoe()
+    {
+        deck = new Deck(Random);
+        if (!gameModel.multiplayer)
+        {
+            deck.Generate(2, 7);
+            return;
+        }
+
+        deck.deck = [.. gameModel.deck ?? []];
+        foreach (var section in AllSections())
+        {
+            section.Child("Online")!.Active = false;
+        }
     }
 
     /// <summary>Seats the players and brings the seat sections to their places, with their intro unless <paramref name="skip"/>.</summary>
@@ -291,39 +281,6 @@ public partial class Gameplay : Behaviour
             skip ? null : StartGameAnimationIn);
     }
 
-    /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
-    public void DealCards()
-    {
-        var revealDelay = 0.1f;
-        var announced = gameModel.multiplayer ? firstFaceCard : null;
-        DealCore(announced);
-        if (gameModel.playersNr == 2)
-        {
-            // The hands are dealt at once; they fly in card by card, each fan laid with the cards it has so far.
-            var other = currentTurnIndex == 0 ? 1 : 0;
-            var delay = 0f;
-            dealtSoFar = [0, 0];
-            for (var packet = 0; packet < 3; packet++)
-            {
-                foreach (var seat in new[] { currentTurnIndex, other })
-                {
-                    for (var c = 0; c < 4; c++)
-                    {
-                        dealtSoFar[seat]++;
-                        CardDeal(seat, delay, null);
-                        delay += 0.1f;
-                    }
-                }
-            }
-
-            dealtSoFar = null;
-            revealDelay = 2.5f;
-        }
-
-        SetLocalGameStatus(GameStatus.Dealing, "Dealing cards. Animating");
-        CardReveal(revealDelay, TurnUpLanded, announced);
-    }
-
     /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
     public int GetTurnFromString(string? theTurn) => gameModel.playersMP.FindIndex(player => player.uid == theTurn && theTurn is not null);
 
@@ -339,41 +296,6 @@ public partial class Gameplay : Behaviour
         else
         {
             AnnounceUserTurn();
-        }
-    }
-
-    private void TurnUpLanded() => Wait(0.3f, () =>
-    {
-        foreach (var code in stockpileBack)
-        {
-            var card = FindCard(code)!;
-            card.RotateTo(90f, 0.3f);
-            card.MoveXTo(stockpileFacePosition.X, 0.3f);
-        }
-
-        trumpCardValue = stockpileFace[^1];
-        // The hands were fanned before the trump was known; show the trumps first from the start.
-        for (var seat = 0; seat < gameModel.playersNr; seat++)
-        {
-            CardPlayersArrange(seat, 0f);
-        }
-
-        SaveForResume();
-        FirstTurn();
-    });
-
-    /// <summary>The turn-up has landed: the trump marker a second later, the first turn now, and a turned-up nine's points.</summary>
-    private void FirstTurn()
-    {
-        Wait(1f, () =>
-        {
-            ShowTrump();
-            SetLocalGameStatus(GameStatus.Playing, "Cards dealt. Playing");
-        });
-        ActivateTurn(currentTurnIndex, false, false);
-        if (CardHelpers.IsRank(trumpCardValue, CardHelpers.Nine))
-        {
-            UpdateScore(10, Math.Max(0, currentTurnIndex - 1), "Dealer flipped 9:");
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class TableArrangementTests
     public void A_window_turned_landscape_at_the_round_summary_keeps_it_inside_the_view()
     {
         using var t = MidHandWithMeldRows(720, 960);
-        t.Table.scores[1] = 300;
+        t.Table.SetScores(0, 300);
         t.Table.GameOver();
         t.Host.Advance(3);
 
