@@ -39,6 +39,13 @@ public sealed partial class MenuWindowTests : IDisposable
         // The felt shows at the edge; the middle holds drawn controls or a light panel, not bare felt.
         Assert.True(IsFelt(Pixel(shot, 6, 480)), "no felt at the window's edge");
         Assert.True(Share(shot, 270, taps.Length == 0 ? 624 : 480, 20, p => !IsFelt(p)) > 0.5, "nothing drawn where quick play or the panel belong");
+        if (taps.Length == 0)
+        {
+            // The settings control beside the title, at (2.3, 2.3): its gear reads at a glance, some 20 pixels tall.
+            var inkRows = Enumerable.Range(230, 60).Count(y => Enumerable.Range(470, 42).Any(x => Pixel(shot, x, y) is { R: > 215, G: > 215, B: > 215 }));
+            Assert.True(inkRows >= 18, $"the settings gear is {inkRows} pixels tall");
+        }
+
         if (taps.Length == 1)
         {
             // An open panel: its light body over the middle of the window, the menu dimmed around it.

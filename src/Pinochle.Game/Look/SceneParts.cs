@@ -23,13 +23,13 @@ public static class SceneParts
 
     /// <summary>A pill control on the canvas: the pill sprite with a press area and a bold white label, sized at scale 100.</summary>
     public static SceneObject Pill(Scene scene, SceneObject parent, string name, string pill, string text, Vector3 position, float scale,
-        float width = 1.3f, float height = 0.48f, int layer = DrawLayers.Canvas)
+        float width = 1.3f, float height = 0.48f, int layer = DrawLayers.Canvas, float textShare = 0.5f)
     {
         var o = SpriteObject(scene, parent, name, pill, CanvasUnits.Unit(width, height), layer);
         o.AddComponent(new PressArea { Size = CanvasUnits.Unit(width, height) });
         o.LocalPosition = position;
         o.UniformScale = scale;
-        LabelObject(scene, o, "Text", text, CanvasUnits.Unit(height * 0.5f), Colour.White, layer, bold: true, order: 1);
+        LabelObject(scene, o, "Text", text, CanvasUnits.Unit(height * textShare), Colour.White, layer, bold: true, order: 1);
         return o;
     }
 }

@@ -49,7 +49,9 @@ public static class GameplayScreen
     {
         var help = SceneParts.Pill(scene, canvas, "Button Help", "pill-blue", "Rules", Vector3.Zero, 80f, layer: DrawLayers.Panel);
         help.AddComponent(new GameplayRulesButton());
-        var settings = SceneParts.Pill(scene, canvas, TablePanelsBuilder.SettingsButton, "pill-grey", "\u2699", Vector3.Zero, 80f, width: 0.7f);
+        // A symbol draws smaller than letters of its line height: it gets most of the pill's height.
+        var settings = SceneParts.Pill(scene, canvas, TablePanelsBuilder.SettingsButton, "pill-grey", "\u2699", Vector3.Zero, 80f, width: 0.7f,
+            textShare: 0.85f);
         settings.AddComponent(new SettingsButton());
         var hint = SceneParts.Pill(scene, canvas, "Button Hint", "pill-green", "Hint", Vector3.Zero, 0f, width: 1.0f);
         hint.AddComponent(new HintButton());

@@ -31,7 +31,9 @@ public static class MainScreen
         BuildCornerButtons(scene, canvas);
         BuildUserInfo(scene, canvas);
 
-        var settings = SceneParts.Pill(scene, canvas, "Button Table Settings", "pill-grey", "\u2699", new Vector3(2.3f, 2.3f, 0f), 80f, width: 0.7f);
+        // A symbol draws smaller than letters of its line height: it gets most of the pill's height to read at a glance.
+        var settings = SceneParts.Pill(scene, canvas, "Button Table Settings", "pill-grey", "\u2699", new Vector3(2.3f, 2.3f, 0f), 80f, width: 0.9f,
+            height: 0.6f, textShare: 0.9f);
         settings.AddComponent(new TableSettingsButton());
 
         MenuParts.Overlay(scene, canvas);

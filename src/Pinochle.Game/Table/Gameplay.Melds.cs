@@ -40,10 +40,10 @@ public partial class Gameplay
         for (var k = 1; k <= melds.Count; k++)
         {
             var name = melds[k - 1].Meld;
-            CreateMeldTile(name, name, "pill-amber", Layout.MeldTilesPoint + new Vector3(0f, 0.6f * k, 0f), 1f);
+            CreateMeldTile(name, name, "pill-amber", Layout.MeldTilesPoint + new Vector3(0f, 0.6f * Layout.MeldTileScale * k, 0f), Layout.MeldTileScale);
         }
 
-        CreateMeldTile(Melds.None, "No Melding", "pill-grey", Layout.MeldTilesPoint, 1f);
+        CreateMeldTile(Melds.None, "No Melding", "pill-grey", Layout.MeldTilesPoint, Layout.MeldTileScale);
         var dixOffered = stockpileBack.Count > 0 && stockpileFace.Count > 0 && HasDix(0);
         if (dixOffered)
         {

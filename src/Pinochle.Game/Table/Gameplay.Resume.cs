@@ -5,7 +5,6 @@ using Pinochle.Game.Data;
 using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Resume;
-using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Table;
 
@@ -75,8 +74,7 @@ public partial class Gameplay
     private void SaveForResume()
     {
         if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped
-            && pendingScores.Count == 0
-            && playersCards[0].Count > 0)
+            && pendingScores.Count == 0 && state.Hand(0).Length > 0)
         {
             SavedGame.Save(Snapshot());
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
 using Pinochle.Game.Table;
+using Pinochle.Game.Table.Controls;
 using Pinochle.Game.Table.Layout;
 using Pinochle.Game.Table.Rules;
 using Pinochle.Game.Tests.Scoring;
@@ -26,8 +27,21 @@ public sealed class TableArrangementTests
 
         Assert.Equal(TableShape.Landscape, t.Table.Layout.Shape);
         Assert.Equal((TableLayout.LandscapeHalfWidth, TableLayout.LandscapeHalfHeight), t.Host.Engine.DesignArea);
-        AssertNoGroupsOverlap(t);
+        AssertNoGroupsOverlap(t, "meld row 0", "meld row 1", "won tricks 0");
         DrawnBounds.AssertInside(t, "mid-hand");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void In_a_landscape_window_the_melding_tiles_lie_clear_of_the_cards(int width, int height)
+    {
+        using var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce, width: width, height: height).UntilUserTurn();
+        t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen), t.Trump(CardHelpers.Jack), t.Trump(CardHelpers.Ten));
+        t.Host.Advance(0.5);
+
+        AssertNoGroupsOverlap(t, "meld tiles", "won tricks 0");
+        DrawnBounds.AssertInside(t, "melding");
     }
 
     [Fact]
@@ -42,7 +56,7 @@ public sealed class TableArrangementTests
         Assert.Equal(t.Table.Layout.TopSectionPoint, t.Table.topUserSection.LocalPosition);
         Assert.All(t.Table.playersCards[0].Except(t.Table.playersMelds[0]),
             code => Assert.Equal(t.Table.Layout.UserFanCentre.Y, t.Table.FindCard(code)!.LocalPosition.Y, 3));
-        AssertNoGroupsOverlap(t);
+        AssertNoGroupsOverlap(t, "meld row 0", "meld row 1", "won tricks 0");
         DrawnBounds.AssertInside(t, "turned landscape");
 
         Resize(t, 540, 960);
@@ -90,7 +104,7 @@ public sealed class TableArrangementTests
             .Concat(new[] { table.topUserSection, table.bottomUserSection }.ToDictionary(s => s.Name, s => s.LocalPosition))
             .ToDictionary();
 
-    private static void AssertNoGroupsOverlap(ScoringTable t)
+    private static void AssertNoGroupsOverlap(ScoringTable t, params string[] present)
     {
         var boxes = new Dictionary<string, (Vector2 Min, Vector2 Max)>();
         foreach (var item in t.Host.BuildDrawList())
@@ -103,8 +117,7 @@ public sealed class TableArrangementTests
         }
 
         var groups = boxes.Keys.Order().ToList();
-        Assert.Contains("meld row 1", groups);
-        Assert.Contains("won tricks 0", groups);
+        Assert.All(present, group => Assert.Contains(group, groups));
         foreach (var a in groups)
         {
             foreach (var b in groups.Where(b => string.CompareOrdinal(a, b) < 0))
@@ -129,6 +142,11 @@ public sealed class TableArrangementTests
             if (o.Name.EndsWith(" User Section", StringComparison.Ordinal) || o.Name.StartsWith("Button ", StringComparison.Ordinal))
             {
                 return o.Name;
+            }
+
+            if (o.Name.StartsWith(MeldItem.NamePrefix, StringComparison.Ordinal))
+            {
+                return "meld tiles";
             }
 
             if (o.Name == GameplayTemplates.TrumpCard)

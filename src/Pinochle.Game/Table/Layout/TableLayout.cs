@@ -68,8 +68,10 @@ public sealed record TableLayout
     public required Vector3 Helper1Point { get; init; }
     public required Vector3 Helper2Point { get; init; }
 
-    /// <summary>The melding tiles: "No Melding" here, each meld a step of 0.6 higher.</summary>
+    /// <summary>The melding tiles: "No Melding" here, each meld a step of 0.6 (at their scale) higher.</summary>
     public required Vector3 MeldTilesPoint { get; init; }
+
+    public float MeldTileScale { get; init; } = 1f;
 
     /// <summary>The last trick, when shown again, lies at this height.</summary>
     public required float LastTrickY { get; init; }
@@ -204,7 +206,9 @@ public sealed record TableLayout
             CheckmarkPoint = new Vector3(w - 0.75f, -h + 2.05f, 0f),
             Helper1Point = face + new Vector3(0f, 0.5f, 0f),
             Helper2Point = new Vector3(0f, -1.5f, 0f),
-            MeldTilesPoint = new Vector3(1.2f, -1.3f, 0f),
+            // Above the user's meld row, left of the stock: the trick has been gathered by the time they show.
+            MeldTilesPoint = new Vector3(MathF.Min(1.05f, face.X - 0.7f - 1.75f), -0.35f, 0f),
+            MeldTileScale = 0.8f,
             LastTrickY = trick.Y,
             StatusPoint = new Vector3(0f, 2.8f, 0f),
             SubtitlePoint = new Vector3(0f, 2.4f, 0f),
