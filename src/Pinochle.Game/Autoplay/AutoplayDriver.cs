@@ -1,5 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Controls;
@@ -47,7 +48,7 @@ public sealed class AutoplayDriver
         CloseAdvert();
         if (table.currentTurnIndex != 0 || table.gameStatus == GameStatus.Stopped || table.playersCards[0].Count == 0)
             return;
-        var card = ComputerChoice.ChooseCard(table.ComputerView(0), table.Random);
+        var card = table.ComputerCard(0, table.Random);
         table.CardClicked(card);
         if (table.playersCards[0].Contains(card))
             IgnoredPresses++;
@@ -57,15 +58,21 @@ public sealed class AutoplayDriver
     {
         if (table.localGameStatus != GameStatus.Melding)
             return;
-        var hand = table.playersCards[0];
-        if (TileShown(Melds.Switch9) && ComputerMelding.ShouldSwitchDix(hand, table.trumpCardValue, table.stockpileBack.Count))
+        var state = table.State;
+        if (TileShown(Melds.Switch9) && ComputerRules.ShouldSwitchDix(state.Hand(0), state.Trump, state.StockCount))
             table.MeldClicked(Melds.Switch9, 0);
 
         // The computer's rule: its best eligible meld. After a Dix the hand differs from the one the tiles were made
         // for, so the best is taken among the melds whose tile is up: only those can be pressed.
-        var shown = table.GetEligibleMelds(0).Where(m => TileShown(m.Meld)).ToList();
-        StableSort.Sort(shown, MeldObj.SortMeldsByScore);
-        table.MeldClicked(shown.Count > 0 ? shown[0].Meld : Melds.None, 0);
+        // The first of the highest: where the stable sort by score would put it.
+        MeldObj? best = null;
+        foreach (var meld in table.GetEligibleMelds(0))
+        {
+            if (TileShown(meld.Meld) && (best is null || meld.Score > best.Score))
+                best = meld;
+        }
+
+        table.MeldClicked(best?.Meld ?? Melds.None, 0);
     }
 
     private void PressNext()

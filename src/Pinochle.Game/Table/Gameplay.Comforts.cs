@@ -49,7 +49,7 @@ public partial class Gameplay
             return;
         }
 
-        var card = ComputerChoice.ChooseCard(ComputerView(0), hintRandom);
+        var card = ComputerCard(0, hintRandom);
         if (FindCard(card) is { } cardGO)
         {
             feedback.ShowHint(cardGO);

@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Logging;
+using Pinochle.Game.Cards;
+using Pinochle.Game.Core;
 using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Table;
@@ -7,24 +9,10 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay
 {
     /// <summary>
-    /// What a seat's rules see of the table; the opponent is the other seat of the two. The autoplay driver asks it
-    /// for seat 0 too, so the user's seat plays by the same rules.
+    /// The card the computer's rules play for a seat from what that seat sees. The autoplay driver and the hint ask
+    /// it for seat 0 too, so the user's seat plays by the same rules.
     /// </summary>
-    public ComputerSeatView ComputerView(int seat)
-    {
-        var opponent = seat == 0 ? 1 : 0;
-        return new ComputerSeatView(
-            playersCards[seat],
-            playersMelds[seat],
-            playersAllMelds[seat],
-            trumpCardValue,
-            stockpileBack.Count,
-            LedCard(),
-            scores.GetValueOrDefault(opponent),
-            scores.GetValueOrDefault(seat),
-            tricksWon.GetValueOrDefault(opponent),
-            tricksWon.GetValueOrDefault(seat));
-    }
+    public string ComputerCard(int seat, Random random) => Card.Code(ComputerRules.ChooseCard(state.View(seat), random));
 
     /// <summary>
     /// The move of the computer seat whose turn it is: the level from the score gap, the working values, the card,
@@ -38,20 +26,18 @@ public partial class Gameplay
             return;
         }
 
-        // The rules work out the candidates and the eligible melds once, inside the choice.
-        var view = ComputerView(seat);
         if (ExpertComputer)
         {
-            DecideExpertMove(seat, ComputerMove.PlayDelay(view, Random));
+            DecideExpertMove(seat, PlayDelay(Random));
             return;
         }
 
-        var level = ComputerLevel.GetLevel(view.OpponentScore, view.OwnScore);
+        var level = state.ComputerLevel(seat);
         TableLog.ComputerLevel(Scene.Log, level);
         history?.Level(seat, level);
         var random = Random;
-        var choice = ComputerChoice.ChooseCard(view, random);
-        Wait((float)ComputerMove.PlayDelay(view, random), () =>
+        var choice = ComputerCard(seat, random);
+        Wait((float)PlayDelay(random), () =>
         {
             // The hand may have ended meanwhile (a score reaching the target ends the game at once).
             if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
@@ -83,7 +69,7 @@ public partial class Gameplay
         var wait = 0f;
         if (stockpileBack.Count > 0)
         {
-            if (ComputerMelding.ShouldSwitchDix(playersCards[index], trumpCardValue, stockpileBack.Count))
+            if (ComputerRules.ShouldSwitchDix(state.Hand(index), state.Trump, state.StockCount))
             {
                 MeldClicked(Melds.Switch9, index);
             }
@@ -94,16 +80,18 @@ public partial class Gameplay
         Wait(wait, () =>
         {
             var meld = gameStatus == GameStatus.Stopped
-                ? null
-                : ComputerMelding.ChooseMeld(playersCards[index], trumpCardValue, playersAllMelds[index]);
-            if (meld is null)
+                ? MeldKind.None
+                : ComputerRules.ChooseMeld(state.Hand(index), state.Trump, state.Melds(index));
+            if (meld == MeldKind.None)
             {
                 callback();
                 return;
             }
 
-            LayMeld(index, meld);
+            LayMeld(index, EligibleMeld(index, meld)!);
             Wait(1f, callback);
         });
     }
+
+    private double PlayDelay(Random random) => ComputerMove.PlayDelay(state.StockCount, state.LedCard == Card.None, random);
 }

@@ -56,7 +56,7 @@ public partial class Gameplay
         {
             var choice = thinking.IsCompletedSuccessfully
                 ? Card.Code(thinking.Result)
-                : ExpertFailed(thinking, ComputerChoice.ChooseCard(ComputerView(seat), Random));
+                : ExpertFailed(thinking, ComputerCard(seat, Random));
             if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
             {
                 PlayComputerCard(choice);
@@ -120,7 +120,7 @@ public partial class Gameplay
                 return;
             }
 
-            if (dix && ComputerMelding.ShouldSwitchDix(playersCards[index], trumpCardValue, stockpileBack.Count))
+            if (dix && ComputerRules.ShouldSwitchDix(state.Hand(index), state.Trump, state.StockCount))
             {
                 MeldClicked(Melds.Switch9, index);
             }
@@ -129,7 +129,7 @@ public partial class Gameplay
             {
                 var chosen = gameStatus == GameStatus.Stopped || meld == MeldKind.None
                     ? null
-                    : GetEligibleMelds(index).Find(m => m.Meld == MeldKinds.Name(meld));
+                    : EligibleMeld(index, meld);
                 if (chosen is null)
                 {
                     callback();

@@ -17,15 +17,20 @@ public partial class Gameplay
     public event Action? MeldWindowOpened;
 
     /// <summary>The meld kinds present in the seat's hand, at most one each, in detection order.</summary>
-    public List<MeldObj> GetMelds(int id) => MeldDetection.GetMelds(playersCards[id], trumpCardValue);
+    public List<MeldObj> GetMelds(int id) => CodeCards.MeldObjs(MeldRules.Find(state.Hand(id), state.Trump));
 
     /// <summary>The seat's melds it may lay now, given the melds it already made this hand.</summary>
-    public List<MeldObj> GetEligibleMelds(int seat) =>
-        MeldEligibility.GetEligibleMelds(playersCards[seat], trumpCardValue, playersAllMelds[seat]);
+    public List<MeldObj> GetEligibleMelds(int seat) => CodeCards.MeldObjs(state.EligibleMelds(seat));
 
-    public bool HasDix(int index) => Dix.HasDix(playersCards[index], trumpCardValue);
+    /// <summary>The seat's eligible meld of that kind, or none.</summary>
+    private MeldObj? EligibleMeld(int seat, MeldKind kind)
+    {
+        var eligible = state.EligibleMelds(seat);
+        var at = eligible.IndexOf(kind);
+        return at < 0 ? null : new MeldObj(eligible[at]);
+    }
 
-    public string GetDix(int index) => Dix.GetDix(playersCards[index], trumpCardValue);
+    public bool HasDix(int index) => state.HasDix(index);
 
     /// <summary>Opens the user's melding window; with nothing to choose the draw follows at once.</summary>
     public void ShowMelds()

@@ -130,9 +130,7 @@ public class ComputerChoiceTests
     [InlineData(0, null, 0.1, 0.2)]
     public void The_card_goes_down_after_a_pause_that_leading_the_play_out_skips(int stock, string? led, double low, double high)
     {
-        var move = ComputerMove.Create(View("H_1_0 C_9_0", led, stock, "n"));
-
-        var delays = Enumerable.Range(0, 50).Select(seed => Math.Round(move.PlayDelay(new Random(seed)), 6)).ToHashSet();
+        var delays = Enumerable.Range(0, 50).Select(seed => Math.Round(ComputerMove.PlayDelay(stock, led is null, new Random(seed)), 6)).ToHashSet();
 
         Assert.Equal([low, high], delays.Order());
     }

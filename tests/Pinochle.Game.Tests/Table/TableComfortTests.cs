@@ -177,7 +177,7 @@ public sealed class TableComfortTests
 
         again.Scene.PressKey(Pinochle.Engine.InputKey.H);
         var ring = again.Scene.FindRequired("Hint Ring");
-        var expected = Pinochle.Game.Table.Rules.ComputerChoice.ChooseCard(again.Table.ComputerView(0), new Random(7));
+        var expected = again.Table.ComputerCard(0, new Random(7));
         Assert.Equal(expected, ring.Parent!.GetRequiredComponent<CardModel>().cardValue);
         Assert.True(ring.Sprite!.Colour.A > 0.5f);
         Assert.Equal(hand, again.Table.playersCards[0]);

@@ -29,6 +29,19 @@ public sealed class ResumeFile(string folder, ILogger log)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.LogWarning("The game could not be saved to {File}: {Message}", Path, e.Message);
+            TryDelete(temporary);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is written over by the next save.
         }
     }
 

@@ -71,13 +71,10 @@ public sealed class ComputerMove
     /// Seconds from the decision to the card entering the trick: 1.0 (none when leading in the play-out), then
     /// 0.1 or 0.2 at random so the computer does not answer like a clock.
     /// </summary>
-    public double PlayDelay(Random random) => PlayDelay(View, random);
-
-    /// <inheritdoc cref="PlayDelay(Random)"/>
-    public static double PlayDelay(ComputerSeatView view, Random random)
+    public static double PlayDelay(int stockCount, bool leading, Random random)
     {
         var r = random.Next(2);
-        var pause = !view.StockPhase && view.Leading ? 0.0 : 1.0;
-        return pause + 0.1 + 0.1 * r;
+        var pause = stockCount == 0 && leading ? 0.0 : 1.0;
+        return pause + 0.1 + (0.1 * r);
     }
 }

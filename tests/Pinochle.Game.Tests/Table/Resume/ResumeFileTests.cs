@@ -43,6 +43,24 @@ public sealed class ResumeFileTests : IDisposable
         Assert.Empty(logs.Warnings);
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_written_is_reported_and_the_table_plays_on()
+    {
+        var file = SavedGame();
+        File.WriteAllText(file.Path, SavedMidHand());
+        var read = file.Read()!;
+        // A folder where the file should be: the rename over it fails.
+        File.Delete(file.Path);
+        Directory.CreateDirectory(file.Path);
+
+        file.Save(read);
+
+        var line = Assert.Single(logs.Warnings);
+        Assert.Contains(file.Path, line, StringComparison.Ordinal);
+        Assert.Null(file.Read());
+        Assert.Empty(Directory.GetFiles(folder));
+    }
+
     public static TheoryData<string> Damages => [.. Damage.Keys];
 
     private static readonly Dictionary<string, Func<string, string>> Damage = new()
