@@ -12,7 +12,7 @@ public partial class Gameplay
 {
     /// <summary>The seat's legal cards in hand order; an empty list means any card.</summary>
     public List<string> GetValidMoves(int index) =>
-        LegalCards.GetValidMoves(playersCards[index], stockpileBack.Count, LedCard(), trumpCardValue);
+        LegalCards.GetValidMoves(playersCards[index], state.StockCount, CodeCards.Code(state.LedCard), trumpCardValue);
 
     /// <summary>Greys the cards of the seat's hand that may not be played.</summary>
     public void UpdatePossibleMoves(int index)
@@ -326,9 +326,7 @@ public partial class Gameplay
         }
     }
 
-    private string? LedCard() => trickCards.Count > 0 ? trickCards[0].Card : null;
-
     /// <summary>Whether the card is in the seat's hand and legal now (any card when the rule asks for none).</summary>
     private bool IsPlayable(int index, string card) =>
-        LegalCards.IsPlayable(playersCards[index], card, stockpileBack.Count, LedCard(), trumpCardValue);
+        index is 0 or 1 && Card.Parse(card) is var number and not Card.None && state.IsLegal(index, number);
 }
