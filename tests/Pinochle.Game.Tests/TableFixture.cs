@@ -21,8 +21,10 @@ public sealed class TableFixture : IDisposable
     /// <param name="art">The art the image store knows, by name and size; the whole catalogue when none.</param>
     /// <param name="userPicture">The signed-in user's picture address; their given avatar's art name when none.</param>
     /// <param name="logs">Where the engine's and the screens' log lines go; nowhere when none.</param>
+    /// <param name="uid">The signed-in user's uid.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
-        IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null)
+        IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null,
+        string uid = UserUid)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions
@@ -38,7 +40,7 @@ public sealed class TableFixture : IDisposable
         }
 
         services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi.Wrap });
-        Account.CheckUserInDatabase("test-uid", null);
+        Account.CheckUserInDatabase(uid, null);
         if (userPicture is not null)
         {
             Firestore.UpdateUserInDB(new Dictionary<string, object?> { ["picture"] = userPicture });
@@ -48,6 +50,8 @@ public sealed class TableFixture : IDisposable
         Host.Load(GameplayScreen.Name);
         Table = Host.Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
     }
+
+    public const string UserUid = "test-uid";
 
     public HeadlessHost Host { get; }
 

@@ -44,14 +44,12 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Closes whichever panel is open (a question counts as answered "No"); Esc, a press beside it, its close control.</summary>
+    /// <summary>Closes whichever panel is open (a question counts as answered "No"); Esc, a press beside it, its close
+    /// control. The question of going on with a saved game stays: its No throws a paid game away, so only its own
+    /// control may answer it.</summary>
     public void CloseTopPanel()
     {
-        if (openPanel?.Name == TablePanelsBuilder.ResumePanel)
-        {
-            AnswerResume(false);
-        }
-        else if (openPanel is not null)
+        if (openPanel is not null && openPanel.Name != TablePanelsBuilder.ResumePanel)
         {
             CloseTablePanel();
         }

@@ -39,7 +39,7 @@ public partial class Gameplay
     private void StartFirstGame()
     {
         // An online game is the room's to go on with, never a saved one.
-        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } ? SavedGame.Read() : null;
+        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } ? SavedGame.Read(Account.user?.uid) : null;
         if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
         {
             OpenTablePanel(panel);
@@ -61,7 +61,7 @@ public partial class Gameplay
         CloseTablePanel();
         if (yes)
         {
-            Restore(saved);
+            TakeUp(saved);
             return;
         }
 
@@ -74,9 +74,9 @@ public partial class Gameplay
     private void SaveForResume()
     {
         if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped
-            && pendingScores.Count == 0 && state.Hand(0).Length > 0)
+            && pendingScores.Count == 0 && state.Hand(0).Length > 0 && Account.user?.uid is { Length: > 0 } owner)
         {
-            SavedGame.Save(Snapshot());
+            SavedGame.Save(Snapshot(owner));
         }
     }
 
@@ -92,9 +92,10 @@ public partial class Gameplay
     private void PileWonTrick(int winner, IEnumerable<string> cards) => wonPiles[winner].AddRange(cards);
 
     /// <summary>The position in card codes: the hand as the core holds it, with what the table keeps beside it.</summary>
-    private TableSnapshot Snapshot() => new()
+    private TableSnapshot Snapshot(string owner) => new()
     {
         Version = TableSnapshot.CurrentVersion,
+        Owner = owner,
         RandomSeed = Random.Seed,
         RandomSamples = Random.Samples,
         Rules = new SnapshotRules(gameModel.playersNr, gameModel.ruleFirstTo, gameModel.RuleWinBonus, gameModel.lives, gameModel.coins, ExpertComputer),
@@ -134,10 +135,32 @@ public partial class Gameplay
         return saved;
     }
 
+    /// <summary>Goes on with the saved game; one the table fails to lay out is put aside and a new game starts, so
+    /// a file no check foresaw never leaves a table without cards.</summary>
+    private void TakeUp(TableSnapshot saved)
+    {
+        try
+        {
+            Restore(saved);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            SavedGame.Refuse($"it could not be laid out: {e.Message}");
+            resumedRandom = null;
+            Account.playGameModel = null;
+            (initialTurnIndex, lastRound) = (-1, -1);
+            gamesWon = new Dictionary<int, int> { [0] = 0, [1] = 0 };
+            StartGame(false, false);
+        }
+    }
+
     /// <summary>The table as the saved game left it, and the hand going on from that moment as it would have.</summary>
     private void Restore(TableSnapshot saved)
     {
-        resumedRandom = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
+        // What can fail on a strange file comes before anything of the table changes.
+        var random = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
+        var position = StateOf(saved);
+        resumedRandom = random;
         gameModel = Account.playGameModel = new GameModel
         {
             playersNr = saved.Rules.Players,
@@ -155,7 +178,7 @@ public partial class Gameplay
         SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, Layout.UserSectionPoint);
         leftUserSection.Active = rightUserSection.Active = false;
         deck = new Deck(Random);
-        Show(StateOf(saved));
+        Show(position);
         gamesWon = Seats(saved.GamesWon);
         tricksBeforeRound = (saved.TricksBeforeHand[0], saved.TricksBeforeHand[1]);
         currentGameStats = saved.Stats;

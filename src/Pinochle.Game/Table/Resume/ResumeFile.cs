@@ -45,8 +45,9 @@ public sealed class ResumeFile(string folder, ILogger log)
         }
     }
 
-    /// <summary>The saved position, or null when there is none or it cannot be read (then logged and put aside).</summary>
-    public TableSnapshot? Read()
+    /// <summary>The saved position of <paramref name="player"/>, or null when there is none or it cannot be read or is
+    /// another user's (then logged and put aside).</summary>
+    public TableSnapshot? Read(string? player)
     {
         if (!Exists)
         {
@@ -62,7 +63,7 @@ public sealed class ResumeFile(string folder, ILogger log)
             if (problem is null)
             {
                 snapshot = JsonSerializer.Deserialize(bytes, SnapshotJson.Default.TableSnapshot);
-                problem = snapshot is null ? "empty" : SnapshotCheck.Problem(snapshot);
+                problem = snapshot is null ? "empty" : SnapshotCheck.Problem(snapshot) ?? OwnerProblem(snapshot, player);
             }
         }
         catch (JsonException e)
@@ -79,10 +80,20 @@ public sealed class ResumeFile(string folder, ILogger log)
             return snapshot;
         }
 
-        log.LogWarning("The saved game {File} cannot be read ({Problem}); a new game starts", Path, problem);
-        SetAside();
+        Refuse(problem);
         return null;
     }
+
+    /// <summary>Puts the saved game aside as unreadable, saying why once; the table then starts a new game.</summary>
+    public void Refuse(string problem)
+    {
+        log.LogWarning("The saved game {File} cannot be read ({Problem}); a new game starts", Path, problem);
+        SetAside();
+    }
+
+    // Another user's game was paid from their account: going on with it here would hand them its winnings.
+    private static string? OwnerProblem(TableSnapshot snapshot, string? player) =>
+        player is { Length: > 0 } && snapshot.Owner == player ? null : "saved by another user";
 
     /// <summary>Removes the saved game: the hand it held is over, or the player chose a new game.</summary>
     public void Delete()

@@ -11,7 +11,16 @@ namespace Pinochle.Game.Table.Resume;
 public static class SnapshotCheck
 {
     /// <summary>What is wrong with the position, or null when it is sound.</summary>
-    public static string? Problem(TableSnapshot s) => Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
+    /// <summary>A hand draws some 140 samples (its shuffle of 48, a few a turn); ten million is tens of thousands of
+    /// hands of one sitting, and winding a stream on that far still takes well under a second.</summary>
+    public const long MaxRandomSamples = 10_000_000;
+
+    public static string? Problem(TableSnapshot s) => Stream(s) ?? Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
+
+    /// <summary>The stream is wound on sample by sample when the game is taken up: a count no sitting reaches would
+    /// hold the table for good.</summary>
+    private static string? Stream(TableSnapshot s) =>
+        s.RandomSamples is < 0 or > MaxRandomSamples ? $"a random stream {s.RandomSamples} samples on, beyond any game" : null;
 
     private static string? Shape(TableSnapshot s)
     {

@@ -10,9 +10,12 @@ namespace Pinochle.Game.Table.Resume;
 /// </summary>
 public sealed record TableSnapshot
 {
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
 
     public required int Version { get; init; }
+
+    /// <summary>The uid of the user who paid the game's fee and the hand's life: only they may go on with it.</summary>
+    public required string Owner { get; init; }
 
     /// <summary>The table's random stream: its seed and the samples drawn from it so far.</summary>
     public required int RandomSeed { get; init; }

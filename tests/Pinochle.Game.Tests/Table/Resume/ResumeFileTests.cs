@@ -4,9 +4,13 @@ using Pinochle.Game.Table.Resume;
 namespace Pinochle.Game.Tests.Table.Resume;
 
 /// <summary>The saved game's file: written whole, read back the same, and any file that is not a position the table can
-/// play (cut, garbage, another version, an impossible position) refused with one line naming it and put aside.</summary>
+/// play (cut, garbage, another version, another user's, an impossible position) refused with one line naming it and put
+/// aside.</summary>
 public sealed class ResumeFileTests : IDisposable
 {
+    /// <summary>The user who played the saved game.</summary>
+    private const string Owner = TableFixture.UserUid;
+
     private static string? savedMidHand;
 
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-resume-").FullName;
@@ -33,12 +37,13 @@ public sealed class ResumeFileTests : IDisposable
     {
         var file = SavedGame();
         File.WriteAllText(file.Path, SavedMidHand());
-        var read = file.Read()!;
+        var read = file.Read(Owner)!;
         Assert.Equal(3, read.TotalTricks[0]);
         Assert.NotEmpty(read.MeldRows[1]);
 
         file.Save(read with { Turn = 1, LastTrickWinner = 1 });
-        Assert.Equal((1, 1), (file.Read()!.Turn, file.Read()!.LastTrickWinner));
+        var again = file.Read(Owner)!;
+        Assert.Equal((1, 1, Owner), (again.Turn, again.LastTrickWinner, again.Owner));
         Assert.Equal([ResumeFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Empty(logs.Warnings);
     }
@@ -48,7 +53,7 @@ public sealed class ResumeFileTests : IDisposable
     {
         var file = SavedGame();
         File.WriteAllText(file.Path, SavedMidHand());
-        var read = file.Read()!;
+        var read = file.Read(Owner)!;
         // A folder where the file should be: the rename over it fails.
         File.Delete(file.Path);
         Directory.CreateDirectory(file.Path);
@@ -57,7 +62,7 @@ public sealed class ResumeFileTests : IDisposable
 
         var line = Assert.Single(logs.Warnings);
         Assert.Contains(file.Path, line, StringComparison.Ordinal);
-        Assert.Null(file.Read());
+        Assert.Null(file.Read(Owner));
         Assert.Empty(Directory.GetFiles(folder));
     }
 
@@ -68,25 +73,33 @@ public sealed class ResumeFileTests : IDisposable
         ["cut in the middle"] = text => text[..(text.Length / 2)],
         ["garbage"] = _ => "\u0001\u0002 not a saved game",
         ["empty"] = _ => "",
-        ["another version"] = text => Edit(text, n => n["version"] = 2),
-        ["no version"] = text => Edit(text, n => n.AsObject().Remove("version")),
-        ["a field missing"] = text => Edit(text, n => n.AsObject().Remove("stock")),
-        ["a card twice"] = text => Edit(text, n => n["hands"]![0]![0] = n["hands"]![1]![0]!.GetValue<string>()),
-        ["a code that is no card"] = text => Edit(text, n => n["stock"]![0] = "S_99_0"),
-        ["a null row"] = text => Edit(text, n => n["hands"]![1] = null),
-        ["a card from the stock in a hand"] = text => Edit(text, n => Move(n["stock"]!, n["hands"]![0]!)),
-        ["a card from the stock in each hand"] = text => Edit(text, n =>
+        ["a later version"] = text => ResumeRun.Edit(text, n => n["version"] = TableSnapshot.CurrentVersion + 1),
+        ["the first version, without its owner"] = text => ResumeRun.Edit(text, n =>
+        {
+            n["version"] = 1;
+            n.AsObject().Remove("owner");
+        }),
+        ["another user's"] = text => ResumeRun.Edit(text, n => n["owner"] = "another-uid"),
+        ["a random stream wound back"] = text => ResumeRun.Edit(text, n => n["randomSamples"] = -1),
+        ["a random stream beyond any game"] = text => ResumeRun.Edit(text, n => n["randomSamples"] = SnapshotCheck.MaxRandomSamples + 1),
+        ["no version"] = text => ResumeRun.Edit(text, n => n.AsObject().Remove("version")),
+        ["a field missing"] = text => ResumeRun.Edit(text, n => n.AsObject().Remove("stock")),
+        ["a card twice"] = text => ResumeRun.Edit(text, n => n["hands"]![0]![0] = n["hands"]![1]![0]!.GetValue<string>()),
+        ["a code that is no card"] = text => ResumeRun.Edit(text, n => n["stock"]![0] = "S_99_0"),
+        ["a null row"] = text => ResumeRun.Edit(text, n => n["hands"]![1] = null),
+        ["a card from the stock in a hand"] = text => ResumeRun.Edit(text, n => Move(n["stock"]!, n["hands"]![0]!)),
+        ["a card from the stock in each hand"] = text => ResumeRun.Edit(text, n =>
         {
             Move(n["stock"]!, n["hands"]![0]!);
             Move(n["stock"]!, n["hands"]![1]!);
         }),
-        ["a meld row outside its hand"] = text => Edit(text, n => n["meldRows"]![1]![0] = n["hands"]![0]![0]!.GetValue<string>()),
-        ["a meld of no known kind"] = text => Edit(text, n => n["melds"]![1]![0]!["meld"] = "Grand Slam"),
-        ["a won pile with an unplayed card"] = text => Edit(text, n => Swap(n["wonPiles"]![0]!, n["stock"]!)),
-        ["a score at the target"] = text => Edit(text, n => n["scores"]![0] = 1000),
-        ["a score of a fraction"] = text => Edit(text, n => n["scores"]![0] = 12.5),
-        ["a turn for seat 2"] = text => Edit(text, n => n["turn"] = 2),
-        ["a table of three"] = text => Edit(text, n => n["rules"]!["players"] = 3),
+        ["a meld row outside its hand"] = text => ResumeRun.Edit(text, n => n["meldRows"]![1]![0] = n["hands"]![0]![0]!.GetValue<string>()),
+        ["a meld of no known kind"] = text => ResumeRun.Edit(text, n => n["melds"]![1]![0]!["meld"] = "Grand Slam"),
+        ["a won pile with an unplayed card"] = text => ResumeRun.Edit(text, n => Swap(n["wonPiles"]![0]!, n["stock"]!)),
+        ["a score at the target"] = text => ResumeRun.Edit(text, n => n["scores"]![0] = 1000),
+        ["a score of a fraction"] = text => ResumeRun.Edit(text, n => n["scores"]![0] = 12.5),
+        ["a turn for seat 2"] = text => ResumeRun.Edit(text, n => n["turn"] = 2),
+        ["a table of three"] = text => ResumeRun.Edit(text, n => n["rules"]!["players"] = 3),
     };
 
     [Theory]
@@ -96,18 +109,11 @@ public sealed class ResumeFileTests : IDisposable
         var file = SavedGame();
         File.WriteAllText(file.Path, Damage[damage](SavedMidHand()));
 
-        Assert.Null(file.Read());
+        Assert.Null(file.Read(Owner));
         var line = Assert.Single(logs.Warnings);
         Assert.Contains(file.Path, line, StringComparison.Ordinal);
         Assert.False(file.Exists);
         Assert.True(File.Exists(file.Path + ResumeFile.SetAsideSuffix));
-    }
-
-    private static string Edit(string text, Action<JsonNode> change)
-    {
-        var node = JsonNode.Parse(text)!;
-        change(node);
-        return node.ToJsonString();
     }
 
     /// <summary>The top card of <paramref name="from"/> goes to the end of <paramref name="to"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Nodes;
 using Microsoft.Extensions.Logging;
 using Pinochle.Game.Table;
 using Pinochle.Game.Table.Comforts;
@@ -17,9 +18,9 @@ internal sealed class ResumeRun : IDisposable
     private readonly MemoryStream output = new();
     private int handsOver;
 
-    public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null)
+    public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null, string uid = TableFixture.UserUid)
     {
-        Fixture = new TableFixture(seed, preferences: resume ? new Dictionary<string, string> { [TableSettings.ResumeKey] = "1" } : null, logs: logs);
+        Fixture = new TableFixture(seed, preferences: resume ? new Dictionary<string, string> { [TableSettings.ResumeKey] = "1" } : null, logs: logs, uid: uid);
         Table.history = new JsonLinesHandHistory(output, () => 0);
         _ = new UserDriver(Fixture, meld: true);
         Table.RoundControlsShown += () => handsOver++;
@@ -64,6 +65,14 @@ internal sealed class ResumeRun : IDisposable
     {
         Fixture.Advance(1.0);
         return this;
+    }
+
+    /// <summary>A saved game's text with <paramref name="change"/> made to its JSON, as an edit by hand would.</summary>
+    public static string Edit(string saved, Action<JsonNode> change)
+    {
+        var node = JsonNode.Parse(saved)!;
+        change(node);
+        return node.ToJsonString();
     }
 
     public void Dispose()

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pinochle.Engine;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
@@ -174,21 +176,90 @@ public sealed class ResumeTests
         Assert.Equal(3, json.RootElement.GetProperty("totalTricks")[0].GetInt32());
     }
 
-    [Fact]
-    public void A_saved_game_that_cannot_be_read_starts_a_fresh_game_and_says_so_once()
+    public static TheoryData<string> Refusals => [.. Refused.Keys];
+
+    // Each with the user who opens the table: a file that fails its check, or one saved by another user.
+    private static readonly Dictionary<string, (Func<string, string> Edit, string Uid)> Refused = new()
     {
+        ["cut in the middle"] = (saved => saved[..(saved.Length / 2)], TableFixture.UserUid),
+        ["a random stream wound back"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = -1), TableFixture.UserUid),
+        ["a random stream no game reaches"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = 9_000_000_000_000_000_000), TableFixture.UserUid),
+        ["saved by another user"] = (saved => saved, "another-uid"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_saved_game_that_cannot_be_read_or_is_another_users_starts_a_fresh_paid_game_and_says_so_once(string refusal)
+    {
+        var (edit, uid) = Refused[refusal];
         var saved = SavedAt(Seed, 3);
         var logs = new RecordingLogs();
-        using var again = new ResumeRun(Seed, resume: true, logs);
-        File.WriteAllText(again.SavedFile, saved[..(saved.Length / 2)]);
+        using var again = new ResumeRun(Seed, resume: true, logs, uid);
+        File.WriteAllText(again.SavedFile, edit(saved));
+        var lives = Account.user!.lives;
         again.Opened();
 
         Assert.False(Question(again).Active);
+        AssertPutAsideAndDealt(again, logs, lives);
+    }
+
+    [Fact]
+    public void A_saved_game_the_table_fails_to_lay_out_is_put_aside_and_a_fresh_paid_game_deals()
+    {
+        // A meld of six cards passes the file's check, but no meld holds more than five.
+        var saved = ResumeRun.Edit(SavedAt(Seed, 3), n => n["melds"]![1]![0]!["cards"] = new JsonArray(
+            [.. n["hands"]![1]!.AsArray().Take(6).Select(card => JsonValue.Create(card!.GetValue<string>()))]));
+        var logs = new RecordingLogs();
+        using var again = new ResumeRun(Seed, resume: true, logs);
+        File.WriteAllText(again.SavedFile, saved);
+        var lives = Account.user!.lives;
+        again.Opened();
+        Assert.True(Question(again).Active);
+
+        again.Fixture.Click("Button Yes");
+        AssertPutAsideAndDealt(again, logs, lives);
+    }
+
+    /// <summary>One warning naming the file, the file put aside, and a new hand dealt and paid for that plays on.</summary>
+    private static void AssertPutAsideAndDealt(ResumeRun run, RecordingLogs logs, int livesBefore)
+    {
         var line = Assert.Single(logs.Warnings, w => w.Contains(ResumeFile.FileName, StringComparison.Ordinal));
-        Assert.Contains(again.SavedFile, line, StringComparison.Ordinal);
-        Assert.False(File.Exists(again.SavedFile));
-        Assert.True(File.Exists(again.SavedFile + ResumeFile.SetAsideSuffix));
-        again.Fixture.UntilDealt();
-        Assert.Contains("\"event\":\"deal\"", again.Lines[0], StringComparison.Ordinal);
+        Assert.Contains(run.SavedFile, line, StringComparison.Ordinal);
+        Assert.False(File.Exists(run.SavedFile));
+        Assert.True(File.Exists(run.SavedFile + ResumeFile.SetAsideSuffix));
+        run.UntilSaved(1);
+        Assert.Contains("\"event\":\"deal\"", run.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(livesBefore - 1, Account.user!.lives);
+    }
+
+    public static TheoryData<string> StrayGestures => [.. Stray.Keys];
+
+    private static readonly Dictionary<string, Action<ResumeRun>> Stray = new()
+    {
+        ["a press beside the question"] = run => Assert.Equal("Overlay", run.Fixture.Host.ClickAt(new Vector2(0f, -4.2f))?.Name),
+        ["Esc"] = run => run.Fixture.Scene.PressKey(InputKey.Escape),
+    };
+
+    [Theory]
+    [MemberData(nameof(StrayGestures))]
+    public void A_stray_press_or_Esc_leaves_the_question_up_and_the_saved_game_whole(string gesture)
+    {
+        var saved = SavedAt(Seed, 3);
+        using var again = new ResumeRun(Seed, resume: true);
+        File.WriteAllText(again.SavedFile, saved);
+        again.Opened();
+        var (lives, coins) = (Account.user!.lives, Account.user.coins);
+
+        Stray[gesture](again);
+        again.Fixture.Advance(3);
+        Assert.True(Question(again).Active);
+        Assert.Equal(saved, File.ReadAllText(again.SavedFile));
+        Assert.Empty(again.Lines);
+        Assert.Equal((lives, coins), (Account.user.lives, Account.user.coins));
+
+        // The question still answers: Yes goes on with the saved hand, dealing nothing.
+        again.Fixture.Click("Button Yes");
+        again.UntilSaved(4);
+        Assert.DoesNotContain(again.Lines, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
     }
 }
