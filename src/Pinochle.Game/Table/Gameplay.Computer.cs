@@ -93,5 +93,5 @@ public partial class Gameplay
         });
     }
 
-    private double PlayDelay(Random random) => ComputerMove.PlayDelay(state.StockCount, state.LedCard == Card.None, random);
+    private double PlayDelay(Random random) => ComputerPause.PlayDelay(state.StockCount, state.LedCard == Card.None, random);
 }

@@ -11,8 +11,21 @@ namespace Pinochle.Game.Table;
 public partial class Gameplay
 {
     /// <summary>The seat's legal cards in hand order; an empty list means any card.</summary>
-    public List<string> GetValidMoves(int index) =>
-        LegalCards.GetValidMoves(playersCards[index], state.StockCount, CodeCards.Code(state.LedCard), trumpCardValue);
+    public List<string> GetValidMoves(int index)
+    {
+        var hand = state.Hand(index);
+        var moves = new List<string>(hand.Length);
+        if (state.StockCount > 0 || state.LedCard == Card.None || PlayRules.Restricted(hand, state.StockCount, state.LedCard, state.Trump))
+        {
+            Span<byte> legal = stackalloc byte[CardRow.Capacity];
+            foreach (var card in legal[..state.LegalCards(index, legal)])
+            {
+                moves.Add(Card.Code(card));
+            }
+        }
+
+        return moves;
+    }
 
     /// <summary>Greys the cards of the seat's hand that may not be played.</summary>
     public void UpdatePossibleMoves(int index)
@@ -122,7 +135,7 @@ public partial class Gameplay
         var seat = currentTurnIndex;
         switch (action)
         {
-            case ComputerMove.DiscardAction:
+            case ComputerPause.DiscardAction:
                 PutOnTable(seat, unwantedCard, callback);
                 break;
             case "draw" or "pick":

@@ -1,6 +1,5 @@
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
-using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Core;
 
@@ -49,20 +48,6 @@ public sealed class CorePlayTests
         var deck = new Deck(new Random(123));
 
         Assert.Equal(deck.Generate(2, 7), shoe.Select(Card.Code));
-    }
-
-    [Fact]
-    public void The_computer_chooses_the_same_card_from_codes_and_from_numbers()
-    {
-        var state = TableState.NewGame(TableRules.Default);
-        var shoe = new byte[Card.Count];
-        CorePlay.Shuffle(shoe, new Random(5));
-        Assert.True(state.Deal(shoe, 1).Applied);
-        var view = state.View(1);
-        var codes = new ComputerSeatView([.. view.Hand.ToArray().Select(Card.Code)], [], [], Card.Code(view.TrumpCard), view.StockCount,
-            null, 0, 0, 0, 0);
-
-        Assert.Equal(Card.Code(ComputerRules.ChooseCard(view, new Random(1))), ComputerChoice.ChooseCard(codes, new Random(1)));
     }
 
     private sealed class FirstLegalCardNoMelds : ISeatPolicy

@@ -1,7 +1,6 @@
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
 using Pinochle.Game.Expert;
-using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Expert;
 
@@ -76,12 +75,12 @@ public sealed class PlayOutSolverTests
         }
 
         var bestReply = int.MinValue;
-        foreach (var reply in LegalCards.GetPlayableCards(me, 0, led, trump))
+        foreach (var reply in Codes.Playable(me, 0, led, trump))
         {
             var rest = me.Where(c => c != reply).ToList();
             var trick = CardHelpers.GetCardScore(led) + CardHelpers.GetCardScore(reply);
             var remaining = rest.Concat(opponent).Sum(CardHelpers.GetCardScore);
-            var value = TrickStrength.Beats(reply, led, trump)
+            var value = PlayRules.Beats(Codes.One(reply), Codes.One(led), Codes.One(trump))
                 ? trick + Naive(trump, rest, opponent, null)
                 : remaining - Naive(trump, opponent, rest, null);
             bestReply = Math.Max(bestReply, value);

@@ -28,7 +28,7 @@ public class ComputerSeatTimelineTests
         {
             if (table.currentTurnIndex == 0 && table.gameStatus == GameStatus.Playing)
             {
-                table.CardClicked(LegalCards.GetPlayableCards(table.playersCards[0], table.stockpileBack.Count,
+                table.CardClicked(Codes.Playable(table.playersCards[0], table.stockpileBack.Count,
                     table.trickCards.Count > 0 ? table.trickCards[0].Card : null, table.trumpCardValue)[0]);
             }
         });
@@ -52,7 +52,7 @@ public class ComputerSeatTimelineTests
             {
                 decide = levels;
                 moves.Add((fixture.Time, table.trickCards.Count > 0 ? table.trickCards[0].Card : null, table.stockpileBack.Count,
-                    LegalCards.GetPlayableCards(table.playersCards[1], table.stockpileBack.Count,
+                    Codes.Playable(table.playersCards[1], table.stockpileBack.Count,
                         table.trickCards.Count > 0 ? table.trickCards[0].Card : null, table.trumpCardValue)));
             }
 

@@ -81,7 +81,7 @@ internal sealed class ScoringTable : IDisposable
             if (Table.currentTurnIndex == 0 && Table.gameStatus == GameStatus.Playing)
             {
                 var led = Table.trickCards.Count > 0 ? Table.trickCards[0].Card : null;
-                Table.CardClicked(LegalCards.GetPlayableCards(Table.playersCards[0], Table.stockpileBack.Count, led, Table.trumpCardValue)[0]);
+                Table.CardClicked(Codes.Playable(Table.playersCards[0], Table.stockpileBack.Count, led, Table.trumpCardValue)[0]);
             }
         });
         Table.MeldWindowOpened += () => Table.Wait(0f, () => Table.MeldClicked(Melds.None, 0));

@@ -1,5 +1,4 @@
 using Pinochle.Game.Table;
-using Pinochle.Game.Table.Rules;
 
 namespace Pinochle.Game.Tests.Table;
 
@@ -13,7 +12,7 @@ internal sealed class UserDriver
     public UserDriver(TableFixture table, Func<Gameplay, string>? choose = null, bool meld = false)
     {
         this.table = table;
-        var pick = choose ?? (g => LegalCards.GetPlayableCards(g.playersCards[0], g.stockpileBack.Count,
+        var pick = choose ?? (g => Codes.Playable(g.playersCards[0], g.stockpileBack.Count,
             g.trickCards.Count > 0 ? g.trickCards[0].Card : null, g.trumpCardValue)[^1]);
         var gameplay = table.Table;
         gameplay.UserTurnStarted += () => gameplay.Wait(0f, () =>

@@ -17,27 +17,6 @@ internal static class CodeCards
         return into[..codes.Count];
     }
 
-    /// <summary>A trump card or a led card as a number: none for no card, empty text or a code outside the shoe.</summary>
-    public static byte One(string? code) => string.IsNullOrEmpty(code) ? Card.None : Card.Parse(code);
-
-    public static string? Code(byte card) => card == Card.None ? null : Card.Code(card);
-
-    public static Meld[] Melds(IReadOnlyList<MeldObj> melds)
-    {
-        if (melds.Count == 0)
-        {
-            return [];
-        }
-
-        var numbers = new Meld[melds.Count];
-        for (var i = 0; i < melds.Count; i++)
-        {
-            numbers[i] = melds[i].Numbers;
-        }
-
-        return numbers;
-    }
-
     public static List<MeldObj> MeldObjs(in MeldList melds)
     {
         var list = new List<MeldObj>(melds.Count);
