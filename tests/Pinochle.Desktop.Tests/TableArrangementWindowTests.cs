@@ -23,37 +23,12 @@ public sealed class TableArrangementWindowTests : TableWindowTests
         WindowSmokeTests.RequireDisplay();
         var hand = HeadlessHand(seed: 8, hands: 2);
         var at = Time(hand.Last(l => Event(l) == "roundend")) + 5;
-        var layout = TableLayout.For(width, height);
-        var view = TableView.Fit(width, height, layout.DesignArea);
-        var close = AdvertClose(view);
 
-        var shotPath = ScreenshotPath($"table-summary-{width}x{height}.png");
-        var trace = Path.Combine(Folder, "hands.jsonl");
-        var invariant = System.Globalization.CultureInfo.InvariantCulture;
-        // Pressed thrice, in case a busy machine shows its close control late; a press where it was lands on bare felt.
-        var output = WindowDriver.Run("ad showed", window =>
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    WindowDriver.Click(window, close.X, close.Y, 700);
-                }
-            },
-            "--data", Folder, "--seed", "8", "--screen", "Gameplay", "--autoplay", "2", "--speed", "8", "--trace", trace,
-            "--width", width.ToString(invariant), "--height", height.ToString(invariant),
-            "--screenshot", shotPath, "--bounds", BoundsPath, "--after", at.ToString(invariant));
-        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
+        var (shot, lines) = PlayPastTheAdvert($"table-summary-{width}x{height}.png", at, seed: 8, hands: 2, width, height);
 
-        AssertSameHand(hand, [.. File.ReadLines(trace)], at);
+        AssertSameHand(hand, lines, at);
         AssertDrawnInside(width, height, "at the round summary");
-        // The light panel inside its left and right edges (its picture has a soft rim).
-        var panel = layout.SummaryPanelPoint;
-        foreach (var x in new[] { panel.X - (layout.SummaryPanelSize.X / 2f) + 0.45f, panel.X + (layout.SummaryPanelSize.X / 2f) - 0.45f })
-        {
-            var p = view.ToTablePixel(new Vector2(x, panel.Y));
-            Assert.True(Share(shot, (int)p.X - 4, (int)p.Y - 40, (int)p.X + 4, (int)p.Y + 40, c => c.R > 200 && c.G > 200 && c.B > 200) > 0.95,
-                $"no light panel at ({x}, {panel.Y})");
-        }
+        AssertSummaryShown(shot, width, height);
     }
 
     [SkippableFact]
@@ -82,14 +57,5 @@ public sealed class TableArrangementWindowTests : TableWindowTests
             var p = view.ToTablePixel(new Vector2(point.X, point.Y));
             Assert.True(Share(shot, (int)p.X - 6, (int)p.Y - 3, (int)p.X + 6, (int)p.Y + 3, c => !IsFelt(c)) > 0.9, $"no {what} where the wide arrangement has it");
         }
-    }
-
-    /// <summary>The house advert's close control, top right of its picture, in window pixels.</summary>
-    private static (int X, int Y) AdvertClose(TableView view)
-    {
-        var (screenWidth, screenHeight) = (2f * view.HalfWorldWidth, 2f * view.HalfWorldHeight);
-        var width = MathF.Min(screenWidth - 0.2f, MathF.Min(9.4f, screenHeight - 0.2f) * 540f / 960f);
-        var pixel = view.ToTablePixel(new Vector2((width / 2f) - 0.45f, (width * 960f / 540f / 2f) - 0.45f)) + new Vector2(view.X, view.Y);
-        return ((int)pixel.X, (int)pixel.Y);
     }
 }

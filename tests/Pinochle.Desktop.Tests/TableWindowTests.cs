@@ -1,4 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
+using Pinochle.Desktop.Hosting;
+using Pinochle.Game.Table.Layout;
 using StbImageSharp;
 
 namespace Pinochle.Desktop.Tests;
@@ -48,6 +51,70 @@ public abstract class TableWindowTests : IDisposable
         Assert.Equal((width, height), (image.Width, image.Height));
         return (image, [.. File.ReadLines(trace)]);
     }
+
+    /// <summary>
+    /// Plays <paramref name="hands"/> hands in a window and captures it at <paramref name="seconds"/>, pressing the
+    /// house advert's close control as a player would once it shows after the first hand. Pressed thrice, in case a
+    /// busy machine shows the control late; a press where it was lands on bare felt.
+    /// </summary>
+    protected (ImageResult Shot, List<string> Lines) PlayPastTheAdvert(string name, double seconds, int seed, int hands, int width, int height)
+    {
+        var close = AdvertClose(TableView.Fit(width, height, TableLayout.For(width, height).DesignArea));
+        var shotPath = ScreenshotPath(name);
+        var trace = Path.Combine(folder, "hands.jsonl");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        var output = WindowDriver.Run("ad showed", window =>
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    WindowDriver.Click(window, close.X, close.Y, 700);
+                }
+            },
+            "--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", hands.ToString(invariant), "--speed", "8",
+            "--trace", trace, "--width", width.ToString(invariant), "--height", height.ToString(invariant),
+            "--screenshot", shotPath, "--bounds", BoundsPath, "--after", seconds.ToString(invariant));
+        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
+        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        return (shot, [.. File.ReadLines(trace)]);
+    }
+
+    /// <summary>The house advert's close control, top right of its picture, in window pixels.</summary>
+    private static (int X, int Y) AdvertClose(TableView view)
+    {
+        var (screenWidth, screenHeight) = (2f * view.HalfWorldWidth, 2f * view.HalfWorldHeight);
+        var width = MathF.Min(screenWidth - 0.2f, MathF.Min(9.4f, screenHeight - 0.2f) * 540f / 960f);
+        var pixel = view.ToTablePixel(new Vector2((width / 2f) - 0.45f, (width * 960f / 540f / 2f) - 0.45f)) + new Vector2(view.X, view.Y);
+        return ((int)pixel.X, (int)pixel.Y);
+    }
+
+    /// <summary>
+    /// The round summary is in sight, nothing over it: the light panel inside its left and right edges (its picture
+    /// has a soft rim), and on it the status line and the statistics' title written in ink.
+    /// </summary>
+    protected static void AssertSummaryShown(ImageResult shot, int width, int height)
+    {
+        var layout = TableLayout.For(width, height);
+        var view = TableView.Fit(width, height, layout.DesignArea);
+        var panel = layout.SummaryPanelPoint;
+        foreach (var x in new[] { panel.X - (layout.SummaryPanelSize.X / 2f) + 0.45f, panel.X + (layout.SummaryPanelSize.X / 2f) - 0.45f })
+        {
+            var p = view.ToTablePixel(new Vector2(x, panel.Y));
+            Assert.True(Share(shot, (int)p.X - 4, (int)p.Y - 40, (int)p.X + 4, (int)p.Y + 40, IsLight) > 0.95,
+                $"no light panel at ({x}, {panel.Y}) at {width} × {height}");
+        }
+
+        var lines = new[] { ("the status line", new Vector2(layout.StatusPoint.X, layout.StatusPoint.Y)), ("the statistics' title", layout.StatsTop - new Vector2(0f, 0.13f)) };
+        foreach (var (what, point) in lines)
+        {
+            var (p, half) = (view.ToTablePixel(point), (int)(0.12f * view.PixelsPerUnit));
+            var box = ((int)p.X - (6 * half), (int)p.Y - half, (int)p.X + (6 * half), (int)p.Y + half);
+            Assert.True(Share(shot, box.Item1, box.Item2, box.Item3, box.Item4, IsLight) > 0.3, $"{what} is not on the light panel at {width} × {height}");
+            Assert.True(Share(shot, box.Item1, box.Item2, box.Item3, box.Item4, c => !IsLight(c) && !IsFelt(c)) > 0.05, $"{what} is not written at {width} × {height}");
+        }
+    }
+
+    private static bool IsLight((int R, int G, int B) c) => c.R > 200 && c.G > 200 && c.B > 200;
 
     /// <summary>Where a run writes the boxes of what its capture shows.</summary>
     protected string BoundsPath => Path.Combine(folder, "bounds.tsv");
@@ -166,6 +233,7 @@ public sealed class TableMidHandWindowTests : TableWindowTests
     }
 }
 
+[Collection(WindowDriver.Collection)]
 public sealed class TableRoundEndWindowTests : TableWindowTests
 {
     [SkippableFact]
@@ -174,12 +242,14 @@ public sealed class TableRoundEndWindowTests : TableWindowTests
         WindowSmokeTests.RequireDisplay();
         var hand = HeadlessHand();
         var roundEnd = hand.Single(l => Event(l) == "roundend");
-        var at = Time(roundEnd) + 5;
+        // The advert opens at the round end; the window stays open long enough for the player's press to close it.
+        var at = Time(roundEnd) + 40;
 
-        var (shot, lines) = PlayAndCapture("table-round-summary.png", at);
+        var (shot, lines) = PlayPastTheAdvert("table-round-summary.png", at, seed: 3, hands: 1, width: 540, height: 960);
 
         AssertSameHand(hand, lines, at);
         Assert.Equal(240, lines.Where(l => Event(l) == "trick").Sum(l => JsonDocument.Parse(l).RootElement.GetProperty("points").GetInt32()));
         Assert.True(CardShare(shot, 100, 860, 15) < 0.05, "cards are still fanned at the round summary");
+        AssertSummaryShown(shot, 540, 960);
     }
 }
