@@ -132,6 +132,33 @@ public sealed class TableArrangementTests
         Assert.Equal(t.Table.Layout.ResultsPoint(0, 2), t.Table.topUserSection.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_wide_round_summary_keeps_its_parts_apart_with_the_controls_along_the_panel_foot(int width, int height)
+    {
+        using var t = MidHandWithMeldRows(width, height);
+        t.Table.SetScores(0, 300);
+        t.Table.GameOver();
+        t.Host.Advance(3);
+
+        var summary = new[] { "Top User Section", "Bottom User Section", "statistics", "status", "Button Back", "Button Restart", "Button Next Round" };
+        var boxes = Boxes(t).Where(b => summary.Contains(b.Key)).ToDictionary();
+        Assert.All(summary, part => Assert.Contains(part, boxes.Keys));
+        AssertApart(t, boxes);
+        var panel = t.Table.Layout;
+        var (left, right) = (panel.SummaryPanelPoint.X - (panel.SummaryPanelSize.X / 2f), panel.SummaryPanelPoint.X + (panel.SummaryPanelSize.X / 2f));
+        var foot = panel.SummaryPanelPoint.Y - (panel.SummaryPanelSize.Y / 2f);
+        var controls = summary[^3..].Select(c => boxes[c]).ToList();
+        var everythingElse = summary[..^3].Min(part => boxes[part].Min.Y);
+        Assert.All(controls, c => Assert.True(c.Max.Y < everythingElse && c.Min.Y > foot && c.Min.X > left && c.Max.X < right,
+            $"a control {c} is not along the panel's foot, under the rest (down to {everythingElse}), above {foot}"));
+        // They span the foot: one under the sections' side, one in the middle, one under the statistics.
+        Assert.True(controls.Min(c => c.Min.X) < left + (panel.SummaryPanelSize.X / 4f) && controls.Max(c => c.Max.X) > right - (panel.SummaryPanelSize.X / 4f),
+            "the controls gather on one side of the panel's foot");
+    }
+
     /// <summary>Seed 3 after the user's royal marriage, with three of the opponent's cards laid out as its meld row.</summary>
     private static ScoringTable MidHandWithMeldRows(int width, int height)
     {
@@ -159,6 +186,14 @@ public sealed class TableArrangementTests
 
     private static void AssertNoGroupsOverlap(ScoringTable t, params string[] present)
     {
+        var boxes = Boxes(t);
+        Assert.All(present, group => Assert.Contains(group, boxes.Keys));
+        AssertApart(t, boxes);
+    }
+
+    /// <summary>Each group's drawn box, the union of its things'.</summary>
+    private static Dictionary<string, (Vector2 Min, Vector2 Max)> Boxes(ScoringTable t)
+    {
         var boxes = new Dictionary<string, (Vector2 Min, Vector2 Max)>();
         foreach (var item in t.Host.BuildDrawList())
         {
@@ -169,8 +204,12 @@ public sealed class TableArrangementTests
             }
         }
 
+        return boxes;
+    }
+
+    private static void AssertApart(ScoringTable t, Dictionary<string, (Vector2 Min, Vector2 Max)> boxes)
+    {
         var groups = boxes.Keys.Order().ToList();
-        Assert.All(present, group => Assert.Contains(group, groups));
         foreach (var a in groups)
         {
             foreach (var b in groups.Where(b => string.CompareOrdinal(a, b) < 0))
@@ -205,6 +244,16 @@ public sealed class TableArrangementTests
             if (o.Name == GameplayTemplates.TrumpCard)
             {
                 return "stock";
+            }
+
+            if (o == table.statsTitle || o == table.stats1 || o == table.stats2 || o == table.stats3 || o == table.stats4)
+            {
+                return "statistics";
+            }
+
+            if (o == table.endGameStatus || o == table.endGameSubtitle)
+            {
+                return "status";
             }
         }
 

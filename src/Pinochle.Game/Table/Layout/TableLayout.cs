@@ -221,7 +221,9 @@ public sealed record TableLayout
         var w = Math.Clamp(visibleHalfWidth, LandscapeHalfWidth, LandscapeMostHalfWidth);
         var face = new Vector3(w - 2f, 0.9f, 0f);
         var trick = new Vector3(-0.2f, -0.05f, 0f);
-        var next = new Vector3(3.1f, -1.3f, 0f);
+        // The summary's controls span the panel's foot, under the sections and the statistics' column.
+        var stats = new Vector2(2.05f, 2f);
+        var next = new Vector3(stats.X, -1.95f, 0f);
         var topSection = new Vector3(-w + 0.9f, 1.65f, 0f);
         // The fan spreads between the user's section on the left and the column of Hint and End Game on the right.
         var fanRoom = (2f * w) - 3f - 1f;
@@ -262,10 +264,10 @@ public sealed record TableLayout
             LastTrickY = trick.Y,
             StatusPoint = new Vector3(0f, 2.8f, 0f),
             SubtitlePoint = new Vector3(0f, 2.4f, 0f),
-            BackPoint = new Vector3(1f, -1.3f, 0f),
-            RestartPoint = new Vector3(2.05f, -2.1f, 0f),
+            BackPoint = next with { X = -stats.X },
+            RestartPoint = next with { X = 0f },
             NextPoint = next,
-            StatsTop = new Vector2(2.05f, 2f),
+            StatsTop = stats,
             NoLivesPoint = new Vector3(0f, -2.85f, 0f),
             SummaryPanelPoint = new Vector3(0f, 0.3f, 0f),
             SummaryPanelSize = new Vector2(8.4f, 5.7f),
