@@ -160,6 +160,9 @@ public partial class Gameplay
         // What can fail on a strange file comes before anything of the table changes.
         var random = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
         var position = StateOf(saved);
+        // The check let only the roster's players through; their pictures are the roster's, not the file's.
+        var seated = ComputerRoster.Find(saved.Opponent.Name, Settings.BotPortraitHost)
+            ?? throw new InvalidDataException($"{saved.Opponent.Name} is not one of the table's computer players");
         resumedRandom = random;
         gameModel = Account.playGameModel = new GameModel
         {
@@ -172,7 +175,7 @@ public partial class Gameplay
         ExpertComputer = saved.Rules.Expert;
         gameStatus = GameStatus.Playing;
         (initialTurnIndex, lastRound) = (saved.Starter, -1);
-        opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
+        opponent = seated;
         // The sections first: the won piles and meld rows lie beside them.
         SeatAtRest(topUserSection, opponent, Layout.TopSectionPoint);
         SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, Layout.UserSectionPoint);

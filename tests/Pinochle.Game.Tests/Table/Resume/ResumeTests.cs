@@ -123,6 +123,8 @@ public sealed class ResumeTests
         }
 
         Assert.Equal(table.topUserSection.LocalPosition, table.Layout.TopSectionPoint);
+        var opponent = ComputerRoster.Find(json.RootElement.GetProperty("opponent").GetProperty("name").GetString())!;
+        Assert.Equal(opponent.picture, table.topUserSection.Sprite!.Image!.Name);
     }
 
     [Fact]
@@ -185,6 +187,9 @@ public sealed class ResumeTests
         ["a random stream wound back"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = -1), TableFixture.UserUid),
         ["a random stream no game reaches"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = 9_000_000_000_000_000_000), TableFixture.UserUid),
         ["saved by another user"] = (saved => saved, "another-uid"),
+        ["an opponent picture naming a device"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"), TableFixture.UserUid),
+        ["an opponent not on the roster"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"), TableFixture.UserUid),
+        ["an opponent with an account"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"), TableFixture.UserUid),
     };
 
     [Theory]
