@@ -25,13 +25,13 @@ internal static class HeadlessRuns
     /// No window and no fonts: the computer plays both seats through the real table. Only a data folder that was
     /// asked for is used; else the run keeps its preferences in a temporary one.
     /// </summary>
-    public static int Autoplay(CommandLine commandLine, DesktopSettings settings, IConfiguration config)
+    public static int Autoplay(CommandLine commandLine, DesktopSettings settings, IConfiguration config, ShutdownSignals signals)
     {
         var dataFolder = string.IsNullOrWhiteSpace(config[DesktopSettings.DataKey]) ? null : settings.DataFolder;
         try
         {
             using var hold = dataFolder is null ? null : Startup.HoldDataFolder(dataFolder);
-            return AutoplayRunner.Run(new AutoplayOptions
+            var code = AutoplayRunner.Run(new AutoplayOptions
             {
                 Hands = commandLine.Autoplay!.Value,
                 Seed = settings.Seed,
@@ -39,7 +39,9 @@ internal static class HeadlessRuns
                 DataFolder = dataFolder,
                 Expert = settings.Expert,
                 ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
+                StopAsked = () => signals.CloseAsked,
             }, Console.Out, Console.Error);
+            return signals.CloseAsked ? signals.ExitCode : code;
         }
         catch (DataFolderException e)
         {

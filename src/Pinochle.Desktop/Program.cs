@@ -49,6 +49,8 @@ if (commandLine.Match is { } match)
     return HeadlessRuns.Match(commandLine, match, settings);
 }
 
+// The match has nothing to close; the other runs close in order on SIGTERM or SIGINT.
+using var signals = ShutdownSignals.Register(loggerFactory.CreateLogger("Pinochle"));
 return commandLine.Headless
-    ? HeadlessRuns.Autoplay(commandLine, settings, config)
-    : new WindowRun(commandLine, settings, config, loggerFactory).Run();
+    ? HeadlessRuns.Autoplay(commandLine, settings, config, signals)
+    : new WindowRun(commandLine, settings, config, loggerFactory, signals).Run();

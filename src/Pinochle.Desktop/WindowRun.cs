@@ -13,7 +13,7 @@ using Pinochle.Game.Table.History;
 namespace Pinochle.Desktop;
 
 /// <summary>The game in its window: the engine and its art, the screens, the services, then the window until it closes.</summary>
-internal sealed class WindowRun(CommandLine commandLine, DesktopSettings settings, IConfigurationRoot config, ILoggerFactory loggerFactory)
+internal sealed class WindowRun(CommandLine commandLine, DesktopSettings settings, IConfigurationRoot config, ILoggerFactory loggerFactory, ShutdownSignals signals)
 {
     private readonly ILogger log = loggerFactory.CreateLogger("Pinochle");
 
@@ -96,7 +96,8 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
             commandLine.Taps,
             autoplay is null ? null : () => autoplay.StoppedShort,
             () => services.Start(engine, firstScreen),
-            commandLine.Bounds));
+            commandLine.Bounds,
+            () => signals.CloseAsked));
         try
         {
             host.Run();
@@ -104,6 +105,11 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
         finally
         {
             HandHistoryTrace.Close();
+        }
+
+        if (signals.CloseAsked)
+        {
+            return signals.ExitCode;
         }
 
         if (host.StoppedShort is { } reason)

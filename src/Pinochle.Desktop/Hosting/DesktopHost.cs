@@ -144,6 +144,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             Exit();
         }
 
+        if (options.CloseAsked?.Invoke() == true)
+        {
+            Exit();
+        }
+
         engine.Frame(dt);
         runSeconds += dt;
         base.Update(gameTime);

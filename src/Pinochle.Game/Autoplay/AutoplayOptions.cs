@@ -27,4 +27,7 @@ public sealed record AutoplayOptions
 
     /// <summary>Table seconds per frame: big steps, since the events come out the same at any frame length.</summary>
     public double FrameSeconds { get; init; } = 60;
+
+    /// <summary>Read between steps: once it says so, the run ends after the step it is in, as interrupted.</summary>
+    public Func<bool>? StopAsked { get; init; }
 }

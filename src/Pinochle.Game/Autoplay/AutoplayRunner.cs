@@ -37,6 +37,12 @@ public static class AutoplayRunner
         var quietSince = 0.0;
         while (!driver.Finished && driver.StoppedShort is null && options.Hands > 0)
         {
+            if (options.StopAsked?.Invoke() == true)
+            {
+                problems.Add($"The run was interrupted after {tally.Hands} hands.");
+                break;
+            }
+
             session.Host.AdvanceAtOnce(options.FrameSeconds);
             if (tally.Events != lastEvents)
             {
