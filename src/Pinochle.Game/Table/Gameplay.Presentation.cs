@@ -119,6 +119,28 @@ public partial class Gameplay
             return;
         }
 
+        var cards = FanOrder(index);
+        var n = cards.Count;
+        var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
+        for (var j = 0; j < n; j++)
+        {
+            var p = j + 1;
+            var side = p < middle ? 1f : p > middle ? -1f : 0f;
+            if (section == bottomUserSection)
+            {
+                LayUserFanCard(cards[j].Model, j, n, delay);
+            }
+            else
+            {
+                LayHiddenFanCard(section, cards[j].Model, j, n, side, delay);
+            }
+        }
+    }
+
+    /// <summary>The fanned cards of the seat, left to right: the hand without its laid-out meld cards while the stock
+    /// lasts, highest first.</summary>
+    private List<FanCard> FanOrder(int index)
+    {
         // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
         var hand = playersCards[index];
         var playOut = stockpileBack.Count == 0;
@@ -135,72 +157,70 @@ public partial class Gameplay
         }
 
         StableSort.Sort(fanScratch, HigherSortValueFirst);
-
-        var cards = fanScratch;
-        if (index == 0 && Comforts.SortBySuit)
+        if (index != 0 || !Comforts.SortBySuit)
         {
-            // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
-            fanBySuit.Clear();
-            foreach (var card in fanScratch)
-            {
-                fanBySuit.Add(card with { Key = CardOrder.SuitGroupValue(card.Card, trumpCardValue) });
-            }
-
-            StableSort.Sort(fanBySuit, HigherSortValueFirst);
-            cards = fanBySuit;
+            return fanScratch;
         }
 
-        var n = cards.Count;
-        var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
-        var tilt = n == 0 ? 0f : 60f / n;
-        var sideX = Layout.SideFanX;
-        var (userFan, topFan) = (Layout.UserFanCentre, Layout.TopFanCentre);
-        for (var j = 0; j < n; j++)
+        // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
+        fanBySuit.Clear();
+        foreach (var card in fanScratch)
         {
-            var model = cards[j].Model;
-            var cardGO = model.Owner;
-            var p = j + 1;
-            var side = p < middle ? 1f : p > middle ? -1f : 0f;
-            var atMiddle = side == 0f;
-            var quaternionZ = MathF.Sin(cardGO.RotationZ * MathF.PI / 360f);
-            if (section == bottomUserSection)
-            {
-                var spacing = MathF.Min(Layout.UserFanWidth / n, Layout.UserFanMostSpacing);
-                cardGO.Sprite!.SortingOrder = n - j;
-                if (cardGO.RotationZ != 0f)
-                {
-                    cardGO.RotateTo(0f, 0.2f, delay);
-                }
+            fanBySuit.Add(card with { Key = CardOrder.SuitGroupValue(card.Card, trumpCardValue) });
+        }
 
-                ScaleToFan(cardGO, delay);
-                var target = new Vector3(userFan.X + (spacing * (n - 1) / 2f) - (spacing * j), userFan.Y, (-(n - j + 1) * 0.1f) - 0.001f);
-                var moved = FanMoveTo(model, target, delay, model.isBack);
-                if (!moved && model.isBack)
-                {
-                    CardFlip(cardGO, model.cardValue, 0f, 0.5f);
-                }
-                continue;
-            }
+        StableSort.Sort(fanBySuit, HigherSortValueFirst);
+        return fanBySuit;
+    }
 
-            cardGO.Sprite!.SortingOrder = j;
-            ShowCardBack(model);
-            ScaleToFan(cardGO, delay);
-            var z = cardGO.LocalPosition.Z;
-            if (section == topUserSection)
-            {
-                cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(model, new Vector3(topFan.X + (0.05f * (n - 1)) - (0.1f * j), topFan.Y - (atMiddle ? 0.1f : 0f), z), delay, false);
-            }
-            else if (section == leftUserSection)
-            {
-                cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(model, new Vector3(-sideX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
-            }
-            else
-            {
-                cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
-                FanMoveTo(model, new Vector3(sideX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
-            }
+    /// <summary>The user's fan lies flat, face up, the first card on top.</summary>
+    private void LayUserFanCard(CardModel model, int j, int n, float delay)
+    {
+        var cardGO = model.Owner;
+        var userFan = Layout.UserFanCentre;
+        var spacing = MathF.Min(Layout.UserFanWidth / n, Layout.UserFanMostSpacing);
+        cardGO.Sprite!.SortingOrder = n - j;
+        if (cardGO.RotationZ != 0f)
+        {
+            cardGO.RotateTo(0f, 0.2f, delay);
+        }
+
+        ScaleToFan(cardGO, delay);
+        var target = new Vector3(userFan.X + (spacing * (n - 1) / 2f) - (spacing * j), userFan.Y, (-(n - j + 1) * 0.1f) - 0.001f);
+        var moved = FanMoveTo(model, target, delay, model.isBack);
+        if (!moved && model.isBack)
+        {
+            CardFlip(cardGO, model.cardValue, 0f, 0.5f);
+        }
+    }
+
+    /// <summary>An opponent's fan, face down and tilted about its middle card (<paramref name="side"/> 0), which stands
+    /// out a little towards the table.</summary>
+    private void LayHiddenFanCard(SceneObject section, CardModel model, int j, int n, float side, float delay)
+    {
+        var cardGO = model.Owner;
+        var tilt = 60f / n;
+        var atMiddle = side == 0f;
+        var quaternionZ = MathF.Sin(cardGO.RotationZ * MathF.PI / 360f);
+        cardGO.Sprite!.SortingOrder = j;
+        ShowCardBack(model);
+        ScaleToFan(cardGO, delay);
+        var z = cardGO.LocalPosition.Z;
+        if (section == topUserSection)
+        {
+            var topFan = Layout.TopFanCentre;
+            cardGO.RotateTo((tilt * side) + quaternionZ, 0.2f, delay);
+            FanMoveTo(model, new Vector3(topFan.X + (0.05f * (n - 1)) - (0.1f * j), topFan.Y - (atMiddle ? 0.1f : 0f), z), delay, false);
+        }
+        else if (section == leftUserSection)
+        {
+            cardGO.RotateTo(90f + (tilt * side) + quaternionZ, 0.2f, delay);
+            FanMoveTo(model, new Vector3(-Layout.SideFanX + (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
+        }
+        else
+        {
+            cardGO.RotateTo(-90f - (tilt * side) + quaternionZ, 0.2f, delay);
+            FanMoveTo(model, new Vector3(Layout.SideFanX - (atMiddle ? 0.1f : 0f), 3f - (0.3f * j), z), delay, false);
         }
     }
 

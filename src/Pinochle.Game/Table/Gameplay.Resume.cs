@@ -39,7 +39,10 @@ public partial class Gameplay
     private void StartFirstGame()
     {
         // An online game is the room's to go on with, never a saved one.
-        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } ? SavedGame.Read(Account.user?.uid) : null;
+        // A game is offered only to the user who saved it, so nothing is read before a user is known.
+        offeredGame = Comforts.Resume && Account.playGameModel is not { multiplayer: true } && Account.user?.uid is { Length: > 0 } uid
+            ? SavedGame.Read(uid)
+            : null;
         if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
         {
             OpenTablePanel(panel);

@@ -17,9 +17,18 @@ public sealed class ResumeFile(string folder, ILogger log)
 
     public bool Exists => File.Exists(Path);
 
+    /// <summary>The file holds another user's game: it is theirs to go on with, so it is neither written over nor
+    /// removed by this user's play (one slot; their game wins).</summary>
+    public bool HoldsAnotherUsersGame { get; private set; }
+
     /// <summary>Writes the position; a failure to write is logged and the table plays on.</summary>
     public void Save(TableSnapshot snapshot)
     {
+        if (HoldsAnotherUsersGame)
+        {
+            return;
+        }
+
         var temporary = Path + ".tmp";
         try
         {
@@ -45,9 +54,9 @@ public sealed class ResumeFile(string folder, ILogger log)
         }
     }
 
-    /// <summary>The saved position of <paramref name="player"/>, or null when there is none or it cannot be read or is
-    /// another user's (then logged and put aside).</summary>
-    public TableSnapshot? Read(string? player)
+    /// <summary>The saved position of <paramref name="player"/>, or null when there is none, it cannot be read (then
+    /// logged and put aside) or it is another user's (then logged and left alone).</summary>
+    public TableSnapshot? Read(string player)
     {
         if (!Exists)
         {
@@ -63,7 +72,7 @@ public sealed class ResumeFile(string folder, ILogger log)
             if (problem is null)
             {
                 snapshot = JsonSerializer.Deserialize(bytes, SnapshotJson.Default.TableSnapshot);
-                problem = snapshot is null ? "empty" : SnapshotCheck.Problem(snapshot) ?? OwnerProblem(snapshot, player);
+                problem = snapshot is null ? "empty" : SnapshotCheck.Problem(snapshot);
             }
         }
         catch (JsonException e)
@@ -75,13 +84,21 @@ public sealed class ResumeFile(string folder, ILogger log)
             problem = e.Message;
         }
 
-        if (problem is null)
+        if (problem is not null)
         {
-            return snapshot;
+            Refuse(problem);
+            return null;
         }
 
-        Refuse(problem);
-        return null;
+        if (snapshot!.Owner != player)
+        {
+            // Another user's game was paid from their account: going on with it here would hand them its winnings.
+            log.LogWarning("The saved game {File} is another user's; it is kept for them and this table starts a new game", Path);
+            HoldsAnotherUsersGame = true;
+            return null;
+        }
+
+        return snapshot;
     }
 
     /// <summary>Puts the saved game aside as unreadable, saying why once; the table then starts a new game.</summary>
@@ -91,13 +108,14 @@ public sealed class ResumeFile(string folder, ILogger log)
         SetAside();
     }
 
-    // Another user's game was paid from their account: going on with it here would hand them its winnings.
-    private static string? OwnerProblem(TableSnapshot snapshot, string? player) =>
-        player is { Length: > 0 } && snapshot.Owner == player ? null : "saved by another user";
-
     /// <summary>Removes the saved game: the hand it held is over, or the player chose a new game.</summary>
     public void Delete()
     {
+        if (HoldsAnotherUsersGame)
+        {
+            return;
+        }
+
         try
         {
             File.Delete(Path);

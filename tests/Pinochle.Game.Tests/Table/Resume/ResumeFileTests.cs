@@ -4,8 +4,8 @@ using Pinochle.Game.Table.Resume;
 namespace Pinochle.Game.Tests.Table.Resume;
 
 /// <summary>The saved game's file: written whole, read back the same, and any file that is not a position the table can
-/// play (cut, garbage, another version, another user's, an impossible position) refused with one line naming it and put
-/// aside.</summary>
+/// play (cut, garbage, another version, an impossible position) refused with one line naming it and put aside; another
+/// user's game kept for them.</summary>
 public sealed class ResumeFileTests : IDisposable
 {
     /// <summary>The user who played the saved game.</summary>
@@ -79,7 +79,6 @@ public sealed class ResumeFileTests : IDisposable
             n["version"] = 1;
             n.AsObject().Remove("owner");
         }),
-        ["another user's"] = text => ResumeRun.Edit(text, n => n["owner"] = "another-uid"),
         ["a random stream wound back"] = text => ResumeRun.Edit(text, n => n["randomSamples"] = -1),
         ["a random stream beyond any game"] = text => ResumeRun.Edit(text, n => n["randomSamples"] = SnapshotCheck.MaxRandomSamples + 1),
         ["no version"] = text => ResumeRun.Edit(text, n => n.AsObject().Remove("version")),
@@ -114,6 +113,23 @@ public sealed class ResumeFileTests : IDisposable
         Assert.Contains(file.Path, line, StringComparison.Ordinal);
         Assert.False(file.Exists);
         Assert.True(File.Exists(file.Path + ResumeFile.SetAsideSuffix));
+    }
+
+    [Fact]
+    public void Another_users_game_is_not_read_for_this_user_and_is_kept_for_them_through_saves_and_removals()
+    {
+        var file = SavedGame();
+        var theirs = ResumeRun.Edit(SavedMidHand(), n => n["owner"] = "another-uid");
+        File.WriteAllText(file.Path, theirs);
+        var position = new ResumeFile(folder, logs.CreateLogger("Other")).Read("another-uid")!;
+
+        Assert.Null(file.Read(Owner));
+        file.Save(position with { Owner = Owner, Turn = 1 });
+        file.Delete();
+
+        Assert.Equal(theirs, File.ReadAllText(file.Path));
+        Assert.False(File.Exists(file.Path + ResumeFile.SetAsideSuffix));
+        Assert.Contains(file.Path, Assert.Single(logs.Warnings), StringComparison.Ordinal);
     }
 
     /// <summary>The top card of <paramref name="from"/> goes to the end of <paramref name="to"/>.</summary>

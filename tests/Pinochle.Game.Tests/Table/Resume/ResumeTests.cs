@@ -180,32 +180,49 @@ public sealed class ResumeTests
 
     public static TheoryData<string> Refusals => [.. Refused.Keys];
 
-    // Each with the user who opens the table: a file that fails its check, or one saved by another user.
-    private static readonly Dictionary<string, (Func<string, string> Edit, string Uid)> Refused = new()
+    // Files that fail their check, each opened by the user who saved them.
+    private static readonly Dictionary<string, Func<string, string>> Refused = new()
     {
-        ["cut in the middle"] = (saved => saved[..(saved.Length / 2)], TableFixture.UserUid),
-        ["a random stream wound back"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = -1), TableFixture.UserUid),
-        ["a random stream no game reaches"] = (saved => ResumeRun.Edit(saved, n => n["randomSamples"] = 9_000_000_000_000_000_000), TableFixture.UserUid),
-        ["saved by another user"] = (saved => saved, "another-uid"),
-        ["an opponent picture naming a device"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"), TableFixture.UserUid),
-        ["an opponent not on the roster"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"), TableFixture.UserUid),
-        ["an opponent with an account"] = (saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"), TableFixture.UserUid),
+        ["cut in the middle"] = saved => saved[..(saved.Length / 2)],
+        ["a random stream wound back"] = saved => ResumeRun.Edit(saved, n => n["randomSamples"] = -1),
+        ["a random stream no game reaches"] = saved => ResumeRun.Edit(saved, n => n["randomSamples"] = 9_000_000_000_000_000_000),
+        ["an opponent picture naming a device"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"),
+        ["an opponent not on the roster"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"),
+        ["an opponent with an account"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"),
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_saved_game_that_cannot_be_read_or_is_another_users_starts_a_fresh_paid_game_and_says_so_once(string refusal)
+    public void A_saved_game_that_cannot_be_read_starts_a_fresh_paid_game_and_says_so_once(string refusal)
     {
-        var (edit, uid) = Refused[refusal];
+        var edit = Refused[refusal];
         var saved = SavedAt(Seed, 3);
         var logs = new RecordingLogs();
-        using var again = new ResumeRun(Seed, resume: true, logs, uid);
+        using var again = new ResumeRun(Seed, resume: true, logs);
         File.WriteAllText(again.SavedFile, edit(saved));
         var lives = Account.user!.lives;
         again.Opened();
 
         Assert.False(Question(again).Active);
         AssertPutAsideAndDealt(again, logs, lives);
+    }
+
+    [Fact]
+    public void Another_users_saved_game_is_not_offered_and_outlasts_a_fresh_paid_hand_played_beside_it()
+    {
+        var saved = SavedAt(Seed, 3);
+        var logs = new RecordingLogs();
+        using var other = new ResumeRun(Seed, resume: true, logs, "another-uid");
+        File.WriteAllText(other.SavedFile, saved);
+        var lives = Account.user!.lives;
+        other.Opened();
+
+        Assert.False(Question(other).Active);
+        other.UntilRoundOver();
+        Assert.Contains("\"event\":\"deal\"", other.Lines[0], StringComparison.Ordinal);
+        Assert.Equal(lives - 1, Account.user!.lives);
+        Assert.Equal(saved, File.ReadAllText(other.SavedFile));
+        Assert.False(File.Exists(other.SavedFile + ResumeFile.SetAsideSuffix));
     }
 
     [Fact]
