@@ -42,13 +42,13 @@ public partial class Gameplay
 
         var melds = GetEligibleMelds(0);
         SetLocalGameStatus(GameStatus.Melding, "Melding. Paused");
-        for (var k = 1; k <= melds.Count; k++)
+        foreach (var meld in melds)
         {
-            var name = melds[k - 1].Meld;
-            CreateMeldTile(name, name, "pill-amber", Layout.MeldTilesPoint + new Vector3(0f, 0.6f * Layout.MeldTileScale * k, 0f), Layout.MeldTileScale);
+            CreateMeldTile(meld.Meld, meld.Meld, "pill-amber", Layout.MeldTilesPoint, Layout.MeldTileScale);
         }
 
         CreateMeldTile(Melds.None, "No Melding", "pill-grey", Layout.MeldTilesPoint, Layout.MeldTileScale);
+        PlaceMeldTiles();
         var dixOffered = stockpileBack.Count > 0 && stockpileFace.Count > 0 && HasDix(0);
         if (dixOffered)
         {
@@ -181,6 +181,33 @@ public partial class Gameplay
             if (position == 1 && card.GetComponent<CardModel>() is { isBack: true })
             {
                 CardFlip(card, melded[k], 0f, 0.3f);
+            }
+        }
+    }
+
+    /// <summary>"No Melding" and the melds above it, where the arrangement has room for that many tiles (the trump
+    /// switch stays by the turn-up).</summary>
+    private void PlaceMeldTiles()
+    {
+        var (count, widest) = (0, Vector2.Zero);
+        foreach (var tile in meldTiles)
+        {
+            if (tile.GetComponent<MeldItem>() is { } item && item.meld != Melds.Switch9)
+            {
+                count++;
+                widest = Vector2.Max(widest, MeldItem.SizeFor(item.value));
+            }
+        }
+
+        // The melds come first in the list, "No Melding" after them: it takes the lowest place.
+        var above = 1;
+        foreach (var tile in meldTiles)
+        {
+            if (tile.GetComponent<MeldItem>() is { } item && item.meld != Melds.Switch9)
+            {
+                var (point, scale) = Layout.MeldTilePlace(item.meld == Melds.None ? 0 : above++, count, widest);
+                tile.LocalPosition = point;
+                tile.UniformScale = scale;
             }
         }
     }

@@ -44,10 +44,12 @@ public partial class Gameplay
         }
 
         Shift(Scene.Find(GameplayTemplates.TrumpCard), faceShift);
-        foreach (var tile in meldTiles)
+        if (MeldTile(Melds.Switch9) is { } dixTile)
         {
-            Shift(tile, tile.GetComponent<MeldItem>()?.meld == Melds.Switch9 ? faceShift : Layout.MeldTilesPoint - old.MeldTilesPoint);
+            Shift(dixTile, faceShift);
         }
+
+        PlaceMeldTiles();
 
         RearrangeRoundEnd(old);
     }

@@ -31,17 +31,70 @@ public sealed class TableArrangementTests
         DrawnBounds.AssertInside(t, "mid-hand");
     }
 
+    public static TheoryData<int, int, int> MeldingWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (1920, 1080), (2560, 1080) })
+        {
+            foreach (var melds in new[] { 2, 3, 5 })
+            {
+                data.Add(width, height, melds);
+            }
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1024, 768)]
-    public void In_a_landscape_window_the_melding_tiles_lie_clear_of_the_cards(int width, int height)
+    [MemberData(nameof(MeldingWindows))]
+    public void In_a_landscape_window_the_melding_tiles_lie_clear_of_the_cards(int width, int height, int melds)
     {
         using var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce, width: width, height: height).UntilUserTurn();
-        t.WinTrickWithTrumpAce(t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen), t.Trump(CardHelpers.Jack), t.Trump(CardHelpers.Ten));
+        var holding = Holding(t, melds);
+        t.Give(0, [t.Trump(CardHelpers.Ace), .. holding]);
+        // The opponent has a long meld row out: the tiles must stay off it too.
+        t.Table.Change(p => p with { LaidOut = [p.LaidOut[0], p.Hands[1][..7]] });
+        t.WinTrickWithTrumpAce(holding);
         t.Host.Advance(0.5);
 
-        AssertNoGroupsOverlap(t, "meld tiles", "won tricks 0");
+        var tiles = t.Scene.AllObjects().Where(o => o.Active && o.Name.StartsWith(MeldItem.NamePrefix, StringComparison.Ordinal)).Select(o => o.Name).ToList();
+        Assert.True(melds == tiles.Count(name => name != MeldItem.NamePrefix + Melds.None && name != MeldItem.NamePrefix + Melds.Switch9), string.Join(", ", tiles));
+        AssertNoGroupsOverlap(t, "meld tiles", "won tricks 0", "meld row 1");
         DrawnBounds.AssertInside(t, "melding");
+    }
+
+    [Fact]
+    public void A_window_turned_landscape_while_the_melding_tiles_are_up_places_them_clear_of_the_cards()
+    {
+        using var t = ScoringTable.Start(seed: 3, preferences: ScoringTable.EndHandAtOnce).UntilUserTurn();
+        t.WinTrickWithTrumpAce(Holding(t, 5));
+        t.Host.Advance(0.5);
+
+        Resize(t, 1024, 768);
+        AssertNoGroupsOverlap(t, "meld tiles", "won tricks 0");
+        DrawnBounds.AssertInside(t, "melding, turned landscape");
+        // A press where the tile is drawn reaches it.
+        var tile = t.Tile(Melds.Pinochle)!;
+        Assert.Same(tile, t.Host.ClickAt(new Vector2(tile.LocalPosition.X, tile.LocalPosition.Y)));
+        Assert.True(t.Host.RunUntil(() => t.Table.playersMelds[0].Count == 2, 5), "the pinochle was not laid out");
+    }
+
+    /// <summary>
+    /// Cards that make that many melds: with the hand's other trump ace, the run and the royal marriage; the royal
+    /// marriage with a plain marriage and the pinochle; with all four
+    /// kings and queens (both marriages, the pinochle, four kings, four queens).
+    /// </summary>
+    private static string[] Holding(ScoringTable t, int melds)
+    {
+        string Card(string suit, string rank) => suit == t.TrumpSuit ? t.Trump(rank) : suit + "_" + rank + "_0";
+        var plain = Deck.SuitOrder.First(s => s != t.TrumpSuit && s != "S" && s != "D");
+        var pinochle = new[] { Card("S", CardHelpers.Queen), Card("D", CardHelpers.Jack) };
+        return melds switch
+        {
+            2 => [t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen), t.Trump(CardHelpers.Jack), t.Trump(CardHelpers.Ten)],
+            3 => [t.Trump(CardHelpers.King), t.Trump(CardHelpers.Queen), Card(plain, CardHelpers.King), Card(plain, CardHelpers.Queen), .. pinochle],
+            _ => [.. Deck.SuitOrder.SelectMany(s => new[] { Card(s, CardHelpers.King), Card(s, CardHelpers.Queen) }).Union(pinochle)],
+        };
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class MeldItem : TableControl
     /// <summary>The tile's label.</summary>
     public string value = "";
 
+    /// <summary>The pill's size at scale 1 for a label: it grows with the text.</summary>
+    public static Vector2 SizeFor(string label) => new((0.2f * label.Length) + 1f, 0.7f);
+
     /// <summary>Shows <paramref name="v"/> and fits the pill and the press area to its length.</summary>
     public void SetValue(string v)
     {
@@ -25,7 +28,7 @@ public sealed class MeldItem : TableControl
             label.Content = v;
         }
 
-        var size = new Vector2((0.2f * v.Length) + 1f, 0.7f);
+        var size = SizeFor(v);
         if (Owner.Child(BackgroundChild)?.Sprite is { } background)
         {
             background.Size = size;

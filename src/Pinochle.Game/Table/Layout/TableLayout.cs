@@ -25,6 +25,9 @@ public sealed record TableLayout
     /// <summary>Past this the sides stop following a very wide window: more felt shows instead.</summary>
     public const float LandscapeMostHalfWidth = 6.4f;
 
+    private const float MeldTileStep = 0.6f;
+    private const float MeldColumnGap = 0.1f;
+
     public required TableShape Shape { get; init; }
 
     /// <summary>Half the width and height of the area the camera must show.</summary>
@@ -71,7 +74,13 @@ public sealed record TableLayout
     /// <summary>The melding tiles: "No Melding" here, each meld a step of 0.6 (at their scale) higher.</summary>
     public required Vector3 MeldTilesPoint { get; init; }
 
+    /// <summary>The tiles' largest scale; more tiles than the room holds at it are set smaller.</summary>
     public float MeldTileScale { get; init; } = 1f;
+
+    /// <summary>How far left and up the melding tiles may reach; a portrait table has room for one column of any height.</summary>
+    public float MeldTilesLeft { get; init; } = float.NegativeInfinity;
+
+    public float MeldTilesTop { get; init; } = float.PositiveInfinity;
 
     /// <summary>The last trick, when shown again, lies at this height.</summary>
     public required float LastTrickY { get; init; }
@@ -119,6 +128,43 @@ public sealed record TableLayout
 
     /// <summary>The user's row: beside the picture (portrait), or over the fan beside the won tricks (landscape).</summary>
     private float UserMeldRowY => Shape == TableShape.Portrait ? -0.06f : UserWonPileOffset.Y;
+
+    /// <summary>
+    /// Where the <paramref name="k"/>th of <paramref name="count"/> melding tiles goes ("No Melding" is the 0th) and
+    /// the scale of them all, for tiles of <paramref name="tileSize"/> at scale 1 (the widest). They stack up from
+    /// "No Melding", the right and bottom edges kept; a stack that would pass the room's top goes into columns
+    /// leftwards, as many as give the tiles the largest scale.
+    /// </summary>
+    public (Vector3 Point, float Scale) MeldTilePlace(int k, int count, Vector2 tileSize)
+    {
+        var (columns, scale) = MeldTileColumns(count, tileSize);
+        var rows = (count + columns - 1) / columns;
+        var (column, row) = (k / rows, k % rows);
+        var shrink = (MeldTileScale - scale) / 2f;
+        var x = MeldTilesPoint.X + (tileSize.X * shrink) - (column * ((tileSize.X * scale) + MeldColumnGap));
+        var y = MeldTilesPoint.Y - (tileSize.Y * shrink) + (MeldTileStep * scale * row);
+        return (new Vector3(x, y, MeldTilesPoint.Z), scale);
+    }
+
+    private (int Columns, float Scale) MeldTileColumns(int count, Vector2 tileSize)
+    {
+        var right = MeldTilesPoint.X + (tileSize.X * MeldTileScale / 2f);
+        var bottom = MeldTilesPoint.Y - (tileSize.Y * MeldTileScale / 2f);
+        var best = (Columns: 1, Scale: 0f);
+        for (var columns = 1; columns <= Math.Max(1, count); columns++)
+        {
+            var rows = (count + columns - 1) / columns;
+            var high = (MeldTilesTop - bottom) / ((MeldTileStep * (rows - 1)) + tileSize.Y);
+            var wide = (right - MeldTilesLeft - (MeldColumnGap * (columns - 1))) / (columns * tileSize.X);
+            var scale = MathF.Min(MeldTileScale, MathF.Min(high, wide));
+            if (scale > best.Scale)
+            {
+                best = (columns, scale);
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>The phone's arrangement; <paramref name="tall"/> when the window is twice as high as wide or more.</summary>
     private static TableLayout Portrait(float ratio, bool tall)
@@ -176,6 +222,7 @@ public sealed record TableLayout
         var face = new Vector3(w - 2f, 0.9f, 0f);
         var trick = new Vector3(-0.2f, -0.05f, 0f);
         var next = new Vector3(3.1f, -1.3f, 0f);
+        var topSection = new Vector3(-w + 0.9f, 1.65f, 0f);
         // The fan spreads between the user's section on the left and the column of Hint and End Game on the right.
         var fanRoom = (2f * w) - 3f - 1f;
         return new TableLayout
@@ -185,7 +232,7 @@ public sealed record TableLayout
             StockPoint = face + new Vector3(-1f, -0.5f, 0f),
             FacePoint = face,
             TrickPoint = trick,
-            TopSectionPoint = new Vector3(-w + 0.9f, 1.65f, 0f),
+            TopSectionPoint = topSection,
             TopIntroPoint = new Vector3(0f, 1.2f, 0f),
             UserSectionPoint = new Vector3(-w + 0.9f, -2.35f, 0f),
             UserIntroPoint = new Vector3(0f, -1.2f, 0f),
@@ -209,6 +256,9 @@ public sealed record TableLayout
             // Above the user's meld row, left of the stock: the trick has been gathered by the time they show.
             MeldTilesPoint = new Vector3(MathF.Min(1.05f, face.X - 0.7f - 1.75f), -0.35f, 0f),
             MeldTileScale = 0.8f,
+            // Right of the opponent's picture, under its won tricks and meld row, however long that row grows.
+            MeldTilesLeft = topSection.X + 0.55f,
+            MeldTilesTop = topSection.Y - 0.53f,
             LastTrickY = trick.Y,
             StatusPoint = new Vector3(0f, 2.8f, 0f),
             SubtitlePoint = new Vector3(0f, 2.4f, 0f),

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pinochle.Engine;
+using Pinochle.Game.Autoplay;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
@@ -83,6 +84,24 @@ public sealed class ResumeTests
         Assert.Equal(tricks, whole.Take(whole.Count - goneOn.Count).Count(line => line.Contains("\"event\":\"trick\"", StringComparison.Ordinal)));
         Assert.Equal((lives - (hands - 1), coins), (Account.user.lives, Account.user.coins));
         Assert.False(File.Exists(again.SavedFile));
+    }
+
+    [Fact]
+    public void Autoplay_answers_the_question_by_going_on_with_the_players_saved_game()
+    {
+        var saved = SavedAt(Seed, 3);
+        using var again = new ResumeRun(Seed, resume: true);
+        File.WriteAllText(again.SavedFile, saved);
+        _ = new AutoplayDriver(again.Table, new AutoplayTally(null), hands: 1);
+        var lives = Account.user!.lives;
+
+        again.Opened();
+        again.Fixture.Advance(0.5);
+
+        Assert.False(Question(again).Active);
+        AssertLaidOut(again.Table, saved);
+        Assert.DoesNotContain(again.Lines, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
+        Assert.Equal(lives, Account.user.lives);
     }
 
     /// <summary>Every card where the saved position has it: the user's fan face up along the bottom, the opponent's
