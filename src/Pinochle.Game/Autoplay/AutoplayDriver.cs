@@ -12,7 +12,8 @@ namespace Pinochle.Game.Autoplay;
 /// Plays seat 0 with the computer's rules through the presses a player makes: a card when the user's turn starts,
 /// a meld choice when the melding window opens, the next-round or next-game control at each round end until the
 /// wanted number of hands is played. It answers the table's events on the next event of the clock, never polls.
-/// A house advert whose close control shows is closed at the next of those moments, as a player closes it.
+/// A house advert whose close control shows is closed at the next of those moments, as a player closes it, and a
+/// question whether to go on with a saved game is answered Yes.
 /// </summary>
 public sealed class AutoplayDriver
 {
@@ -31,6 +32,7 @@ public sealed class AutoplayDriver
         table.MeldWindowOpened += () => scene.Wait(0, this, static d => d.ChooseMeld());
         table.RoundControlsShown += () => scene.Wait(0, this, static d => d.PressNext());
         table.NoNextControl += () => scene.Wait(0, this, static d => d.NoteNoNext());
+        table.ResumeAsked += () => scene.Wait(0, this, static d => d.GoOnWithSavedGame());
     }
 
     /// <summary>Cards chosen by the rules that the table ignored although it had announced the user's turn:
@@ -98,6 +100,15 @@ public sealed class AutoplayDriver
         }
 
         StoppedShort = $"The user has no lives left after {tally.Hands} of {hands} hands: no further hand can start.";
+    }
+
+    /// <summary>A saved game is the player's own: the run goes on with it, as a player would.</summary>
+    private void GoOnWithSavedGame()
+    {
+        if (scene.Find(TablePanelsBuilder.ResumePanel)?.FindDescendant(TablePanelsBuilder.YesName) is not { } yes)
+            return;
+        scene.Press(yes);
+        scene.Release();
     }
 
     private void CloseAdvert()

@@ -11,6 +11,9 @@ namespace Pinochle.Game.Look;
 /// </summary>
 public static class PictureLoader
 {
+    /// <summary>Far above any portrait; a larger file is not a picture worth holding the main thread for.</summary>
+    public const long MaxLocalPictureBytes = 16 * 1024 * 1024;
+
     public static void LoadImage(string? url, SceneObject holder, int sizeX, int sizeY)
     {
         if (string.IsNullOrEmpty(url))
@@ -27,7 +30,7 @@ public static class PictureLoader
             }
             else if (url.StartsWith("file://", StringComparison.Ordinal))
             {
-                var image = engine.ImageCodec.Decode(File.ReadAllBytes(new Uri(url).LocalPath), url);
+                var image = engine.ImageCodec.Decode(LocalPicture(new Uri(url).LocalPath), url);
                 Show(holder, engine.ImageCodec.Resize(image, sizeX, sizeY), sizeX, sizeY, resize: false);
             }
             else if (Firestore.CachedImages.TryGetValue(url, out var cached))
@@ -47,6 +50,22 @@ public static class PictureLoader
         {
             Firestore.LogException(e);
         }
+    }
+
+    /// <summary>A local picture's bytes. A device or a pipe reports no size (and could be read for ever or block for
+    /// good), so only a file of a known, sane size is read, and never past that size.</summary>
+    private static byte[] LocalPicture(string path)
+    {
+        var length = new FileInfo(path).Length;
+        if (length is <= 0 or > MaxLocalPictureBytes)
+        {
+            throw new InvalidDataException($"{path} is not a picture file of at most {MaxLocalPictureBytes} bytes");
+        }
+
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return bytes;
     }
 
     private static bool IsWebAddress(string url) =>

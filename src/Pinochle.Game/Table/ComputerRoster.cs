@@ -55,4 +55,8 @@ public static class ComputerRoster
 
         return bots;
     }
+
+    /// <summary>The roster's player of that name, as <see cref="GetBots"/> seats it, or null for a name not on the roster.</summary>
+    public static AccountUser? Find(string? name, string? portraitHost = null) =>
+        GetBots(Roster.Length, portraitHost).Find(bot => bot.name == name);
 }

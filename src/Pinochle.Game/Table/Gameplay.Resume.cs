@@ -36,6 +36,9 @@ public partial class Gameplay
     public ResumeFile SavedGame => resumeFile ??= new ResumeFile(Scene.Engine.Options.DataFolder, Scene.Log);
 
     /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
+    /// <summary>The table asks "Go on with the last game?" and waits for its answer.</summary>
+    public event Action? ResumeAsked;
+
     private void StartFirstGame()
     {
         // An online game is the room's to go on with, never a saved one.
@@ -46,6 +49,7 @@ public partial class Gameplay
         if (offeredGame is not null && Scene.Find(TablePanelsBuilder.ResumePanel, includeInactive: true) is { } panel)
         {
             OpenTablePanel(panel);
+            ResumeAsked?.Invoke();
             return;
         }
 
@@ -163,6 +167,9 @@ public partial class Gameplay
         // What can fail on a strange file comes before anything of the table changes.
         var random = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
         var position = StateOf(saved);
+        // The check let only the roster's players through; their pictures are the roster's, not the file's.
+        var seated = ComputerRoster.Find(saved.Opponent.Name, Settings.BotPortraitHost)
+            ?? throw new InvalidDataException($"{saved.Opponent.Name} is not one of the table's computer players");
         resumedRandom = random;
         gameModel = Account.playGameModel = new GameModel
         {
@@ -175,7 +182,7 @@ public partial class Gameplay
         ExpertComputer = saved.Rules.Expert;
         gameStatus = GameStatus.Playing;
         (initialTurnIndex, lastRound) = (saved.Starter, -1);
-        opponent = new AccountUser { uid = saved.Opponent.Uid, name = saved.Opponent.Name, picture = saved.Opponent.Picture, botDifficulty = saved.Opponent.Difficulty, bot = true };
+        opponent = seated;
         // The sections first: the won piles and meld rows lie beside them.
         SeatAtRest(topUserSection, opponent, Layout.TopSectionPoint);
         SeatAtRest(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, Layout.UserSectionPoint);

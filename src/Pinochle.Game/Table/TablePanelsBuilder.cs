@@ -15,6 +15,7 @@ public static class TablePanelsBuilder
 {
     public const string ConfirmPanel = "Confirm Panel";
     public const string ResumePanel = "Resume Panel";
+    public const string YesName = "Button Yes";
     public const string SettingsPanel = "Settings Panel";
     public const string SettingsButton = "Button Settings";
     public const string SummaryPanel = "Summary Panel";
@@ -51,7 +52,7 @@ public static class TablePanelsBuilder
     private static void BuildQuestion(Scene scene, SceneObject canvas, string name, float width, string question, Action<Gameplay, bool> answer)
     {
         var panel = Panel(scene, canvas, name, width, 2.0f, question);
-        var yes = SceneParts.Pill(scene, panel, "Button Yes", "pill-red", "Yes", Unit3(-0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
+        var yes = SceneParts.Pill(scene, panel, YesName, "pill-red", "Yes", Unit3(-0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
         yes.AddComponent(new PanelButton(s => Answer(s, true)));
         var no = SceneParts.Pill(scene, panel, "Button No", "pill-blue", "No", Unit3(0.85f, -0.35f), 1f, width: 1.4f, height: 0.55f, layer: DrawLayers.Panel);
         no.AddComponent(new PanelButton(s => Answer(s, false)));

@@ -117,6 +117,44 @@ public sealed class PresentationTests
         }
     }
 
+    public static TheoryData<string> UnfitLocalPictures => ["device", "pipe", "oversized"];
+
+    /// <summary>A local picture that is no file of a sane size is never read: a device would be read for ever, a pipe
+    /// would block the table for good.</summary>
+    [Theory]
+    [MemberData(nameof(UnfitLocalPictures))]
+    public void A_local_picture_that_is_no_picture_file_of_a_sane_size_leaves_the_holder_as_it_was(string kind)
+    {
+        var folder = Directory.CreateTempSubdirectory("pinochle-picture-").FullName;
+        try
+        {
+            var path = kind == "device" ? "/dev/zero" : Path.Combine(folder, kind + ".png");
+            if (kind == "pipe")
+            {
+                using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+                mkfifo.WaitForExit();
+            }
+            else if (kind == "oversized")
+            {
+                // A picture the codec would take, were it not too large to read on the main thread.
+                using var file = File.Create(path);
+                file.Write(PictureServer.PngHeader(300, 200));
+                file.SetLength(PictureLoader.MaxLocalPictureBytes + 1);
+            }
+
+            using var table = new TableFixture(6);
+            table.UntilDealt();
+            var holder = table.Table.bottomUserSection;
+            var before = holder.Sprite!.Image;
+            PictureLoader.LoadImage(new Uri(path).AbsoluteUri, holder, 100, 100);
+            Assert.Same(before, holder.Sprite.Image);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_face_missing_from_the_art_shows_no_image_and_the_hand_plays_on()
     {

@@ -1,5 +1,6 @@
 using Pinochle.Game.Cards;
 using Pinochle.Game.Core;
+using Pinochle.Game.Data;
 
 namespace Pinochle.Game.Table.Resume;
 
@@ -15,12 +16,19 @@ public static class SnapshotCheck
     /// hands of one sitting, and winding a stream on that far still takes well under a second.</summary>
     public const long MaxRandomSamples = 10_000_000;
 
-    public static string? Problem(TableSnapshot s) => Stream(s) ?? Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
+    public static string? Problem(TableSnapshot s) => Stream(s) ?? Opponent(s) ?? Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
 
     /// <summary>The stream is wound on sample by sample when the game is taken up: a count no sitting reaches would
     /// hold the table for good.</summary>
     private static string? Stream(TableSnapshot s) =>
         s.RandomSamples is < 0 or > MaxRandomSamples ? $"a random stream {s.RandomSamples} samples on, beyond any game" : null;
+
+    /// <summary>The opponent must be one of the roster's players as the table seats it; it is seated again from the
+    /// roster, so a picture the file names (it could be any file on the machine) is never opened.</summary>
+    private static string? Opponent(TableSnapshot s) =>
+        s.Opponent is { Uid: null or "" } opponent
+        && ComputerRoster.Find(opponent.Name, Settings.BotPortraitHost) is { } bot && bot.picture == opponent.Picture
+            ? null : "an opponent who is not one of the table's computer players";
 
     private static string? Shape(TableSnapshot s)
     {

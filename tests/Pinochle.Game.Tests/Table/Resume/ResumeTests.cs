@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pinochle.Engine;
+using Pinochle.Game.Autoplay;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
@@ -85,6 +86,24 @@ public sealed class ResumeTests
         Assert.False(File.Exists(again.SavedFile));
     }
 
+    [Fact]
+    public void Autoplay_answers_the_question_by_going_on_with_the_players_saved_game()
+    {
+        var saved = SavedAt(Seed, 3);
+        using var again = new ResumeRun(Seed, resume: true);
+        File.WriteAllText(again.SavedFile, saved);
+        _ = new AutoplayDriver(again.Table, new AutoplayTally(null), hands: 1);
+        var lives = Account.user!.lives;
+
+        again.Opened();
+        again.Fixture.Advance(0.5);
+
+        Assert.False(Question(again).Active);
+        AssertLaidOut(again.Table, saved);
+        Assert.DoesNotContain(again.Lines, line => line.Contains("\"event\":\"deal\"", StringComparison.Ordinal));
+        Assert.Equal(lives, Account.user.lives);
+    }
+
     /// <summary>Every card where the saved position has it: the user's fan face up along the bottom, the opponent's
     /// backs along the top, the stock crosswise. Cards drawn or played since are left out.</summary>
     private static void AssertLaidOut(Gameplay table, string saved)
@@ -123,6 +142,8 @@ public sealed class ResumeTests
         }
 
         Assert.Equal(table.topUserSection.LocalPosition, table.Layout.TopSectionPoint);
+        var opponent = ComputerRoster.Find(json.RootElement.GetProperty("opponent").GetProperty("name").GetString())!;
+        Assert.Equal(opponent.picture, table.topUserSection.Sprite!.Image!.Name);
     }
 
     [Fact]
@@ -184,6 +205,9 @@ public sealed class ResumeTests
         ["cut in the middle"] = saved => saved[..(saved.Length / 2)],
         ["a random stream wound back"] = saved => ResumeRun.Edit(saved, n => n["randomSamples"] = -1),
         ["a random stream no game reaches"] = saved => ResumeRun.Edit(saved, n => n["randomSamples"] = 9_000_000_000_000_000_000),
+        ["an opponent picture naming a device"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"),
+        ["an opponent not on the roster"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"),
+        ["an opponent with an account"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"),
     };
 
     [Theory]
