@@ -61,7 +61,8 @@ public sealed class SignInFlowTests : IDisposable
         provider.Refuse = false;
         provider.Picture = "https://graph.facebook.com/1234567890/picture";
         Account.SignInWithFacebook(null);
-        hub.RunUntil(() => Account.user?.guest == false);
+        // The user may be loaded through the sign-in's state change before the sign-in's own completion logs.
+        hub.RunUntil(() => Account.user?.guest == false && hub.Log.Entries.Any(e => e.Text.StartsWith("User signed in successfully", StringComparison.Ordinal)));
 
         Assert.Equal(("facebook-1234567890", "facebook.com"), (Account.user!.uid, Account.user.provider));
         Assert.Equal("https://graph.facebook.com/1234567890/picture?width=120&height=120", Account.user.picture);
