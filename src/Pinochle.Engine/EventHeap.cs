@@ -13,7 +13,7 @@ internal sealed class EventHeap<T>
     private const long SlotMask = (1L << SlotBits) - 1;
 
     private Key[] keys = new Key[256];
-    private T?[] items = new T?[256];
+    private Slot[] items = new Slot[256];
     private int[] freeSlots = new int[256];
     private int freeCount;
     private int usedSlots;
@@ -29,7 +29,7 @@ internal sealed class EventHeap<T>
         }
 
         var slot = freeCount > 0 ? freeSlots[--freeCount] : NewSlot();
-        items[slot] = item;
+        items[slot].item = item;
         var key = new Key(due, (sequence << SlotBits) | (uint)slot);
         var i = Count++;
         while (i > 0)
@@ -56,7 +56,7 @@ internal sealed class EventHeap<T>
             return false;
         }
 
-        item = items[(int)(keys[0].Order & SlotMask)]!;
+        item = items[(int)(keys[0].Order & SlotMask)].item!;
         due = keys[0].Due;
         return true;
     }
@@ -64,7 +64,7 @@ internal sealed class EventHeap<T>
     public void RemoveFirst()
     {
         var slot = (int)(keys[0].Order & SlotMask);
-        items[slot] = null;
+        items[slot].item = null;
         if (freeCount == freeSlots.Length)
         {
             Array.Resize(ref freeSlots, freeSlots.Length * 2);
@@ -134,6 +134,12 @@ internal sealed class EventHeap<T>
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Earlier(in Key a, in Key b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    // A slot of its own type: a store into an array of T would be checked against the array's element type each time.
+    private struct Slot
+    {
+        public T? item;
+    }
 
     private readonly struct Key(double due, long order)
     {
