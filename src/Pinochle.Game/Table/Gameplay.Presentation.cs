@@ -126,13 +126,14 @@ public partial class Gameplay
         {
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
+            var model = cardModels[cards[j].Number] ?? CardModelOf(Card.Code(cards[j].Number));
             if (section == bottomUserSection)
             {
-                LayUserFanCard(cards[j].Model, j, n, delay);
+                LayUserFanCard(model, j, n, delay);
             }
             else
             {
-                LayHiddenFanCard(section, cards[j].Model, j, n, side, delay);
+                LayHiddenFanCard(section, model, j, n, side, delay);
             }
         }
     }
@@ -149,8 +150,7 @@ public partial class Gameplay
         {
             if (!melds.Contains(number))
             {
-                var model = cardModels[number] ?? CardModelOf(Card.Code(number));
-                fanScratch[count++] = new FanCard(CardOrder.SortValue(number, trump), number, model);
+                fanScratch[count++] = new FanCard(CardOrder.SortValue(number, trump), number);
             }
         }
 
@@ -302,8 +302,8 @@ public partial class Gameplay
         LayShoe(a);
     }
 
-    /// <summary>A card of a fan being laid out: its sort value, its number and its object's control.</summary>
-    private readonly record struct FanCard(double Key, byte Number, CardModel Model);
+    /// <summary>A card of a fan being laid out: its sort value and its number (no reference, so sorting moves plain values).</summary>
+    private readonly record struct FanCard(double Key, byte Number);
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)
