@@ -77,6 +77,8 @@ internal sealed class EventHeap<T>
             return;
         }
 
+        // The last key usually belongs near the bottom: the hole left at the top goes down by the earliest child to a
+        // leaf, and the last key comes up from there (one comparison a level instead of two).
         var last = keys[count];
         var i = 0;
         while (true)
@@ -97,13 +99,20 @@ internal sealed class EventHeap<T>
                 }
             }
 
-            if (!Earlier(keys[earliest], last))
+            keys[i] = keys[earliest];
+            i = earliest;
+        }
+
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 2;
+            if (!Earlier(last, keys[parent]))
             {
                 break;
             }
 
-            keys[i] = keys[earliest];
-            i = earliest;
+            keys[i] = keys[parent];
+            i = parent;
         }
 
         keys[i] = last;
