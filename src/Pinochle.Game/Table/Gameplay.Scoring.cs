@@ -38,14 +38,16 @@ public partial class Gameplay
 
         var pending = new PendingScore(points, turn, text);
         pendingScores.Add(pending);
-        Wait(2f, () =>
+        Wait(2f, pending, static (table, pending) => table.LandScore(pending));
+    }
+
+    private void LandScore(PendingScore pending)
+    {
+        if (pendingScores.Remove(pending))
         {
-            if (pendingScores.Remove(pending))
-            {
-                Apply(state.LandScore(Events), "score");
-                AddPoints(points, turn);
-            }
-        });
+            Apply(state.LandScore(Events), "score");
+            AddPoints(pending.Points, pending.Turn);
+        }
     }
 
     /// <summary>Shows the caption of the points the rules announced last (a meld, the Dix, the dealer's nine, the last
@@ -126,5 +128,5 @@ public partial class Gameplay
         return scoreCaption;
     }
 
-    private sealed record PendingScore(double Points, int Turn, string? Text);
+    private readonly record struct PendingScore(double Points, int Turn, string? Text);
 }

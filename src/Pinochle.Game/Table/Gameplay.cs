@@ -151,7 +151,7 @@ public partial class Gameplay : Behaviour
         ChooseStarter();
         lastRound = -1;
         NewShoe();
-        lastTrick = [];
+        lastTrick.Clear();
         wonPiles[0].Clear();
         wonPiles[1].Clear();
         LayShoe(0);
