@@ -83,16 +83,17 @@ public partial class Gameplay
 
         if (only is not null)
         {
-            var card = only;
-            Scene.Wait(ForcedCardPause, () =>
-            {
-                if (UserMayPlayCard(card))
-                {
-                    CardClicked(card);
-                }
-            });
+            PlayAfterPause(only);
         }
     }
+
+    private void PlayAfterPause(string card) => Scene.Wait(ForcedCardPause, () =>
+    {
+        if (UserMayPlayCard(card))
+        {
+            CardClicked(card);
+        }
+    });
 
     /// <summary>The trick just ranked, in play order; the list is kept and refilled, since the one before is shown no more.</summary>
     private void RememberTrick()

@@ -68,6 +68,8 @@ public partial class Gameplay : Behaviour
 
     /// <summary>The computer players available for seating.</summary>
     public List<AccountUser> bots = [];
+    private string? botsPortraitHost;
+    private readonly List<int> botOrder = [];
     public bool userDiscarded;
 
     /// <summary>Statistics of the current round.</summary>
@@ -241,8 +243,14 @@ public partial class Gameplay : Behaviour
         }
         else
         {
-            bots = ComputerRoster.GetBots(3, Settings.BotPortraitHost);
-            var indexes = Enumerable.Range(0, bots.Count).ToList();
+            SeatableBots();
+            var indexes = botOrder;
+            indexes.Clear();
+            for (var i = 0; i < bots.Count; i++)
+            {
+                indexes.Add(i);
+            }
+
             deck.Shuffle(indexes);
             for (var seat = 1; seat <= 3; seat++)
             {
@@ -279,6 +287,18 @@ public partial class Gameplay : Behaviour
 
         SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserIntroPoint, Layout.UserSectionPoint, duration, skip,
             skip ? null : StartGameAnimationIn);
+    }
+
+    /// <summary>The roster as the table seats it, made again only when the portrait host changes: no seated player is
+    /// changed by the table, so every game can seat from the same records.</summary>
+    private void SeatableBots()
+    {
+        var host = Settings.BotPortraitHost;
+        if (bots.Count == 0 || host != botsPortraitHost)
+        {
+            bots = ComputerRoster.GetBots(3, host);
+            botsPortraitHost = host;
+        }
     }
 
     /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
