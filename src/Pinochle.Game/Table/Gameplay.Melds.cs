@@ -13,6 +13,8 @@ public partial class Gameplay
     /// <summary>The melding window's tiles while it is open; every "meld_element_" object is one of these.</summary>
     private readonly List<SceneObject> meldTiles = [];
 
+    private MeldTilePool? meldTilePool;
+
     private Action? winnersTurnAfterDraw;
 
     /// <summary>Raised when the user's meld tiles are up and accept presses.</summary>
@@ -166,7 +168,7 @@ public partial class Gameplay
         if (MeldTile(Melds.Switch9) is { } dixTile)
         {
             meldTiles.Remove(dixTile);
-            dixTile.Destroy();
+            meldTilePool?.PutAside(dixTile);
         }
 
         AnnounceLatest();
@@ -226,7 +228,7 @@ public partial class Gameplay
     {
         foreach (var tile in meldTiles)
         {
-            tile.Destroy();
+            meldTilePool?.PutAside(tile);
         }
 
         meldTiles.Clear();
@@ -247,14 +249,12 @@ public partial class Gameplay
 
     private void CreateMeldTile(string meld, string label, string pill, Vector3 position, float scale)
     {
-        var tile = Scene.Instantiate(GameplayTemplates.MeldItem);
-        tile.Name = MeldItem.NamePrefix + meld;
+        var (tile, item) = (meldTilePool ??= new MeldTilePool(Scene)).Take(meld);
         if (tile.Child(MeldItem.BackgroundChild)?.Sprite is { } background)
         {
             background.Image = Scene.Engine.Images.Get(pill);
         }
 
-        var item = tile.AddComponent(new MeldItem { meld = meld });
         item.SetValue(label);
         tile.UniformScale = scale;
         tile.LocalPosition = position;
