@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
@@ -386,5 +385,5 @@ public partial class Gameplay : Behaviour
 
     private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
 
-    private static string FormatScore(double score) => score.ToString(CultureInfo.InvariantCulture);
+    private static string FormatScore(double score) => NumberTexts.Of(score);
 }
