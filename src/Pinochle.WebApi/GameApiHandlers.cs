@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Data.Common;
+using System.Text;
 using System.Text.Json;
 
 namespace Pinochle.WebApi;
@@ -24,63 +26,79 @@ public sealed class GameApiHandlers
     private readonly StatsTable stats;
     private readonly RankingTable ranking;
 
+    // One reply is written at a time (under the gate), into the same buffer.
+    private readonly ArrayBufferWriter<byte> replyBuffer = new(1024);
+    private readonly Utf8JsonWriter reply;
+
     public GameApiHandlers(DbConnection connection, ApiWrite? write = null)
     {
         var sql = new Sql(connection);
         write ??= sql.InTransaction;
         stats = new StatsTable(sql, write);
         ranking = new RankingTable(sql, write);
+        reply = new Utf8JsonWriter(replyBuffer);
     }
 
     /// <summary>Handles one form post made by <paramref name="signedInPlayerId"/>; the reply's JSON text.</summary>
     public string Handle(IReadOnlyList<KeyValuePair<string, string>> fields, string? signedInPlayerId)
     {
         var request = new ApiRequest(fields);
-        try
+        lock (gate)
         {
-            var action = request.Text("action");
-            var game = request.Text("game");
-            var playerId = request.Text("playerId");
-            if (signedInPlayerId is null || playerId != signedInPlayerId)
-                throw new ApiRequestException("the playerId is not the signed-in player");
-            lock (gate)
+            try
             {
-                return action switch
-                {
-                    "getStats" => Reply(w => stats.Write(w, game, playerId)),
-                    "saveStats" => Reply(_ => stats.Save(game, playerId, request)),
-                    "insert" => Reply(_ => ranking.Insert(game, playerId, request.Text("gameType"), request.Integer("score"), request.Integer("gameDate"))),
-                    "getPosition" => Reply(w => ranking.WritePosition(w, game, playerId, request.Text("gameType"), request.Integer("gameDate"), TopRows)),
-                    _ => throw new ApiRequestException($"there is no action \"{action}\""),
-                };
+                StartReply();
+                Answer(request, signedInPlayerId);
             }
-        }
-        catch (ApiRequestException e)
-        {
-            return Error(e.Message);
+            catch (ApiRequestException e)
+            {
+                // Whatever the refused action had written is dropped.
+                StartReply();
+                reply.WriteString("error", e.Message);
+            }
+
+            reply.WriteEndObject();
+            reply.Flush();
+            return Encoding.UTF8.GetString(replyBuffer.WrittenSpan);
         }
     }
 
-    internal static string Error(string message) => Json(w =>
+    private void Answer(ApiRequest request, string? signedInPlayerId)
     {
-        w.WriteStartObject();
-        w.WriteString("error", message);
-        w.WriteEndObject();
-    });
+        var action = request.Text("action");
+        var game = request.Text("game");
+        var playerId = request.Text("playerId");
+        if (signedInPlayerId is null || playerId != signedInPlayerId)
+            throw new ApiRequestException("the playerId is not the signed-in player");
+        switch (action)
+        {
+            case "getStats":
+                reply.WriteString("result", "ok");
+                stats.Write(reply, game, playerId);
+                break;
+            case "saveStats":
+                stats.Save(game, playerId, request);
+                reply.WriteString("result", "ok");
+                break;
+            case "insert":
+                ranking.Insert(game, playerId, request.Text("gameType"), request.Integer("score"), request.Integer("gameDate"));
+                reply.WriteString("result", "ok");
+                break;
+            case "getPosition":
+                var gameType = request.Text("gameType");
+                var windowStart = request.Integer("gameDate");
+                reply.WriteString("result", "ok");
+                ranking.WritePosition(reply, game, playerId, gameType, windowStart, TopRows);
+                break;
+            default:
+                throw new ApiRequestException($"there is no action \"{action}\"");
+        }
+    }
 
-    private static string Reply(Action<Utf8JsonWriter> body) => Json(w =>
+    private void StartReply()
     {
-        w.WriteStartObject();
-        w.WriteString("result", "ok");
-        body(w);
-        w.WriteEndObject();
-    });
-
-    private static string Json(Action<Utf8JsonWriter> write)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
-            write(writer);
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        replyBuffer.ResetWrittenCount();
+        reply.Reset(replyBuffer);
+        reply.WriteStartObject();
     }
 }

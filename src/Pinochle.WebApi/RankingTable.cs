@@ -28,18 +28,19 @@ internal sealed class RankingTable(Sql sql, ApiWrite write)
     public void WritePosition(Utf8JsonWriter writer, string game, string playerId, string gameType, long windowStart, int top)
     {
         EnsureWindow(game, gameType, windowStart);
-        var key = new (string, object)[] { ("@game", game), ("@type", gameType), ("@start", windowStart) };
+        object start = windowStart;
         var own = sql.Long("SELECT total_score FROM api_totals WHERE game = @game AND game_type = @type AND window_start = @start AND player_id = @player",
-            [.. key, ("@player", playerId)]);
+            ("@game", game), ("@type", gameType), ("@start", start), ("@player", playerId));
         var rank = own is { } score
-            ? 1 + sql.Long("SELECT COUNT(*) FROM api_totals WHERE game = @game AND game_type = @type AND window_start = @start AND total_score > @score", [.. key, ("@score", score)])!.Value
+            ? 1 + sql.Long("SELECT COUNT(*) FROM api_totals WHERE game = @game AND game_type = @type AND window_start = @start AND total_score > @score",
+                ("@game", game), ("@type", gameType), ("@start", start), ("@score", score))!.Value
             : 0;
         writer.WriteNumber("rank", rank);
         writer.WriteStartArray("results");
         using (var reader = sql.Command("""
             SELECT player_id, total_score FROM api_totals WHERE game = @game AND game_type = @type AND window_start = @start
             ORDER BY total_score DESC, player_id LIMIT @top
-            """, [.. key, ("@top", top)]).ExecuteReader())
+            """, ("@game", game), ("@type", gameType), ("@start", start), ("@top", top)).ExecuteReader())
         {
             long row = 0, rowRank = 0, previous = 0;
             while (reader.Read())

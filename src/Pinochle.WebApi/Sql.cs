@@ -4,7 +4,8 @@ using System.Globalization;
 namespace Pinochle.WebApi;
 
 /// <summary>Parameterised statements on one connection; every value travels as a parameter, never in the text.
-/// Each statement is prepared once and kept: the table posts a few of them at every round.</summary>
+/// Each statement is prepared once and kept with its parameters, which a call only gives new values: the table
+/// posts a few of them at every round.</summary>
 internal sealed class Sql(DbConnection connection)
 {
     private readonly Dictionary<string, DbCommand> prepared = new(StringComparer.Ordinal);
@@ -12,7 +13,7 @@ internal sealed class Sql(DbConnection connection)
 
     /// <summary>The statement with these values bound; it stays this object's, so the caller does not dispose it
     /// (only a reader it opens).</summary>
-    public DbCommand Command(string sql, params (string Name, object Value)[] parameters)
+    public DbCommand Command(string sql, params ReadOnlySpan<(string Name, object Value)> parameters)
     {
         if (!prepared.TryGetValue(sql, out var command))
         {
@@ -22,21 +23,13 @@ internal sealed class Sql(DbConnection connection)
         }
 
         command.Transaction = transaction;
-        command.Parameters.Clear();
-        foreach (var (name, value) in parameters)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-
+        Bind(command.Parameters, parameters, command);
         return command;
     }
 
-    public int Execute(string sql, params (string Name, object Value)[] parameters) => Command(sql, parameters).ExecuteNonQuery();
+    public int Execute(string sql, params ReadOnlySpan<(string Name, object Value)> parameters) => Command(sql, parameters).ExecuteNonQuery();
 
-    public long? Long(string sql, params (string Name, object Value)[] parameters) =>
+    public long? Long(string sql, params ReadOnlySpan<(string Name, object Value)> parameters) =>
         Command(sql, parameters).ExecuteScalar() is { } value and not DBNull ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : null;
 
     /// <summary>Runs <paramref name="work"/> in one transaction: all of it is stored, or none.</summary>
@@ -53,5 +46,29 @@ internal sealed class Sql(DbConnection connection)
             transaction.Dispose();
             transaction = null;
         }
+    }
+
+    /// <summary>A statement's parameters are made at its first call, in the order given, and reused after.</summary>
+    private static void Bind(DbParameterCollection bound, ReadOnlySpan<(string Name, object Value)> parameters, DbCommand command)
+    {
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var (name, value) = parameters[i];
+            if (i < bound.Count && bound[i].ParameterName == name)
+            {
+                bound[i].Value = value;
+                continue;
+            }
+
+            while (bound.Count > i)
+                bound.RemoveAt(bound.Count - 1);
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value;
+            bound.Add(parameter);
+        }
+
+        while (bound.Count > parameters.Length)
+            bound.RemoveAt(bound.Count - 1);
     }
 }

@@ -40,6 +40,44 @@ public sealed class DocumentWriteTests : IDisposable
     }
 
     [Fact]
+    public void A_merge_after_an_increment_leaves_every_other_value_as_the_documents_map_would_write_it()
+    {
+        var hero = new Dictionary<string, object?> { ["name"] = "Zoë \"Z\"", ["melds"] = new List<object?> { 1L, 2.5, null } };
+        var first = new Dictionary<string, object?>
+        {
+            ["name"] = "A&B <x> + 'y'",
+            ["picture"] = "https://pictures.example/a.png?width=120&height=120",
+            ["coins"] = 15000L,
+            ["ratio"] = 2.0,
+            ["tiny"] = 1.5e-7,
+            ["email"] = null,
+            ["guest"] = true,
+            ["hero"] = hero,
+            ["deck"] = new List<object?> { "S_12_0", "H_1_1" },
+        };
+        store.Documents.Merge("users", "u1", first);
+        // SQLite writes the body itself here; the merge after it must not change how it spelled the rest.
+        store.Documents.Increment("users", "u1", "coins", -1000);
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["lives"] = 9, ["ratio"] = 0.25, ["name"] = "Ann" });
+
+        var expected = new Dictionary<string, object?>(first) { ["coins"] = 14000L, ["ratio"] = 0.25, ["name"] = "Ann", ["lives"] = 9 };
+        Assert.Equal(DocumentJson.Write(expected), store.Documents.ReadText("users", "u1"));
+    }
+
+    [Theory]
+    [InlineData("""{"a":1} {"b":2}""")]
+    [InlineData("""{"a":1}x""")]
+    [InlineData("""{"a":""")]
+    [InlineData("""[1,2]""")]
+    [InlineData("""{"a":1,}""")]
+    public void A_damaged_stored_body_is_refused_by_a_read_and_a_merge_alike(string body)
+    {
+        Assert.ThrowsAny<Exception>(() => DocumentJson.Read(body));
+        var error = Record.Exception(() => DocumentJson.Merge(body, new Dictionary<string, object?> { ["a"] = 2 }));
+        Assert.True(error is System.Text.Json.JsonException or FormatException, error?.ToString());
+    }
+
+    [Fact]
     public void An_increment_adds_to_an_integer_and_leaves_a_missing_document_or_key_alone()
     {
         store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 2000, ["name"] = "Ann" });

@@ -95,6 +95,21 @@ public sealed class HandlerTests : IDisposable
     }
 
     [Fact]
+    public void Each_reply_of_the_same_handlers_stands_alone_whatever_the_one_before_wrote()
+    {
+        for (var i = 0; i < 5; i++)
+            Insert("p" + i, 100 * i, 5);
+
+        var rows = handlers.Handle(Form("p1", "getPosition", ("gameType", "sp"), ("gameDate", "0")), "p1");
+        var refused = handlers.Handle(Form("p1", "getPosition", ("gameType", "sp"), ("gameDate", "soon")), "p1");
+        var plain = handlers.Handle(Form("p1", "insert", ("gameType", "sp"), ("score", "1"), ("gameDate", "6")), "p1");
+
+        Assert.Equal(5, JsonDocument.Parse(rows).RootElement.GetProperty("results").GetArrayLength());
+        Assert.Equal("""{"error":"the field \u0022gameDate\u0022 is not a whole number: \u0022soon\u0022"}""", refused);
+        Assert.Equal("""{"result":"ok"}""", plain);
+    }
+
+    [Fact]
     public void A_request_for_another_player_than_the_signed_in_one_is_refused()
     {
         var reply = JsonDocument.Parse(handlers.Handle(Form("victim", "insert", ("gameType", "sp"), ("score", "-5000"), ("gameDate", "1")), "intruder")).RootElement;

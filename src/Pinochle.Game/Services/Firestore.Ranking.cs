@@ -114,7 +114,7 @@ public static partial class Firestore
     }
 
     /// <summary>One request: "action", "game" and "playerId" first, then the action's fields; the decoded reply.</summary>
-    private static WebApiResponse Call(string action, params (string Key, string Value)[] fields)
+    private static WebApiResponse Call(string action, params ReadOnlySpan<(string Key, string Value)> fields)
     {
         var form = new List<KeyValuePair<string, string>>(3 + fields.Length)
         {

@@ -20,6 +20,9 @@ internal sealed class DataVersionProbe : IDisposable
         last = Read();
     }
 
+    /// <summary>The counter as it stands, without taking it as seen.</summary>
+    public long Current => Read();
+
     public bool Changed()
     {
         var now = Read();

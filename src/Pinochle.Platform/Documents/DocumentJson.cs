@@ -1,7 +1,5 @@
-using System.Buffers;
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Pinochle.Platform.Documents;
@@ -13,52 +11,51 @@ namespace Pinochle.Platform.Documents;
 public static class DocumentJson
 {
     /// <summary>Reading stops past this depth: a stored document is never nested that deep.</summary>
-    private const int MaxDepth = 64;
+    internal const int MaxDepth = 64;
 
     public static string Write(IReadOnlyDictionary<string, object?> document)
     {
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = false }))
-        {
-            WriteMap(writer, document, 0);
-        }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        using var scratch = JsonScratch.Take();
+        WriteMap(scratch.Writer, document, 0);
+        return scratch.Text();
     }
 
-    public static Dictionary<string, object?> Read(string json)
+    public static Dictionary<string, object?> Read(string json) => DocumentJsonReader.Read(json);
+
+    /// <summary>
+    /// <paramref name="body"/> with the keys of <paramref name="changes"/> set: a changed key keeps its place, a new
+    /// one goes at the end in the order given, and every other value is kept exactly as its text stands.
+    /// </summary>
+    public static string Merge(string? body, IReadOnlyDictionary<string, object?> changes)
     {
-        using var parsed = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
-        if (parsed.RootElement.ValueKind != JsonValueKind.Object)
-            throw new FormatException("A stored document must be a JSON object.");
-        return ReadMap(parsed.RootElement);
+        var given = changes.ToArray();
+        Span<bool> placed = given.Length <= 64 ? stackalloc bool[given.Length] : new bool[given.Length];
+        using var scratch = JsonScratch.Take();
+        var writer = scratch.Writer;
+        writer.WriteStartObject();
+        if (body is not null)
+            DocumentJsonReader.CopySetting(body, given, placed, writer);
+        for (var i = 0; i < given.Length; i++)
+        {
+            if (placed[i])
+                continue;
+            writer.WritePropertyName(given[i].Key);
+            WriteValue(writer, given[i].Value, 1);
+        }
+
+        writer.WriteEndObject();
+        return scratch.Text();
     }
 
     /// <summary>One value in its JSON text form, as a query compares it.</summary>
     internal static string WriteValue(object? value)
     {
-        var buffer = new ArrayBufferWriter<byte>(32);
-        using (var writer = new Utf8JsonWriter(buffer))
-        {
-            WriteValue(writer, value, 0);
-        }
-
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        using var scratch = JsonScratch.Take();
+        WriteValue(scratch.Writer, value, 0);
+        return scratch.Text();
     }
 
-    private static void WriteMap(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> map, int depth)
-    {
-        writer.WriteStartObject();
-        foreach (var (key, value) in map)
-        {
-            writer.WritePropertyName(key);
-            WriteValue(writer, value, depth + 1);
-        }
-
-        writer.WriteEndObject();
-    }
-
-    private static void WriteValue(Utf8JsonWriter writer, object? value, int depth)
+    internal static void WriteValue(Utf8JsonWriter writer, object? value, int depth)
     {
         if (depth > MaxDepth)
             throw new ArgumentException("A document is nested too deeply to be stored.");
@@ -84,6 +81,18 @@ public static class DocumentJson
         }
     }
 
+    private static void WriteMap(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> map, int depth)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, value) in map)
+        {
+            writer.WritePropertyName(key);
+            WriteValue(writer, value, depth + 1);
+        }
+
+        writer.WriteEndObject();
+    }
+
     private static void WriteFraction(Utf8JsonWriter writer, double d)
     {
         if (!double.IsFinite(d))
@@ -91,26 +100,4 @@ public static class DocumentJson
         var text = d.ToString("R", CultureInfo.InvariantCulture);
         writer.WriteRawValue(text.AsSpan().IndexOfAny(".eE") >= 0 ? text : text + ".0", skipInputValidation: true);
     }
-
-    private static Dictionary<string, object?> ReadMap(JsonElement element)
-    {
-        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (var property in element.EnumerateObject())
-            map[property.Name] = ReadValue(property.Value);
-        return map;
-    }
-
-    private static object? ReadValue(JsonElement element) => element.ValueKind switch
-    {
-        JsonValueKind.Null => null,
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        JsonValueKind.String => element.GetString(),
-        JsonValueKind.Number => element.TryGetInt64(out var l) && !IsFractionText(element) ? (object)l : element.GetDouble(),
-        JsonValueKind.Array => element.EnumerateArray().Select(ReadValue).ToList(),
-        JsonValueKind.Object => ReadMap(element),
-        _ => throw new FormatException($"A stored document holds a {element.ValueKind}."),
-    };
-
-    private static bool IsFractionText(JsonElement element) => element.GetRawText().AsSpan().IndexOfAny(".eE") >= 0;
 }

@@ -103,7 +103,7 @@ internal sealed class DocumentListeners(SqliteDocumentDatabase database, MainThr
     {
         public string Id { get; } = id;
 
-        protected override string? Read() => Database.ReadText(Collection, Id);
+        protected override string? Read() => Database.CurrentText(Collection, Id);
 
         protected override void Deliver(string? seen) => onSnapshot(seen is null ? null : DocumentJson.Read(seen));
     }

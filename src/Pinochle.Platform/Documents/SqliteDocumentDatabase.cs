@@ -17,6 +17,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     private readonly DocumentListeners listeners;
     private readonly DataVersionProbe probe;
     private readonly KeptWrites writes;
+    private readonly DocumentStatements statements;
+    private WrittenBody? lastWritten;
 
     public SqliteDocumentDatabase(SqliteStore store, MainThreadHandOff mainThread, ILogger? log = null)
     {
@@ -24,8 +26,14 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         probe = new DataVersionProbe(connection);
         listeners = new DocumentListeners(this, mainThread);
         writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance);
+        statements = new DocumentStatements(connection);
         // What was saved may differ from what was kept when another program wrote meanwhile.
-        writes.Landed += listeners.ChangedElsewhere;
+        writes.Landed += () =>
+        {
+            lock (gate)
+                lastWritten = null;
+            listeners.ChangedElsewhere();
+        };
     }
 
     /// <summary>Writes made while another program held the file's lock that are not in the file yet.</summary>
@@ -44,15 +52,9 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         {
             writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
             {
-                var merged = ReadText(collection, id) is { } body ? DocumentJson.Read(body) : [];
-                foreach (var (key, value) in changes)
-                    merged[key] = value;
-                using var command = Command("""
-                    INSERT INTO documents (collection, id, body) VALUES ($collection, $id, $body)
-                    ON CONFLICT (collection, id) DO UPDATE SET body = excluded.body
-                    """, collection, id);
-                command.Parameters.AddWithValue("$body", DocumentJson.Write(merged));
-                command.ExecuteNonQuery();
+                var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
+                statements.WriteBody(collection, id, body);
+                NoteWritten(collection, id, body);
             });
         }
 
@@ -75,16 +77,13 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
 
     private bool IncrementNow(string collection, string id, string key, string path, long delta)
     {
-        using var command = Command("""
-            UPDATE documents SET body = json_set(body, $path, json_extract(body, $path) + $delta)
-            WHERE collection = $collection AND id = $id AND json_type(body, $path) = 'integer'
-            """, collection, id);
-        command.Parameters.AddWithValue("$path", path);
-        command.Parameters.AddWithValue("$delta", delta);
-        if (command.ExecuteNonQuery() > 0)
+        if (statements.Increment(collection, id, path, delta) is { } body)
+        {
+            NoteWritten(collection, id, body);
             return true;
-        command.CommandText = "SELECT json_type(body, $path) FROM documents WHERE collection = $collection AND id = $id";
-        if (command.ExecuteScalar() is string kind && kind != "null")
+        }
+
+        if (statements.KindOf(collection, id, path) is { } kind && kind != "null")
             throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
         return false;
     }
@@ -114,6 +113,7 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         lock (gate)
         {
             writes.Dispose();
+            statements.Dispose();
             probe.Dispose();
             connection.Dispose();
         }
@@ -122,11 +122,24 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     internal string? ReadText(string collection, string id)
     {
         lock (gate)
+            return statements.ReadBody(collection, id);
+    }
+
+    /// <summary>The document as a listener is to see it now: the body this database wrote last when nothing has
+    /// been committed by another connection since, else what the file holds.</summary>
+    internal string? CurrentText(string collection, string id)
+    {
+        lock (gate)
         {
-            using var command = Command("SELECT body FROM documents WHERE collection = $collection AND id = $id", collection, id);
-            return command.ExecuteScalar() as string;
+            if (lastWritten is { } last && last.Collection == collection && last.Id == id && probe.Current == last.Version)
+                return last.Body;
+            return statements.ReadBody(collection, id);
         }
     }
+
+    /// <summary>Kept while the write's transaction holds the lock, so no other connection's commit can come between
+    /// the body and the version it is current at.</summary>
+    private void NoteWritten(string collection, string id, string body) => lastWritten = new(collection, id, body, probe.Current);
 
     internal List<(string Id, string Body)> QueryText(DocumentQuery query)
     {
@@ -171,4 +184,6 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
             throw new ArgumentException($"\"{key}\" cannot be a document key in a query or an increment.", nameof(key));
         return "$.\"" + key + "\"";
     }
+
+    private readonly record struct WrittenBody(string Collection, string Id, string Body, long Version);
 }
