@@ -9,10 +9,11 @@ public sealed class ApiRequest(IReadOnlyList<KeyValuePair<string, string>> field
 
     public string Text(string name)
     {
-        foreach (var (key, value) in Fields)
+        // By index: an enumerator of the list's interface would be made at every look-up.
+        for (var i = 0; i < Fields.Count; i++)
         {
-            if (key == name)
-                return value;
+            if (Fields[i].Key == name)
+                return Fields[i].Value;
         }
 
         throw new ApiRequestException($"the field \"{name}\" is missing");

@@ -28,7 +28,7 @@ public sealed class Deck(Random random)
             {
                 for (var j = start; j < RankTable.Count; j++)
                 {
-                    cards.Add($"{suit}_{RankTable[j]}_{d}");
+                    cards.Add(Code(suit, RankTable[j], d));
                 }
             }
         }
@@ -36,6 +36,29 @@ public sealed class Deck(Random random)
         Shuffle(cards);
         deck = cards;
         return cards;
+    }
+
+    // The codes of two physical decks, made once: a shoe is generated at every hand.
+    private static readonly Dictionary<(string Suit, int Rank, int Deck), string> Codes = CodesOfTwoDecks();
+
+    private static string Code(string suit, int rank, int physicalDeck) =>
+        Codes.TryGetValue((suit, rank, physicalDeck), out var code) ? code : $"{suit}_{rank}_{physicalDeck}";
+
+    private static Dictionary<(string, int, int), string> CodesOfTwoDecks()
+    {
+        var codes = new Dictionary<(string, int, int), string>();
+        for (var d = 0; d < 2; d++)
+        {
+            foreach (var suit in SuitOrder)
+            {
+                foreach (var rank in RankTable)
+                {
+                    codes[(suit, rank, d)] = $"{suit}_{rank}_{d}";
+                }
+            }
+        }
+
+        return codes;
     }
 
     /// <summary>Fisher-Yates in place, drawing from the table's seeded source so a seed replays the same shoe.</summary>

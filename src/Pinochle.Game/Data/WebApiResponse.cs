@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Pinochle.Game.Data;
 
@@ -15,13 +14,8 @@ public sealed class WebApiResponse
 
     /// <summary>Decodes a reply; text that is not a JSON object is a <see cref="JsonException"/>.</summary>
     public static WebApiResponse Decode(string json) =>
-        JsonSerializer.Deserialize(json, WebApiJson.Default.WebApiResponse) ?? throw new JsonException("The reply is the JSON null.");
+        WebApiResponseReader.Read(json);
 }
-
-/// <summary>The reply's reader made at build time: by field name, case as it stands.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
-[JsonSerializable(typeof(WebApiResponse))]
-internal sealed partial class WebApiJson : JsonSerializerContext;
 
 /// <summary>One row of a reply; the numbers travel as text.</summary>
 public sealed class WebApiResponseItem
@@ -40,4 +34,36 @@ public sealed class WebApiResponseItem
     public string? totalTricks;
     public string? tricksWon;
 #pragma warning restore IDE1006
+
+    /// <summary>Sets the field the reader's key names from the value after it; false for a key of no field.</summary>
+    internal bool TrySet(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueTextEquals("rank"u8))
+            rank = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("playerId"u8))
+            playerId = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("totalScore"u8))
+            totalScore = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("id"u8))
+            id = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("date"u8))
+            date = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("gamesPlayed"u8))
+            gamesPlayed = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("gamesWon"u8))
+            gamesWon = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("roundsPlayed"u8))
+            roundsPlayed = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("totalPoints"u8))
+            totalPoints = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("roundsWon"u8))
+            roundsWon = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("totalTricks"u8))
+            totalTricks = WebApiResponseReader.NextText(ref reader);
+        else if (reader.ValueTextEquals("tricksWon"u8))
+            tricksWon = WebApiResponseReader.NextText(ref reader);
+        else
+            return false;
+        return true;
+    }
 }

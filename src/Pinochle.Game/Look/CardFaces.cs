@@ -21,6 +21,7 @@ public sealed class CardFaces(IReadOnlyDictionary<string, Image> images)
     /// <summary>The face image of a card code ("S_9_0" shows "S9"; "back_" the back), or none for an unknown face.</summary>
     public Image? StringToSprite(string value) => Card.Parse(value) is var card and not Card.None
         ? byCard[card]
+        : value == Deck.BackValue ? Back
         : images.TryGetValue(CardHelpers.FaceName(value), out var image) ? image : null;
 
     private static Image?[] FacesByCard(IReadOnlyDictionary<string, Image> images)

@@ -77,8 +77,9 @@ public static partial class Firestore
     }
 
     /// <summary>
-    /// The user's rank and the ranked players of every active tournament, in list order. The players are appended
-    /// (never cleared) as their user documents are read; a failure ends the loop, leaving the later tournaments as they were.
+    /// The user's rank and the ranked players of every active tournament, in list order; a failure ends the loop,
+    /// leaving the later tournaments as they were. Each refresh's players (those with a user document, as their
+    /// documents are read) take the place of the last ones, so a tournament lists each ranked player once.
     /// </summary>
     public static void ApiRankingGetPosition()
     {
@@ -86,31 +87,40 @@ public static partial class Firestore
         try
         {
             for (var i = 0; i < count; i++)
-            {
-                var start = long.Parse(leaderboards[i].StartDate ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-                var reply = Call("getPosition", ("gameType", RankingGameType), ("gameDate", Text(start - RankingWindowLead)));
-                leaderboards[i].Position = reply.rank;
-                foreach (var row in reply.results ?? [])
-                {
-                    var player = new LeaderboardPlayer
-                    {
-                        PlayerId = row.playerId,
-                        Score = ParseInt(row.totalScore, "totalScore"),
-                        Position = ParseInt(row.rank, "rank"),
-                    };
-                    GetUser(row.playerId ?? "", i, (found, index) => MainThread.Run(() =>
-                    {
-                        player.Name = found.name;
-                        player.Picture = found.picture;
-                        leaderboards[index].Players.Add(player);
-                    }));
-                }
-            }
+                RefreshTournament(leaderboards[i], i);
         }
         catch (Exception e)
         {
             LogException(e);
         }
+    }
+
+    /// <summary>One tournament's rank and top rows; rows that fail to read leave its players as they were.</summary>
+    private static void RefreshTournament(Leaderboard board, int index)
+    {
+        var start = long.Parse(board.StartDate ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var reply = Call("getPosition", ("gameType", RankingGameType), ("gameDate", Text(start - RankingWindowLead)));
+        board.Position = reply.rank;
+        var rows = reply.results ?? [];
+        var players = new List<LeaderboardPlayer>(rows.Count);
+        foreach (var row in rows)
+        {
+            var player = new LeaderboardPlayer
+            {
+                PlayerId = row.playerId,
+                Score = ParseInt(row.totalScore, "totalScore"),
+                Position = ParseInt(row.rank, "rank"),
+            };
+            GetUser(row.playerId ?? "", index, (found, _) => MainThread.Run(() =>
+            {
+                player.Name = found.name;
+                player.Picture = found.picture;
+                players.Add(player);
+            }));
+        }
+
+        // Handed over after the reads' own hand-overs, so the list is whole when the screens see it.
+        MainThread.Run(() => board.Players = players);
     }
 
     /// <summary>One request: "action", "game" and "playerId" first, then the action's fields; the decoded reply.</summary>

@@ -67,19 +67,41 @@ public partial class Gameplay
             return;
         }
 
-        var playable = playersCards[0].Where(UserMayPlayCard).ToList();
-        if (playable.Count == 1)
+        string? only = null;
+        foreach (var card in playersCards[0])
         {
-            var card = playable[0];
-            Scene.Wait(ForcedCardPause, () =>
+            if (UserMayPlayCard(card))
             {
-                if (UserMayPlayCard(card))
+                if (only is not null)
                 {
-                    CardClicked(card);
+                    return;
                 }
-            });
+
+                only = card;
+            }
+        }
+
+        if (only is not null)
+        {
+            PlayAfterPause(only);
         }
     }
 
-    private void RememberTrick(IEnumerable<string> cards) => lastTrick = [.. cards];
+    private void PlayAfterPause(string card) => Scene.Wait(ForcedCardPause, () =>
+    {
+        if (UserMayPlayCard(card))
+        {
+            CardClicked(card);
+        }
+    });
+
+    /// <summary>The trick just ranked, in play order; the list is kept and refilled, since the one before is shown no more.</summary>
+    private void RememberTrick()
+    {
+        lastTrick.Clear();
+        for (var i = 0; i < trickCards.Count; i++)
+        {
+            lastTrick.Add(trickCards[i].Card);
+        }
+    }
 }

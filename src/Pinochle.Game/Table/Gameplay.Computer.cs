@@ -37,14 +37,16 @@ public partial class Gameplay
         history?.Level(seat, level);
         var random = Random;
         var choice = ComputerCard(seat, random);
-        Wait((float)PlayDelay(random), () =>
+        Wait((float)PlayDelay(random), (Seat: seat, Card: choice), static (table, move) => table.PlayChosenCard(move.Seat, move.Card));
+    }
+
+    private void PlayChosenCard(int seat, string choice)
+    {
+        // The hand may have ended meanwhile (a score reaching the target ends the game at once).
+        if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
         {
-            // The hand may have ended meanwhile (a score reaching the target ends the game at once).
-            if (gameStatus != GameStatus.Stopped && currentTurnIndex == seat && playersCards[seat].Contains(choice))
-            {
-                PlayComputerCard(choice);
-            }
-        });
+            PlayComputerCard(choice);
+        }
     }
 
     /// <summary>
@@ -77,20 +79,23 @@ public partial class Gameplay
             wait = 1f;
         }
 
-        Wait(wait, () =>
-        {
-            var meld = gameStatus == GameStatus.Stopped
-                ? MeldKind.None
-                : ComputerRules.ChooseMeld(state.Hand(index), state.Trump, state.Melds(index));
-            if (meld == MeldKind.None)
-            {
-                callback();
-                return;
-            }
+        Wait(wait, (Seat: index, Then: callback), static (table, melding) => table.LayComputersMeld(melding.Seat, melding.Then));
+    }
 
-            LayMeld(index, EligibleMeld(index, meld)!);
-            Wait(1f, callback);
-        });
+    /// <summary>The computer's best eligible meld is laid, and <paramref name="callback"/> follows a second later.</summary>
+    private void LayComputersMeld(int index, Action callback)
+    {
+        var meld = gameStatus == GameStatus.Stopped
+            ? MeldKind.None
+            : ComputerRules.ChooseMeld(state.Hand(index), state.Trump, state.Melds(index));
+        if (meld == MeldKind.None)
+        {
+            callback();
+            return;
+        }
+
+        LayMeld(index, meld);
+        Wait(1f, callback);
     }
 
     private double PlayDelay(Random random) => ComputerPause.PlayDelay(state.StockCount, state.LedCard == Card.None, random);

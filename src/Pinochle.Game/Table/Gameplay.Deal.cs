@@ -6,6 +6,8 @@ namespace Pinochle.Game.Table;
 /// <summary>The deal as the table shows it: the hands dealt in the core and flown in, the turn-up, the first turn.</summary>
 public partial class Gameplay
 {
+    private Action? turnUpLanded;
+
     /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
     public void DealCards()
     {
@@ -36,10 +38,13 @@ public partial class Gameplay
         }
 
         SetLocalGameStatus(GameStatus.Dealing, "Dealing cards. Animating");
-        CardReveal(revealDelay, TurnUpLanded, announced);
+        CardReveal(revealDelay, turnUpLanded ??= TurnUpLanded, announced);
     }
 
-    private void TurnUpLanded() => Wait(0.3f, () =>
+    private void TurnUpLanded() => Wait(0.3f, static table => table.TurnStockCrosswise());
+
+    /// <summary>The stock turns crosswise over the turn-up, the hands are fanned with trumps first, and play starts.</summary>
+    private void TurnStockCrosswise()
     {
         foreach (var code in stockpileBack)
         {
@@ -57,15 +62,15 @@ public partial class Gameplay
 
         SaveForResume();
         FirstTurn();
-    });
+    }
 
     /// <summary>The turn-up has landed: the trump marker a second later, the first turn now, and a turned-up nine's points.</summary>
     private void FirstTurn()
     {
-        Wait(1f, () =>
+        Wait(1f, static table =>
         {
-            ShowTrump();
-            SetLocalGameStatus(GameStatus.Playing, "Cards dealt. Playing");
+            table.ShowTrump();
+            table.SetLocalGameStatus(GameStatus.Playing, "Cards dealt. Playing");
         });
         ActivateTurn(currentTurnIndex, false, false);
         // A turned-up nine's points, announced with the deal.

@@ -13,6 +13,10 @@ public partial class Gameplay
     /// <summary>The melding window's tiles while it is open; every "meld_element_" object is one of these.</summary>
     private readonly List<SceneObject> meldTiles = [];
 
+    private MeldTilePool? meldTilePool;
+
+    private Action? winnersTurnAfterDraw;
+
     /// <summary>Raised when the user's meld tiles are up and accept presses.</summary>
     public event Action? MeldWindowOpened;
 
@@ -40,11 +44,12 @@ public partial class Gameplay
             return;
         }
 
-        var melds = GetEligibleMelds(0);
+        var melds = state.EligibleMelds(0);
         SetLocalGameStatus(GameStatus.Melding, "Melding. Paused");
-        foreach (var meld in melds)
+        foreach (ref readonly var meld in melds.AsSpan())
         {
-            CreateMeldTile(meld.Meld, meld.Meld, "pill-amber", Layout.MeldTilesPoint, Layout.MeldTileScale);
+            var name = MeldKinds.Name(meld.Kind);
+            CreateMeldTile(name, name, "pill-amber", Layout.MeldTilesPoint, Layout.MeldTileScale);
         }
 
         CreateMeldTile(Melds.None, "No Melding", "pill-grey", Layout.MeldTilesPoint, Layout.MeldTileScale);
@@ -86,34 +91,40 @@ public partial class Gameplay
                 SwitchTrump9(index);
                 break;
             default:
-                if (GetMelds(index).Find(m => m.Meld == meld) is not { } chosen)
+                var kind = MeldKinds.Parse(meld);
+                if (kind == MeldKind.None || MeldRules.Find(state.Hand(index), state.Trump).IndexOf(kind) < 0)
                 {
                     return;
                 }
 
-                LayMeld(index, chosen);
+                LayMeld(index, kind);
                 RemoveMeldTiles();
-                Wait(0.5f, () =>
+                Wait(0.5f, static table =>
                 {
-                    SetLocalGameStatus(GameStatus.Animating, "Nothing. Animating");
-                    DrawCardsEachPlayer(() =>
-                    {
-                        var winner = lastTrickWinner;
-                        lastTrickWinner = -1;
-                        ActivateTurn(winner, false, false);
-                    });
+                    table.SetLocalGameStatus(GameStatus.Animating, "Nothing. Animating");
+                    table.DrawCardsEachPlayer(table.winnersTurnAfterDraw ??= table.GiveWinnerTheTurn);
                 });
                 break;
         }
+    }
+
+    /// <summary>After the user's meld and the draw the turn goes back to the trick's winner.</summary>
+    private void GiveWinnerTheTurn()
+    {
+        var winner = lastTrickWinner;
+        lastTrickWinner = -1;
+        ActivateTurn(winner, false, false);
     }
 
     /// <summary>
     /// Lays a meld out for a seat and scores it with its name as the caption: its cards join the meld row, the
     /// hand closes up, and the meld counts for the eligibility of later melds this hand.
     /// </summary>
-    public void LayMeld(int seat, MeldObj meld)
+    public void LayMeld(int seat, MeldObj meld) => LayMeld(seat, meld.Numbers.Kind);
+
+    private void LayMeld(int seat, MeldKind kind)
     {
-        if (!Apply(state.Meld(seat, meld.Numbers.Kind, Events), "meld"))
+        if (!Apply(state.Meld(seat, kind, Events), "meld"))
         {
             return;
         }
@@ -157,7 +168,7 @@ public partial class Gameplay
         if (MeldTile(Melds.Switch9) is { } dixTile)
         {
             meldTiles.Remove(dixTile);
-            dixTile.Destroy();
+            meldTilePool?.PutAside(dixTile);
         }
 
         AnnounceLatest();
@@ -217,7 +228,7 @@ public partial class Gameplay
     {
         foreach (var tile in meldTiles)
         {
-            tile.Destroy();
+            meldTilePool?.PutAside(tile);
         }
 
         meldTiles.Clear();
@@ -238,14 +249,12 @@ public partial class Gameplay
 
     private void CreateMeldTile(string meld, string label, string pill, Vector3 position, float scale)
     {
-        var tile = Scene.Instantiate(GameplayTemplates.MeldItem);
-        tile.Name = MeldItem.NamePrefix + meld;
+        var (tile, item) = (meldTilePool ??= new MeldTilePool(Scene)).Take(meld);
         if (tile.Child(MeldItem.BackgroundChild)?.Sprite is { } background)
         {
             background.Image = Scene.Engine.Images.Get(pill);
         }
 
-        var item = tile.AddComponent(new MeldItem { meld = meld });
         item.SetValue(label);
         tile.UniformScale = scale;
         tile.LocalPosition = position;

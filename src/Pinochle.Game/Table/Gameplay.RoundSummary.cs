@@ -21,14 +21,14 @@ public partial class Gameplay
         var stats = Firestore.PHPGetStats();
         var (x, y) = (Layout.StatsTop.X, Layout.StatsTop.Y);
         PlaceStatsLine(statsTitle, x, y - 0.13f, "General Stats");
-        PlaceStatsLine(stats1, x, y - 0.52f, string.Format(CultureInfo.InvariantCulture, "Games Won: {0}/{1} ({2}%)",
-            stats.GamesWon, stats.GamesPlayed, StatsFigures.Percent(stats.GamesWon, stats.GamesPlayed)));
-        PlaceStatsLine(stats2, x, y - 0.78f, string.Format(CultureInfo.InvariantCulture, "Rounds Won: {0}/{1} ({2}%)",
-            stats.RoundsWon, stats.RoundsPlayed, StatsFigures.Percent(stats.RoundsWon, stats.RoundsPlayed)));
-        PlaceStatsLine(stats4, x, y - 1.04f, string.Format(CultureInfo.InvariantCulture, "Tricks Won: {0}/{1} ({2}%)",
-            stats.TricksWon, stats.TotalTricks, StatsFigures.Percent(stats.TricksWon, stats.TotalTricks)));
-        PlaceStatsLine(stats3, x, y - 1.3f, "Avg. Points Per Round: "
-            + StatsFigures.AveragePoints(stats.TotalPoints, stats.RoundsPlayed, stats.GamesPlayed).ToString(CultureInfo.InvariantCulture));
+        PlaceStatsLine(stats1, x, y - 0.52f, string.Create(CultureInfo.InvariantCulture,
+            $"Games Won: {stats.GamesWon}/{stats.GamesPlayed} ({StatsFigures.Percent(stats.GamesWon, stats.GamesPlayed)}%)"));
+        PlaceStatsLine(stats2, x, y - 0.78f, string.Create(CultureInfo.InvariantCulture,
+            $"Rounds Won: {stats.RoundsWon}/{stats.RoundsPlayed} ({StatsFigures.Percent(stats.RoundsWon, stats.RoundsPlayed)}%)"));
+        PlaceStatsLine(stats4, x, y - 1.04f, string.Create(CultureInfo.InvariantCulture,
+            $"Tricks Won: {stats.TricksWon}/{stats.TotalTricks} ({StatsFigures.Percent(stats.TricksWon, stats.TotalTricks)}%)"));
+        PlaceStatsLine(stats3, x, y - 1.3f, string.Create(CultureInfo.InvariantCulture,
+            $"Avg. Points Per Round: {StatsFigures.AveragePoints(stats.TotalPoints, stats.RoundsPlayed, stats.GamesPlayed)}"));
     }
 
     public void HideUserStats()
@@ -73,13 +73,18 @@ public partial class Gameplay
     private void FillSectionSummary(SceneObject section, int seat)
     {
         var melds = playersAllMelds[seat];
-        var meldPoints = melds.Sum(m => m.Score);
+        var meldPoints = 0;
+        foreach (var meld in melds)
+        {
+            meldPoints += meld.Score;
+        }
+
         var round = roundScores.GetValueOrDefault(seat);
-        SetDetail(section, TricksPointsChild, string.Format(CultureInfo.InvariantCulture, "Tricks points: {0} ({1})",
-            (int)Math.Round(round - meldPoints, MidpointRounding.ToEven), tricksWon.GetValueOrDefault(seat)));
-        SetDetail(section, MeldsPointsChild, string.Format(CultureInfo.InvariantCulture, "Melds points: {0} ({1})", meldPoints, melds.Count));
+        SetDetail(section, TricksPointsChild, string.Create(CultureInfo.InvariantCulture,
+            $"Tricks points: {(int)Math.Round(round - meldPoints, MidpointRounding.ToEven)} ({tricksWon.GetValueOrDefault(seat)})"));
+        SetDetail(section, MeldsPointsChild, string.Create(CultureInfo.InvariantCulture, $"Melds points: {meldPoints} ({melds.Count})"));
         SetDetail(section, RoundPointsChild, "Round Points: " + FormatPoints(round));
-        SetDetail(section, GamesWonChild, "Games won: " + gamesWon.GetValueOrDefault(seat).ToString(CultureInfo.InvariantCulture));
+        SetDetail(section, GamesWonChild, string.Create(CultureInfo.InvariantCulture, $"Games won: {gamesWon.GetValueOrDefault(seat)}"));
     }
 
     private static void SetDetail(SceneObject section, string child, string text)

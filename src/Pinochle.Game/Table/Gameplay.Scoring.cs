@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pinochle.Engine;
 
 namespace Pinochle.Game.Table;
@@ -12,6 +11,8 @@ public partial class Gameplay
     private readonly List<PendingScore> pendingScores = [];
 
     private SceneObject? scoreCaption;
+
+    private readonly Dictionary<(string Text, double Points), string> captionTexts = [];
 
     /// <summary>A caption given before the trump marker exists (the dealer's nine); shown once the marker is placed.</summary>
     private string? pendingCaption;
@@ -28,7 +29,7 @@ public partial class Gameplay
             return;
         }
 
-        var content = text is null ? "" : text + " " + FormatPoints(points) + " points";
+        var content = text is null ? "" : CaptionText(text, points);
         ShowCaption(content);
         if (text is null)
         {
@@ -38,14 +39,16 @@ public partial class Gameplay
 
         var pending = new PendingScore(points, turn, text);
         pendingScores.Add(pending);
-        Wait(2f, () =>
+        Wait(2f, pending, static (table, pending) => table.LandScore(pending));
+    }
+
+    private void LandScore(PendingScore pending)
+    {
+        if (pendingScores.Remove(pending))
         {
-            if (pendingScores.Remove(pending))
-            {
-                Apply(state.LandScore(Events), "score");
-                AddPoints(points, turn);
-            }
-        });
+            Apply(state.LandScore(Events), "score");
+            AddPoints(pending.Points, pending.Turn);
+        }
     }
 
     /// <summary>Shows the caption of the points the rules announced last (a meld, the Dix, the dealer's nine, the last
@@ -100,7 +103,19 @@ public partial class Gameplay
     }
 
     /// <summary>Points as the sections show them: a plain number.</summary>
-    public static string FormatPoints(double points) => points.ToString(CultureInfo.InvariantCulture);
+    public static string FormatPoints(double points) => NumberTexts.Of(points);
+
+    /// <summary>"Royal Marriage 40 points": the captions are few, so each is made once.</summary>
+    private string CaptionText(string text, double points)
+    {
+        if (!captionTexts.TryGetValue((text, points), out var content))
+        {
+            content = text + " " + FormatPoints(points) + " points";
+            captionTexts[(text, points)] = content;
+        }
+
+        return content;
+    }
 
     private void ShowCaption(string content)
     {
@@ -118,7 +133,7 @@ public partial class Gameplay
     /// <summary>The caption of the current trump marker; looked up again once the marker has gone with its round.</summary>
     private SceneObject? ScoreCaption()
     {
-        if (scoreCaption is not { IsDestroyed: false })
+        if (scoreCaption is not { IsDestroyed: false, ActiveInHierarchy: true })
         {
             scoreCaption = Scene.Find(GameplayTemplates.TrumpCard)?.Child(PointsCaption);
         }
@@ -126,5 +141,5 @@ public partial class Gameplay
         return scoreCaption;
     }
 
-    private sealed record PendingScore(double Points, int Turn, string? Text);
+    private readonly record struct PendingScore(double Points, int Turn, string? Text);
 }

@@ -10,6 +10,16 @@ namespace Pinochle.Game.Table;
 /// <summary>Trick play: legal cards, the user's and the computer's cards entering the trick, ranking, and the draw.</summary>
 public partial class Gameplay
 {
+    // The steps of a trick and a draw are made once per table: a hand runs them a dozen times each.
+    private readonly List<int> drawOrder = [];
+    private Action<bool>? userTrickContinuation;
+    private Action<bool>? computerTrickContinuation;
+    private Func<int, int, int>? sortByTrickWinner;
+    private Action? dealAndFinish;
+
+    /// <summary>What the draw under way calls once its cards have landed.</summary>
+    private Action? drawCallback;
+
     /// <summary>The seat's legal cards in hand order; an empty list means any card.</summary>
     public List<string> GetValidMoves(int index)
     {
@@ -53,10 +63,16 @@ public partial class Gameplay
             return;
         }
 
-        var winner = CheckTrickWinner(UserTrickContinuation);
+        var winner = CheckTrickWinner(userTrickContinuation ??= UserTrickContinuation);
+        DrawAfterComputersTrick(winner);
+    }
+
+    /// <summary>A trick the computer won is followed by the draw once it has been collected.</summary>
+    private void DrawAfterComputersTrick(TrickCard? winner)
+    {
         if (winner is not null && winner.PlayerId != 0)
         {
-            Wait(2.2f, () => DrawCardsEachPlayer(null));
+            Wait(2.2f, static table => table.DrawCardsEachPlayer(null));
         }
     }
 
@@ -83,26 +99,25 @@ public partial class Gameplay
             return;
         }
 
-        Wait(0.3f, () =>
-        {
-            // A table stopped meanwhile ranks no more tricks.
-            if (gameStatus == GameStatus.Stopped)
-            {
-                return;
-            }
+        Wait(0.3f, static table => table.RankComputersCard());
+    }
 
-            var winner = CheckTrickWinner(incomplete =>
+    private void RankComputersCard()
+    {
+        // A table stopped meanwhile ranks no more tricks.
+        if (gameStatus == GameStatus.Stopped)
+        {
+            return;
+        }
+
+        var winner = CheckTrickWinner(computerTrickContinuation ??= incomplete =>
+        {
+            if (incomplete)
             {
-                if (incomplete)
-                {
-                    ActivateTurn(-1, false, false);
-                }
-            });
-            if (winner is not null && winner.PlayerId != 0)
-            {
-                Wait(2.2f, () => DrawCardsEachPlayer(null));
+                ActivateTurn(-1, false, false);
             }
         });
+        DrawAfterComputersTrick(winner);
     }
 
     /// <summary>The seat plays the card in the core; shown only when the rules took it: the card goes to the table,
@@ -168,30 +183,38 @@ public partial class Gameplay
         var winner = trickCards[(state.TrickWinner - state.TrickLeader + 2) % 2];
         var points = PlayRules.Points(state.Trick);
         Events?.Ranked();
-        RememberTrick(trickCards.Select(t => t.Card));
+        RememberTrick();
         var cards = lastTrick;
         PileWonTrick(winner.PlayerId, cards);
         StartExpertMelding(winner.PlayerId);
-
-        Wait(1.0f, () =>
-        {
-            foreach (var code in cards)
-            {
-                CardFlip(FindCard(code)!, Deck.BackValue, 0f, 0.5f);
-            }
-
-            Wait(0.4f, () => FlyTrickToWinner(cards, winner.PlayerId));
-            Wait(1.0f, () =>
-            {
-                lastTrickWinner = winner.PlayerId;
-                Apply(state.CollectTrick(Events), "trick");
-                UpdateScore(points, lastTrickWinner, null);
-                SaveForResume();
-                TrickCollected(winner.PlayerId);
-                callback?.Invoke(false);
-            });
-        });
+        Wait(1.0f, new RankedTrick(winner.PlayerId, points, cards, callback), static (table, trick) => table.TurnTrickOver(trick));
         return winner;
+    }
+
+    /// <summary>A ranked trick on its way to the winner: the winning seat, its points, its cards and the caller's
+    /// continuation.</summary>
+    private readonly record struct RankedTrick(int Winner, int Points, List<string> Cards, Action<bool>? Callback);
+
+    /// <summary>A second after the ranking the trick's cards turn over, fly to the winner and are collected.</summary>
+    private void TurnTrickOver(RankedTrick trick)
+    {
+        foreach (var code in trick.Cards)
+        {
+            CardFlip(FindCard(code)!, Deck.BackValue, 0f, 0.5f);
+        }
+
+        Wait(0.4f, trick, static (table, trick) => table.FlyTrickToWinner(trick.Cards, trick.Winner));
+        Wait(1.0f, trick, static (table, trick) => table.CollectTrick(trick));
+    }
+
+    private void CollectTrick(RankedTrick trick)
+    {
+        lastTrickWinner = trick.Winner;
+        Apply(state.CollectTrick(Events), "trick");
+        UpdateScore(trick.Points, lastTrickWinner, null);
+        SaveForResume();
+        TrickCollected(trick.Winner);
+        trick.Callback?.Invoke(false);
     }
 
     /// <summary>The trick's points have landed: its winner's turn, and while the stock lasts the user's melding window.</summary>
@@ -218,30 +241,21 @@ public partial class Gameplay
 
         SetLocalGameStatus(GameStatus.Animating, "Drawing cards. Animating");
         RemoveMeldTiles();
-        var order = Enumerable.Range(0, gameModel.playersNr).ToList();
-        StableSort.Sort(order, SortByTrickWinner);
+        var order = drawOrder;
+        order.Clear();
+        for (var seat = 0; seat < gameModel.playersNr; seat++)
+        {
+            order.Add(seat);
+        }
+
+        StableSort.Sort(order, sortByTrickWinner ??= SortByTrickWinner);
 
         if (stockpileBack.Count >= 2)
         {
-            void DealAndFinish()
-            {
-                if (gameStatus == GameStatus.Stopped)
-                {
-                    return;
-                }
-
-                DrawCore();
-                for (var k = 0; k < order.Count; k++)
-                {
-                    CardDeal(order[k], k * 0.4f, null);
-                }
-
-                Wait(1.2f, () => FinishDraw(callback));
-            }
-
+            drawCallback = callback;
             if (order[0] != 0)
             {
-                DecideComputerMelding(order[0], DealAndFinish);
+                DecideComputerMelding(order[0], dealAndFinish ??= DealAndFinish);
             }
             else
             {
@@ -268,9 +282,9 @@ public partial class Gameplay
         DrawCore();
         CardDeal(order[0], 0.4f, null);
         CardDeal(order[1], 0.5f, null);
-        Wait(1.2f, () =>
+        Wait(1.2f, callback, static (table, callback) =>
         {
-            SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
+            table.SetLocalGameStatus(GameStatus.Playing, "Cards drawn to each player. Playing");
             callback?.Invoke();
         });
         for (var seat = 0; seat < gameModel.playersNr; seat++)
@@ -286,11 +300,11 @@ public partial class Gameplay
         if (incomplete)
         {
             ActivateTurn(-1, false, true);
-            Wait(0.3f, () =>
+            Wait(0.3f, static table =>
             {
-                if (localGameStatus == GameStatus.Animating)
+                if (table.localGameStatus == GameStatus.Animating)
                 {
-                    SetLocalGameStatus(GameStatus.Playing, "Trick card moved to center. Playing");
+                    table.SetLocalGameStatus(GameStatus.Playing, "Trick card moved to center. Playing");
                 }
             });
             return;
@@ -302,6 +316,23 @@ public partial class Gameplay
         }
     }
 
+
+    /// <summary>The draw after the winner's melding: the core's draw, then each seat's card in the draw order.</summary>
+    private void DealAndFinish()
+    {
+        if (gameStatus == GameStatus.Stopped)
+        {
+            return;
+        }
+
+        DrawCore();
+        for (var k = 0; k < drawOrder.Count; k++)
+        {
+            CardDeal(drawOrder[k], k * 0.4f, null);
+        }
+
+        Wait(1.2f, drawCallback, static (table, callback) => table.FinishDraw(callback));
+    }
 
     /// <summary>The core's draw, made once the winner's melding is over; a draw with the stock gone is no move.</summary>
     private void DrawCore()

@@ -55,7 +55,7 @@ public partial class Gameplay
             }
 
             HideHelper();
-            Wait(quickTurn || stockpileBack.Count == 0 ? 0f : 2f, DecideComputeMove);
+            Wait(quickTurn || stockpileBack.Count == 0 ? 0f : 2f, static table => table.DecideComputeMove());
             return;
         }
 
@@ -80,13 +80,13 @@ public partial class Gameplay
         }
 
         userTurnCheckPending = true;
-        Wait(0f, () =>
+        Wait(0f, static table =>
         {
-            userTurnCheckPending = false;
-            if (!userTurnAnnounced && UserMayPlay())
+            table.userTurnCheckPending = false;
+            if (!table.userTurnAnnounced && table.UserMayPlay())
             {
-                userTurnAnnounced = true;
-                UserTurnStarted?.Invoke();
+                table.userTurnAnnounced = true;
+                table.UserTurnStarted?.Invoke();
             }
         });
     }

@@ -5,29 +5,22 @@ public partial class Gameplay
 {
     private int waitGeneration;
 
-    /// <summary>Records of the table's waits, reused: a hand schedules a few hundred of them.</summary>
-    private readonly Stack<PendingWait> waitPool = new();
-
     /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of the table's clock, unless the
     /// waits are called off before (<see cref="CancelWaits"/>).</summary>
-    public void Wait(float time, Action callback)
-    {
-        var wait = waitPool.Count > 0 ? waitPool.Pop() : new PendingWait(this);
-        wait.Generation = waitGeneration;
-        wait.Callback = callback;
-        Scene.Wait(time, wait, static w => w.Table.RunWait(w));
-    }
+    public void Wait(float time, Action callback) => Wait(time, callback, static (_, callback) => callback());
 
-    /// <summary>A wait's record goes back to the pool before its callback runs, so the callback's own waits reuse it.</summary>
-    private void RunWait(PendingWait wait)
+    /// <summary>A wait whose step needs only the table: with a static lambda nothing is allocated for it.</summary>
+    private void Wait(float time, Action<Gameplay> step) => Wait(time, step, static (table, step) => step(table));
+
+    /// <summary>A wait whose step takes the table and <paramref name="argument"/>: with a static lambda and a value
+    /// argument nothing is allocated for it, since a hand schedules a few hundred of them.</summary>
+    private void Wait<TArgument>(float time, TArgument argument, Action<Gameplay, TArgument> step)
     {
-        var (generation, callback) = (wait.Generation, wait.Callback!);
-        wait.Callback = null;
-        waitPool.Push(wait);
-        if (generation == waitGeneration)
-        {
-            callback();
-        }
+        var wait = PendingWait<TArgument>.Rent(this);
+        wait.Generation = waitGeneration;
+        wait.Argument = argument;
+        wait.Step = step;
+        Scene.Wait(time, wait, static w => w.Run());
     }
 
     /// <summary>Calls off every wait still pending: the round summary clears what the ended round left behind.</summary>
@@ -37,13 +30,38 @@ public partial class Gameplay
         userTurnCheckPending = false;
     }
 
-    /// <summary>A pending wait of the table: the generation it belongs to and what it then calls.</summary>
-    private sealed class PendingWait(Gameplay table)
+    /// <summary>A pending wait of the table: the generation it belongs to, its step and the step's argument. Records are
+    /// kept per thread, since a table runs on the thread that made it.</summary>
+    private sealed class PendingWait<TArgument>
     {
-        public Gameplay Table { get; } = table;
+        [ThreadStatic]
+        private static Stack<PendingWait<TArgument>>? spare;
+
+        private Gameplay? table;
 
         public int Generation { get; set; }
 
-        public Action? Callback { get; set; }
+        public TArgument Argument { get; set; } = default!;
+
+        public Action<Gameplay, TArgument>? Step { get; set; }
+
+        public static PendingWait<TArgument> Rent(Gameplay table)
+        {
+            var wait = spare is { Count: > 0 } ? spare.Pop() : new PendingWait<TArgument>();
+            wait.table = table;
+            return wait;
+        }
+
+        /// <summary>The record goes back before its step runs, so the step's own waits reuse it.</summary>
+        public void Run()
+        {
+            var (owner, generation, argument, step) = (table!, Generation, Argument, Step!);
+            (table, Argument, Step) = (null, default!, null);
+            (spare ??= new Stack<PendingWait<TArgument>>()).Push(this);
+            if (generation == owner.waitGeneration)
+            {
+                step(owner, argument);
+            }
+        }
     }
 }

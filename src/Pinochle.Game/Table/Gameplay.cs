@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
@@ -68,6 +67,8 @@ public partial class Gameplay : Behaviour
 
     /// <summary>The computer players available for seating.</summary>
     public List<AccountUser> bots = [];
+    private string? botsPortraitHost;
+    private readonly List<int> botOrder = [];
     public bool userDiscarded;
 
     /// <summary>Statistics of the current round.</summary>
@@ -151,7 +152,7 @@ public partial class Gameplay : Behaviour
         ChooseStarter();
         lastRound = -1;
         NewShoe();
-        lastTrick = [];
+        lastTrick.Clear();
         wonPiles[0].Clear();
         wonPiles[1].Clear();
         LayShoe(0);
@@ -241,8 +242,14 @@ public partial class Gameplay : Behaviour
         }
         else
         {
-            bots = ComputerRoster.GetBots(3, Settings.BotPortraitHost);
-            var indexes = Enumerable.Range(0, bots.Count).ToList();
+            SeatableBots();
+            var indexes = botOrder;
+            indexes.Clear();
+            for (var i = 0; i < bots.Count; i++)
+            {
+                indexes.Add(i);
+            }
+
             deck.Shuffle(indexes);
             for (var seat = 1; seat <= 3; seat++)
             {
@@ -279,6 +286,18 @@ public partial class Gameplay : Behaviour
 
         SeatSectionIn(bottomUserSection, Account.user ?? new AccountUser { name = "You" }, 0, Layout.UserIntroPoint, Layout.UserSectionPoint, duration, skip,
             skip ? null : StartGameAnimationIn);
+    }
+
+    /// <summary>The roster as the table seats it, made again only when the portrait host changes: no seated player is
+    /// changed by the table, so every game can seat from the same records.</summary>
+    private void SeatableBots()
+    {
+        var host = Settings.BotPortraitHost;
+        if (bots.Count == 0 || host != botsPortraitHost)
+        {
+            bots = ComputerRoster.GetBots(3, host);
+            botsPortraitHost = host;
+        }
     }
 
     /// <summary>The seat of the player with user id <paramref name="theTurn"/> in an online game, or −1.</summary>
@@ -366,5 +385,5 @@ public partial class Gameplay : Behaviour
 
     private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
 
-    private static string FormatScore(double score) => score.ToString(CultureInfo.InvariantCulture);
+    private static string FormatScore(double score) => NumberTexts.Of(score);
 }

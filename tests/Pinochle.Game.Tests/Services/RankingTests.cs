@@ -10,7 +10,7 @@ public sealed class RankingTests : IDisposable
     public void Dispose() => hub.Dispose();
 
     [Fact]
-    public void Positions_rank_ties_alike_and_every_refresh_appends_the_players_with_a_user_document_again()
+    public void Positions_rank_ties_alike_and_every_refresh_lists_the_players_with_a_user_document_once()
     {
         Account.CheckUserInDatabase("u1", _ => { });
         hub.Dependencies.Documents.Merge("users", "r1", new Dictionary<string, object?> { ["name"] = "Rita", ["picture"] = "file:///rita.png" });
@@ -24,12 +24,15 @@ public sealed class RankingTests : IDisposable
         Assert.Equal([("r1", "Rita", 5000, 1)], board.Players.Select(p => (p.PlayerId, p.Name, p.Score, p.Position)));
 
         Firestore.ApiRankingInsert(-1000);
+        Assert.Equal(3, board.Position);
+        Assert.Equal([("r1", 1), ("u1", 3)], board.Players.Select(p => (p.PlayerId, p.Position)));
+        var shown = Firestore.GetPlayersByLeaderboard(board.Slug!);
         Firestore.ApiRankingInsert(3000);
 
+        // At 2000 the user ties with the ghost, which has no user document and is never listed.
         Assert.Equal(2, board.Position);
-        // At -1000 the user ranks third; at 2000 they tie with the ghost, which has no user document and is never listed.
-        Assert.Equal(["r1", "r1", "u1", "r1", "u1"], board.Players.Select(p => p.PlayerId));
-        Assert.Equal([1, 1, 3, 1, 2], board.Players.Select(p => p.Position));
+        Assert.Equal([("r1", 1), ("u1", 2)], board.Players.Select(p => (p.PlayerId, p.Position)));
+        Assert.Equal([("r1", 1), ("u1", 3)], shown.Select(p => (p.PlayerId, p.Position)));
         Assert.Empty(hub.Log.Errors);
     }
 

@@ -12,12 +12,16 @@ internal sealed class TimedHistory(Func<double> clock) : IHandHistory
     public IEnumerable<Event> Of(string kind) => Events.Where(e => e.Kind == kind);
 
     public void Deal(int game, int hand, int starter, IReadOnlyList<IReadOnlyList<string>> hands, IReadOnlyList<string> stock, string turnup) =>
-        Events.Add(new Event(clock(), "deal", starter, turnup, (hands, stock)));
+        Events.Add(new Event(clock(), "deal", starter, turnup, Copies(hands, stock)));
+
+    // The table lends its lists for the call only.
+    private static (IReadOnlyList<IReadOnlyList<string>>, IReadOnlyList<string>) Copies(IReadOnlyList<IReadOnlyList<string>> hands, IReadOnlyList<string> stock) =>
+        ([.. hands.Select(hand => (IReadOnlyList<string>)[.. hand])], [.. stock]);
 
     public void Play(int seat, string card) => Events.Add(new Event(clock(), "play", seat, card));
 
     public void Trick(IReadOnlyList<(int Seat, string Card)> cards, int winner, int points) =>
-        Events.Add(new Event(clock(), "trick", winner, null, (cards, points)));
+        Events.Add(new Event(clock(), "trick", winner, null, ((IReadOnlyList<(int Seat, string Card)>)[.. cards], points)));
 
     public void Meld(int seat, string meld, IReadOnlyList<string> cards, int score) => Events.Add(new Event(clock(), "meld", seat, meld));
 

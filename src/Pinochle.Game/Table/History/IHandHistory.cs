@@ -3,7 +3,7 @@ namespace Pinochle.Game.Table.History;
 /// <summary>
 /// Receives the table's events at the moment they happen, so a hand can be kept, replayed and checked
 /// against the rules. The writer stamps each event with the table clock itself; callers pass only the facts.
-/// Seats are seat indexes, cards are card codes.
+/// Seats are seat indexes, cards are card codes. The lists are lent for the call: a history that keeps one copies it.
 /// </summary>
 public interface IHandHistory
 {
