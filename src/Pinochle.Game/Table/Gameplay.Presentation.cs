@@ -235,8 +235,7 @@ public partial class Gameplay
     /// <summary>The trump marker under the turn-up, showing the trump suit's pip.</summary>
     public void ShowTrump()
     {
-        var marker = Scene.Instantiate(GameplayTemplates.TrumpCard);
-        marker.Name = GameplayTemplates.TrumpCard;
+        var marker = TrumpMarker();
         var pip = CardHelpers.CardGetSuit(trumpCardValue) switch
         {
             "S" => "Trump Spade",

@@ -205,7 +205,7 @@ public partial class Gameplay
         if (lastTrickWinner < 0)
         {
             // As at a deal, the trump marker comes a second after the turn-up has landed.
-            Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
+            HideTrumpMarker();
             SetLocalGameStatus(GameStatus.Dealing, "Saved game laid out. Animating");
             FirstTurn();
             return;

@@ -73,7 +73,7 @@ public partial class Gameplay
         isRound = !state.GameWon;
         var pot = ShowRoundOutcome(leader);
         trumpCardValue = "";
-        Scene.Find(GameplayTemplates.TrumpCard)?.Destroy();
+        HideTrumpMarker();
         lastTrickWinner = -1;
         if (!isRound)
         {

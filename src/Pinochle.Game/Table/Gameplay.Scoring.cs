@@ -133,7 +133,7 @@ public partial class Gameplay
     /// <summary>The caption of the current trump marker; looked up again once the marker has gone with its round.</summary>
     private SceneObject? ScoreCaption()
     {
-        if (scoreCaption is not { IsDestroyed: false })
+        if (scoreCaption is not { IsDestroyed: false, ActiveInHierarchy: true })
         {
             scoreCaption = Scene.Find(GameplayTemplates.TrumpCard)?.Child(PointsCaption);
         }

@@ -17,6 +17,9 @@ public static class GameplayTemplates
     /// <summary>The trump pip in the marker's own units: at scale 0.6 under the turn-up, world (1.25, 1.4).</summary>
     public static readonly Vector3 TrumpPipPoint = new(2.08f, -0.93f, 0f);
 
+    /// <summary>The trump marker's pips, one child per suit in art order.</summary>
+    public static readonly IReadOnlyList<string> TrumpPips = ["Trump Spade", "Trump Heart", "Trump Club", "Trump Diamond"];
+
     public static void Register(TemplateRegistry templates)
     {
         templates.Register(Card, BuildCard);
@@ -49,10 +52,9 @@ public static class GameplayTemplates
         // to its right, with its caption: about 0.6 units across at the marker's scale 0.6.
         var disc = SceneParts.SpriteObject(scene, marker, "Disc", ArtCatalog.Dot, new Vector2(1.1f, 1.1f), DrawLayers.Table, 60);
         disc.LocalPosition = TrumpPipPoint;
-        string[] names = ["Trump Spade", "Trump Heart", "Trump Club", "Trump Diamond"];
-        for (var i = 0; i < names.Length; i++)
+        for (var i = 0; i < TrumpPips.Count; i++)
         {
-            var pip = SceneParts.SpriteObject(scene, marker, names[i], ArtCatalog.SuitPip(ArtCatalog.Suits[i]), new Vector2(0.8f, 0.8f), DrawLayers.Table, 61);
+            var pip = SceneParts.SpriteObject(scene, marker, TrumpPips[i], ArtCatalog.SuitPip(ArtCatalog.Suits[i]), new Vector2(0.8f, 0.8f), DrawLayers.Table, 61);
             pip.LocalPosition = TrumpPipPoint;
             pip.Active = false;
         }
