@@ -29,7 +29,7 @@ public partial class Gameplay
         StartGame(true, isRound);
         NoteRoundStart();
         GatherCardsToStock();
-        Wait(0.7f, DealCards);
+        Wait(0.7f, static table => table.DealCards());
     }
 
     /// <summary>

@@ -383,7 +383,14 @@ public partial class Gameplay : Behaviour
         }
     }
 
-    private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
+    /// <summary>The four seat sections, in a reused array: only ever read by a loop that calls nothing that reads it again.</summary>
+    private SceneObject[] AllSections()
+    {
+        (allSections[0], allSections[1], allSections[2], allSections[3]) = (topUserSection, leftUserSection, rightUserSection, bottomUserSection);
+        return allSections;
+    }
+
+    private readonly SceneObject[] allSections = new SceneObject[4];
 
     private static string FormatScore(double score) => NumberTexts.Of(score);
 }
