@@ -210,7 +210,11 @@ public partial class Gameplay : Behaviour
     /// <summary>The hand's shoe: the room's online, else shuffled from the table's stream.</summary>
     private void NewShoe()
     {
-        deck = new Deck(Random);
+        if (deck is null || !deck.DrawsFrom(Random))
+        {
+            deck = new Deck(Random);
+        }
+
         if (!gameModel.multiplayer)
         {
             deck.Generate(2, 7);
