@@ -21,7 +21,6 @@ public sealed class AutoplayDriver
     private readonly Scene scene;
     private readonly AutoplayTally tally;
     private readonly int hands;
-    private readonly Dictionary<string, string> tileNames = [];
 
     public AutoplayDriver(Gameplay table, AutoplayTally tally, int hands)
     {
@@ -121,14 +120,5 @@ public sealed class AutoplayDriver
         scene.Release();
     }
 
-    private bool TileShown(string meld)
-    {
-        if (!tileNames.TryGetValue(meld, out var name))
-        {
-            name = MeldItem.NamePrefix + meld;
-            tileNames[meld] = name;
-        }
-
-        return scene.Find(name) is not null;
-    }
+    private bool TileShown(string meld) => scene.Find(MeldItem.TileName(meld)) is not null;
 }
