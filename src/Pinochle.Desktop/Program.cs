@@ -19,11 +19,6 @@ try
         return 0;
     }
 
-    if (commandLine.Headless)
-    {
-        HeadlessRelaunch.ReplaceProcess(args);
-    }
-
     commandLine.CheckFiles();
     config = DesktopSettings.BuildConfiguration(AppContext.BaseDirectory, commandLine);
     settings = DesktopSettings.Read(config, UserDataFolder.Default, commandLine.Settings.ContainsKey(DesktopSettings.DataKey));
