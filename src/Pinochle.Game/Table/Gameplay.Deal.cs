@@ -22,8 +22,9 @@ public partial class Gameplay
             dealtSoFar = [0, 0];
             for (var packet = 0; packet < 3; packet++)
             {
-                foreach (var seat in new[] { currentTurnIndex, other })
+                for (var turn = 0; turn < 2; turn++)
                 {
+                    var seat = turn == 0 ? currentTurnIndex : other;
                     for (var c = 0; c < 4; c++)
                     {
                         dealtSoFar[seat]++;
