@@ -165,6 +165,11 @@ public sealed class Animator
         tween.onTarget = true;
         target.RunningTweens.Add(tween);
         RunningCount++;
+        if (!tween.hasCompletion && tween.endTime < target.noneEndedBefore)
+        {
+            target.noneEndedBefore = tween.endTime;
+        }
+
         if (tween.endTime <= now)
         {
             // At its end already, it does not stand at its start value: writing the object again is no longer a no-op.
@@ -245,18 +250,24 @@ public sealed class Animator
             return;
         }
 
-        if (tweens.Count > 1)
+        if (tweens.Count > 1 && time > target.noneEndedBefore)
         {
             WriteEndedBefore(tweens, time);
         }
 
         var kept = 0;
+        var earliestEnd = double.PositiveInfinity;
         for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
             if (tween.IsLive && tween.ApplyAt(time))
             {
                 tweens[kept++] = tween;
+                if (!tween.hasCompletion && tween.endTime < earliestEnd)
+                {
+                    earliestEnd = tween.endTime;
+                }
+
                 continue;
             }
 
@@ -267,6 +278,7 @@ public sealed class Animator
 
         // An animation dropped here wrote its value this once; written again, the others would show without it.
         target.writtenSinceAnimated = kept < tweens.Count;
+        target.noneEndedBefore = earliestEnd;
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
 

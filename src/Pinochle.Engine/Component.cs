@@ -5,9 +5,12 @@ public abstract class Component
 {
     private SceneObject? owner;
 
-    public SceneObject Owner => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw stays out of line, so that this inlines where it is read.
+    public SceneObject Owner => owner ?? NotAttached();
 
     internal SceneObject? OwnerOrNull => owner;
 
     internal void Attach(SceneObject target) => owner = target;
+
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 }

@@ -14,6 +14,7 @@ internal sealed class DecimalSeconds
     private readonly double[] keptSeconds = new double[Slots];
 
     /// <summary>Exactly <c>(double)(decimal)value</c>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public double FromFloat(float value)
     {
         var bits = BitConverter.SingleToInt32Bits(value);

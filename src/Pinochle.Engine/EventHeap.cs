@@ -13,7 +13,7 @@ internal sealed class EventHeap<T>
     private const long SlotMask = (1L << SlotBits) - 1;
 
     private Key[] keys = new Key[256];
-    private T?[] items = new T?[256];
+    private Slot[] items = new Slot[256];
     private int[] freeSlots = new int[256];
     private int freeCount;
     private int usedSlots;
@@ -29,7 +29,7 @@ internal sealed class EventHeap<T>
         }
 
         var slot = freeCount > 0 ? freeSlots[--freeCount] : NewSlot();
-        items[slot] = item;
+        items[slot].item = item;
         var key = new Key(due, (sequence << SlotBits) | (uint)slot);
         var i = Count++;
         while (i > 0)
@@ -56,7 +56,7 @@ internal sealed class EventHeap<T>
             return false;
         }
 
-        item = items[(int)(keys[0].Order & SlotMask)]!;
+        item = items[(int)(keys[0].Order & SlotMask)].item!;
         due = keys[0].Due;
         return true;
     }
@@ -64,7 +64,7 @@ internal sealed class EventHeap<T>
     public void RemoveFirst()
     {
         var slot = (int)(keys[0].Order & SlotMask);
-        items[slot] = null;
+        items[slot].item = null;
         if (freeCount == freeSlots.Length)
         {
             Array.Resize(ref freeSlots, freeSlots.Length * 2);
@@ -77,6 +77,8 @@ internal sealed class EventHeap<T>
             return;
         }
 
+        // The last key usually belongs near the bottom: the hole left at the top goes down by the earliest child to a
+        // leaf, and the last key comes up from there (one comparison a level instead of two).
         var last = keys[count];
         var i = 0;
         while (true)
@@ -97,13 +99,20 @@ internal sealed class EventHeap<T>
                 }
             }
 
-            if (!Earlier(keys[earliest], last))
+            keys[i] = keys[earliest];
+            i = earliest;
+        }
+
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 2;
+            if (!Earlier(last, keys[parent]))
             {
                 break;
             }
 
-            keys[i] = keys[earliest];
-            i = earliest;
+            keys[i] = keys[parent];
+            i = parent;
         }
 
         keys[i] = last;
@@ -134,6 +143,12 @@ internal sealed class EventHeap<T>
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Earlier(in Key a, in Key b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    // A slot of its own type: a store into an array of T would be checked against the array's element type each time.
+    private struct Slot
+    {
+        public T? item;
+    }
 
     private readonly struct Key(double due, long order)
     {

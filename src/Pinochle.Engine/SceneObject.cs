@@ -22,6 +22,10 @@ public sealed class SceneObject
     /// <summary>The moment of the clock this object's animations were last written at.</summary>
     internal double animatedAt = double.NaN;
 
+    /// <summary>No running animation without a completion ends before this moment (it may be earlier than the
+    /// earliest such end): till then, none has ended while others still run, which would need writing first.</summary>
+    internal double noneEndedBefore = double.PositiveInfinity;
+
     /// <summary>Code wrote an animated value since: writing the animations again at the same moment is no longer a no-op.</summary>
     internal bool writtenSinceAnimated;
 

@@ -30,11 +30,13 @@ public sealed class GameApiHandlers
     private readonly ArrayBufferWriter<byte> replyBuffer = new(1024);
     private readonly Utf8JsonWriter reply;
 
-    public GameApiHandlers(DbConnection connection, ApiWrite? write = null)
+    /// <param name="changes">A count that moves whenever another connection has committed to the tables; with it a
+    /// player's statistics this connection has just stored are answered without reading them again.</param>
+    public GameApiHandlers(DbConnection connection, ApiWrite? write = null, Func<long>? changes = null)
     {
         var sql = new Sql(connection);
         write ??= sql.InTransaction;
-        stats = new StatsTable(sql, write);
+        stats = new StatsTable(sql, write, changes);
         ranking = new RankingTable(sql, write);
         reply = new Utf8JsonWriter(replyBuffer);
     }

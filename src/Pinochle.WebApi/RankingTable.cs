@@ -1,5 +1,4 @@
 using System.Data.Common;
-using System.Globalization;
 using System.Text.Json;
 
 namespace Pinochle.WebApi;
@@ -52,8 +51,8 @@ internal sealed class RankingTable(Sql sql, ApiWrite write)
                 previous = total;
                 writer.WriteStartObject();
                 writer.WriteString("playerId", reader.GetString(0));
-                writer.WriteString("totalScore", total.ToString(CultureInfo.InvariantCulture));
-                writer.WriteString("rank", rowRank.ToString(CultureInfo.InvariantCulture));
+                JsonText.WriteNumberAsText(writer, "totalScore", total);
+                JsonText.WriteNumberAsText(writer, "rank", rowRank);
                 writer.WriteEndObject();
             }
         }

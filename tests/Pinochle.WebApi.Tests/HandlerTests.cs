@@ -78,6 +78,31 @@ public sealed class HandlerTests : IDisposable
         Assert.Empty(Post("nobody", "getStats").GetProperty("results").EnumerateArray());
     }
 
+    [Fact]
+    public void Statistics_this_connection_stored_are_read_afresh_once_another_connection_has_changed_them()
+    {
+        using var counter = new Pinochle.Platform.Documents.DataVersionProbe(connection);
+        var remembering = new GameApiHandlers(connection, changes: () => counter.Current);
+        using var other = new SqliteConnection(connection.ConnectionString);
+        other.Open();
+        var elsewhere = new GameApiHandlers(other);
+        var round = Form("a", "saveStats", ("date", "10"), ("gamesPlayed", "1"), ("gamesWon", "1"), ("roundsPlayed", "1"), ("roundsWon", "0"),
+            ("totalPoints", "420"), ("totalTricks", "12"), ("tricksWon", "7"));
+        string Points() => JsonDocument.Parse(remembering.Handle(Form("a", "getStats"), "a")).RootElement
+            .GetProperty("results")[0].GetProperty("totalPoints").GetString()!;
+
+        remembering.Handle(round, "a");
+        var own = Points();
+        elsewhere.Handle(round, "a");
+        var afterAnotherSave = Points();
+        using (var edit = new SqliteCommand("UPDATE api_stats SET total_points = 5 WHERE player_id = 'a'", other))
+            edit.ExecuteNonQuery();
+        var afterAnEdit = Points();
+        remembering.Handle(round, "a");
+
+        Assert.Equal(["420", "840", "5", "425"], [own, afterAnotherSave, afterAnEdit, Points()]);
+    }
+
     [Theory]
     [InlineData("insert", "score", "12abc", "not a whole number")]
     [InlineData("insert", "score", null, "\"score\" is missing")]

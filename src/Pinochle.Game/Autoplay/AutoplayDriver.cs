@@ -67,14 +67,15 @@ public sealed class AutoplayDriver
         // The computer's rule: its best eligible meld. After a Dix the hand differs from the one the tiles were made
         // for, so the best is taken among the melds whose tile is up: only those can be pressed.
         // The first of the highest: where the stable sort by score would put it.
-        MeldObj? best = null;
-        foreach (var meld in table.GetEligibleMelds(0))
+        var best = MeldKind.None;
+        var eligible = state.EligibleMelds(0);
+        foreach (ref readonly var meld in eligible.AsSpan())
         {
-            if (TileShown(meld.Meld) && (best is null || meld.Score > best.Score))
-                best = meld;
+            if (TileShown(MeldKinds.Name(meld.Kind)) && (best == MeldKind.None || meld.Score > MeldKinds.Score(best)))
+                best = meld.Kind;
         }
 
-        table.MeldClicked(best?.Meld ?? Melds.None, 0);
+        table.MeldClicked(best == MeldKind.None ? Melds.None : MeldKinds.Name(best), 0);
     }
 
     private void PressNext()
@@ -119,5 +120,5 @@ public sealed class AutoplayDriver
         scene.Release();
     }
 
-    private bool TileShown(string meld) => scene.Find(MeldItem.NamePrefix + meld) is not null;
+    private bool TileShown(string meld) => scene.Find(MeldItem.TileName(meld)) is not null;
 }

@@ -4,6 +4,7 @@ using Pinochle.Game.Data;
 using Pinochle.Game.Scenes;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table;
+using Pinochle.Platform;
 
 namespace Pinochle.Game.Autoplay;
 
@@ -32,14 +33,27 @@ public sealed class AutoplaySession : IDisposable
             LoggerFactory = Log,
             Images = new HeadlessImageStore(ArtCatalog.Sizes),
         }, options.FrameSeconds);
-        GameScreens.Register(Host.Engine);
-        if (options.Expert is { } expert)
+        var opening = OpenServices(Host.Engine, Log);
+        try
         {
-            RulePreferences.ChooseComputer(Host.Engine.Preferences, expert);
+            GameScreens.Register(Host.Engine);
+            if (options.Expert is { } expert)
+            {
+                RulePreferences.ChooseComputer(Host.Engine.Preferences, expert);
+            }
+
+            // Building the screen reads no service; its controller's creation step, at the first frame, does.
+            Scene = Host.Load(GameplayScreen.Name);
+        }
+        catch
+        {
+            opening.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
         }
 
-        services = SignInAutoplayUser(Host.Engine, options.Hands, options.Lives ?? options.Hands + 1, Log);
-        Scene = Host.Load(GameplayScreen.Name);
+        services = opening.GetAwaiter().GetResult();
+
+        SignInAutoplayUser(services, Host.Engine, options.Hands, options.Lives ?? options.Hands + 1);
         Table = Scene.FindRequired("Main Camera").GetRequiredComponent<Gameplay>();
         Table.ExpertBudget = options.ExpertBudget;
     }
@@ -71,16 +85,26 @@ public sealed class AutoplaySession : IDisposable
         }
     }
 
-    /// <summary>No wall clock is handed to the services, so lives are neither regenerated nor brought down to
-    /// the maximum while the run lasts: the user keeps the lives given here. Nothing is kept after the run.</summary>
-    private static EmbeddedServices SignInAutoplayUser(GameEngine engine, int hands, int lives, ErrorLog log)
+    /// <summary>The database in memory and the layers on it, opened on a worker while this thread builds the screen:
+    /// the first use of SQLite is most of a run's start. The services draw on their own random stream, never the
+    /// engine's, so the deal does not depend on which thread gets on first.</summary>
+    private static Task<EmbeddedServices> OpenServices(GameEngine engine, ErrorLog log)
     {
-        var services = EmbeddedServices.Start(engine, new EmbeddedOptions
+        var options = new EmbeddedOptions
         {
             InMemory = true,
             Log = log,
             Random = EmbeddedOptions.OwnStream(engine.Seed),
-        });
+        };
+        var mainThread = MainThreadHandOff.ForThisThread(engine.MainThread.Post);
+        return Task.Run(() => EmbeddedServices.Open(engine, options, mainThread));
+    }
+
+    /// <summary>No wall clock is handed to the services, so lives are neither regenerated nor brought down to
+    /// the maximum while the run lasts: the user keeps the lives given here. Nothing is kept after the run.</summary>
+    private static void SignInAutoplayUser(EmbeddedServices services, GameEngine engine, int hands, int lives)
+    {
+        services.Attach(engine);
         var fee = RulePreferences.ToGameModel(engine.Preferences).coins;
         services.Documents.Merge("users", UserId, new AccountUser
         {
@@ -92,6 +116,5 @@ public sealed class AutoplaySession : IDisposable
             ads = true,
         }.ToDictionary());
         Account.CheckUserInDatabase(UserId, null);
-        return services;
     }
 }

@@ -21,22 +21,27 @@ public sealed class Deck(Random random)
     /// </summary>
     public List<string> Generate(int decks, int start)
     {
-        var cards = new List<string>(decks * SuitOrder.Count * Math.Max(0, RankTable.Count - start));
+        // The deck's own list is filled again: a table deals from the same deck every hand.
+        var cards = deck;
+        cards.Clear();
+        cards.EnsureCapacity(decks * SuitOrder.Count * Math.Max(0, RankTable.Count - start));
         for (var d = 0; d < decks; d++)
         {
-            foreach (var suit in SuitOrder)
+            for (var s = 0; s < SuitOrder.Count; s++)
             {
                 for (var j = start; j < RankTable.Count; j++)
                 {
-                    cards.Add(Code(suit, RankTable[j], d));
+                    cards.Add(Code(SuitOrder[s], RankTable[j], d));
                 }
             }
         }
 
         Shuffle(cards);
-        deck = cards;
         return cards;
     }
+
+    /// <summary>Whether the deck shuffles with <paramref name="source"/>, so a table can deal from it again.</summary>
+    public bool DrawsFrom(Random source) => ReferenceEquals(random, source);
 
     // The codes of two physical decks, made once: a shoe is generated at every hand.
     private static readonly Dictionary<(string Suit, int Rank, int Deck), string> Codes = CodesOfTwoDecks();

@@ -160,10 +160,12 @@ public sealed class EmbeddedServices : IDisposable
 
         var connection = store.OpenConnection();
         var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
+        var changes = new DataVersionProbe(connection);
         writes = kept;
         owned.Add(kept);
+        owned.Add(changes);
         owned.Add(connection);
-        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => kept.Run(what, write, lasting)));
+        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => kept.Run(what, write, lasting), () => changes.Current));
     }
 
     private static void LandKept(KeptWrites writes)

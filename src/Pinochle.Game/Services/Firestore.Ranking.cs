@@ -19,8 +19,11 @@ public static partial class Firestore
             var reply = Call("getStats");
             if (reply.results is null)
                 return stats;
-            foreach (var row in reply.results.Where(r => r.playerId == Account.user?.uid))
+            var uid = Account.user?.uid;
+            foreach (var row in reply.results)
             {
+                if (row.playerId != uid)
+                    continue;
                 try
                 {
                     stats.GamesPlayed = ParseInt(row.gamesPlayed, "gamesPlayed");

@@ -16,6 +16,9 @@ public sealed class CardCodes(CardRowSource row) : IReadOnlyList<string>
 
     public string this[int index] => Card.Code(row()[index]);
 
+    /// <summary>The row as card numbers, for code that would otherwise parse every code it reads.</summary>
+    public ReadOnlySpan<byte> Numbers => row();
+
     public bool Contains(string code) => IndexOf(code) >= 0;
 
     public int IndexOf(string code) => Card.Parse(code) is var card and not Card.None ? row().IndexOf(card) : -1;

@@ -8,6 +8,9 @@ public partial class Gameplay
 {
     private Action? turnUpLanded;
 
+    /// <summary>The cards each seat holds so far while the deal flies in.</summary>
+    private readonly int[] dealCounts = new int[2];
+
     /// <summary>Deals three packets of four to each seat, the starting seat first, turns up the trump and gives the first turn.</summary>
     public void DealCards()
     {
@@ -19,11 +22,13 @@ public partial class Gameplay
             // The hands are dealt at once; they fly in card by card, each fan laid with the cards it has so far.
             var other = currentTurnIndex == 0 ? 1 : 0;
             var delay = 0f;
-            dealtSoFar = [0, 0];
+            dealtSoFar = dealCounts;
+            (dealCounts[0], dealCounts[1]) = (0, 0);
             for (var packet = 0; packet < 3; packet++)
             {
-                foreach (var seat in new[] { currentTurnIndex, other })
+                for (var turn = 0; turn < 2; turn++)
                 {
+                    var seat = turn == 0 ? currentTurnIndex : other;
                     for (var c = 0; c < 4; c++)
                     {
                         dealtSoFar[seat]++;

@@ -29,7 +29,7 @@ public partial class Gameplay
         StartGame(true, isRound);
         NoteRoundStart();
         GatherCardsToStock();
-        Wait(0.7f, DealCards);
+        Wait(0.7f, static table => table.DealCards());
     }
 
     /// <summary>
@@ -87,16 +87,19 @@ public partial class Gameplay
         HideSectionSummary(topUserSection);
         HideSectionSummary(bottomUserSection);
         HideUserStats();
-        foreach (var control in new[] { buttonBack, buttonNextRound, buttonNextGame, RestartControl })
-        {
-            control?.ScaleTo(0f, 0.3f);
-        }
-
+        buttonBack.ScaleTo(0f, 0.3f);
+        buttonNextRound.ScaleTo(0f, 0.3f);
+        buttonNextGame.ScaleTo(0f, 0.3f);
+        RestartControl?.ScaleTo(0f, 0.3f);
         if (Scene.Find("Canvas", includeInactive: true) is { } canvas)
         {
-            foreach (var tile in canvas.Children.Where(c => c.Name.StartsWith(LeaderboardTilePrefix, StringComparison.Ordinal)).ToList())
+            // From the end, so a tile gone at once leaves the ones still to visit where they were.
+            for (var i = canvas.Children.Count - 1; i >= 0; i--)
             {
-                tile.ScaleTo(0f, 0.3f, onComplete: tile.Destroy);
+                if (canvas.Children[i] is var tile && tile.Name.StartsWith(LeaderboardTilePrefix, StringComparison.Ordinal))
+                {
+                    tile.ScaleTo(0f, 0.3f, onComplete: tile.Destroy);
+                }
             }
         }
 

@@ -13,8 +13,8 @@ public partial class Gameplay
     public const string CardPrefix = "card_";
     private Random? cosmeticRandom;
 
-    private readonly List<FanCard> fanScratch = new(12);
-    private readonly List<FanCard> fanBySuit = new(12);
+    private readonly FanCard[] fanScratch = new FanCard[Card.Count];
+    private readonly FanCard[] fanBySuit = new FanCard[Card.Count];
     private readonly Stack<PendingValue> valuePool = new();
 
     /// <summary>The seat's section at this table size, or none when the seat is not drawn.</summary>
@@ -120,57 +120,74 @@ public partial class Gameplay
         }
 
         var cards = FanOrder(index);
-        var n = cards.Count;
+        var n = cards.Length;
         var middle = n % 2 == 1 ? (n + 1) / 2f : (n / 2f) + 0.5f;
         for (var j = 0; j < n; j++)
         {
             var p = j + 1;
             var side = p < middle ? 1f : p > middle ? -1f : 0f;
+            var model = cardModels[cards[j].Number] ?? CardModelOf(Card.Code(cards[j].Number));
             if (section == bottomUserSection)
             {
-                LayUserFanCard(cards[j].Model, j, n, delay);
+                LayUserFanCard(model, j, n, delay);
             }
             else
             {
-                LayHiddenFanCard(section, cards[j].Model, j, n, side, delay);
+                LayHiddenFanCard(section, model, j, n, side, delay);
             }
         }
     }
 
     /// <summary>The fanned cards of the seat, left to right: the hand without its laid-out meld cards while the stock
     /// lasts, highest first.</summary>
-    private List<FanCard> FanOrder(int index)
+    private ReadOnlySpan<FanCard> FanOrder(int index)
     {
-        // Highest first by the hand order's sort value, each value worked out once; equal values keep their order.
-        var hand = playersCards[index];
-        var playOut = stockpileBack.Count == 0;
+        var hand = playersCards[index].Numbers;
+        var melds = stockpileBack.Count == 0 ? default : playersMelds[index].Numbers;
         var trump = Card.Parse(trumpCardValue);
-        fanScratch.Clear();
-        foreach (var card in hand)
+        var count = 0;
+        foreach (var number in hand)
         {
-            if (playOut || !playersMelds[index].Contains(card))
+            if (!melds.Contains(number))
             {
-                var number = Card.Parse(card);
-                var model = number == Card.None ? CardModelOf(card) : cardModels[number] ?? CardModelOf(card);
-                fanScratch.Add(new FanCard(CardOrder.SortValue(number, trump), card, model));
+                fanScratch[count++] = new FanCard(CardOrder.SortValue(number, trump), number);
             }
         }
 
-        StableSort.Sort(fanScratch, HigherSortValueFirst);
+        var fan = fanScratch.AsSpan(0, count);
+        SortHigherFirst(fan);
         if (index != 0 || !Comforts.SortBySuit)
         {
-            return fanScratch;
+            return fan;
         }
 
         // Only the fan is laid out by suit; the hand's own order stays the one the rules keep.
-        fanBySuit.Clear();
-        foreach (var card in fanScratch)
+        var bySuit = fanBySuit.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
         {
-            fanBySuit.Add(card with { Key = CardOrder.SuitGroupValue(card.Card, trumpCardValue) });
+            bySuit[i] = fan[i] with { Key = CardOrder.SuitGroupValue(Card.Code(fan[i].Number), trumpCardValue) };
         }
 
-        StableSort.Sort(fanBySuit, HigherSortValueFirst);
-        return fanBySuit;
+        SortHigherFirst(bySuit);
+        return bySuit;
+    }
+
+    /// <summary>Highest key first; a card moves ahead only of a lower key, so equal keys keep their order. A hand is a
+    /// dozen cards, so an insertion sort on the keys themselves.</summary>
+    private static void SortHigherFirst(Span<FanCard> cards)
+    {
+        for (var i = 1; i < cards.Length; i++)
+        {
+            var card = cards[i];
+            var j = i - 1;
+            while (j >= 0 && card.Key > cards[j].Key)
+            {
+                cards[j + 1] = cards[j];
+                j--;
+            }
+
+            cards[j + 1] = card;
+        }
     }
 
     /// <summary>The user's fan lies flat, face up, the first card on top.</summary>
@@ -284,10 +301,8 @@ public partial class Gameplay
         LayShoe(a);
     }
 
-    private static int HigherSortValueFirst(FanCard a, FanCard b) => a.Key > b.Key ? -1 : 1;
-
-    /// <summary>A card of a fan being laid out: its sort value, its code and its object's control.</summary>
-    private readonly record struct FanCard(double Key, string Card, CardModel Model);
+    /// <summary>A card of a fan being laid out: its sort value and its number (no reference, so sorting moves plain values).</summary>
+    private readonly record struct FanCard(double Key, byte Number);
 
     /// <summary>Hand cards lie at scale 0.5; a card already there needs no animation (a re-lay happens at every card played).</summary>
     private static void ScaleToFan(SceneObject card, float delay)

@@ -55,7 +55,12 @@ public partial class Gameplay
             Apply(state.EndRound(Events), "round end");
         }
 
-        foreach (var code in stockpileBack.Concat(stockpileFace))
+        foreach (var code in stockpileBack)
+        {
+            cardsObj[code].FadeTo(0f, 0.1f);
+        }
+
+        foreach (var code in stockpileFace)
         {
             cardsObj[code].FadeTo(0f, 0.1f);
         }
@@ -67,8 +72,8 @@ public partial class Gameplay
         }
 
         var ranked = Ranking.Rank([new ScoreItem(scores[0], 0), new ScoreItem(scores[1], 1)]);
-        MoveSectionToResults(topUserSection, Ranking.GetPlayerPosition(1, ranked), 0.8f, ranked, SetTopSectionValue);
-        MoveSectionToResults(bottomUserSection, Ranking.GetPlayerPosition(0, ranked), 0.9f, ranked, SetBottomSectionValue);
+        MoveSectionToResults(topUserSection, Ranking.GetPlayerPosition(1, ranked), 0.8f, ranked);
+        MoveSectionToResults(bottomUserSection, Ranking.GetPlayerPosition(0, ranked), 0.9f, ranked);
         var leader = state.RoundLeader;
         isRound = !state.GameWon;
         var pot = ShowRoundOutcome(leader);
@@ -90,7 +95,7 @@ public partial class Gameplay
         ShowTournamentTiles();
         RecordRoundStats(leader);
         roundSummaryPending = true;
-        Wait(1.5f, ShowRoundSummary);
+        Wait(1.5f, static table => table.ShowRoundSummary());
     }
 
     /// <summary>The round's outcome as the rules ranked it: the status and subtitle, and a won game's pot paid to the
@@ -128,11 +133,11 @@ public partial class Gameplay
         target.FadeTo(1f, 0.1f, delay);
     }
 
-    private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked, Action<string, bool, bool> setValue)
+    private void MoveSectionToResults(SceneObject section, int rank, float delay, List<ScoreItem> ranked)
     {
         section.MoveTo(Layout.ResultsPoint(rank, gameModel.playersNr), 0.5f, delay, Ease.OutSine);
         section.ScaleTo(ResultsSectionScale, 0.5f, delay, Ease.InSine);
-        setValue(FormatPoints(ranked[rank].Score), false, true);
+        SetSectionValue(section, FormatPoints(ranked[rank].Score), false, true);
     }
 
     private void ShowTrophy(int pot)
@@ -176,9 +181,11 @@ public partial class Gameplay
         nextControl = !UserHasLife ? null : isRound ? buttonNextRound : buttonNextGame;
         if (nextControl is { } next)
         {
-            GrowControl(next, 1.2f, CheckForAd);
+            GrowControl(next, 1.2f, checkForAd ??= CheckForAd);
         }
     }
+
+    private Action? checkForAd;
 
     private SceneObject? RestartControl => Scene.Find(RestartButton, includeInactive: true);
 

@@ -73,12 +73,7 @@ public partial class Gameplay
     private void FillSectionSummary(SceneObject section, int seat)
     {
         var melds = playersAllMelds[seat];
-        var meldPoints = 0;
-        foreach (var meld in melds)
-        {
-            meldPoints += meld.Score;
-        }
-
+        var meldPoints = melds.Points;
         var round = roundScores.GetValueOrDefault(seat);
         SetDetail(section, TricksPointsChild, string.Create(CultureInfo.InvariantCulture,
             $"Tricks points: {(int)Math.Round(round - meldPoints, MidpointRounding.ToEven)} ({tricksWon.GetValueOrDefault(seat)})"));

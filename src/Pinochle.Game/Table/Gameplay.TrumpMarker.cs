@@ -19,9 +19,9 @@ public partial class Gameplay
             return marker;
         }
 
-        foreach (var pip in GameplayTemplates.TrumpPips)
+        for (var i = 0; i < GameplayTemplates.TrumpPips.Count; i++)
         {
-            marker.Child(pip)!.Active = false;
+            marker.Child(GameplayTemplates.TrumpPips[i])!.Active = false;
         }
 
         if (marker.Child(PointsCaption)?.Label is { } caption)

@@ -1,4 +1,5 @@
 using Pinochle.Engine;
+using Pinochle.Game.Cards;
 using Pinochle.Game.Look;
 using Pinochle.Game.Services;
 
@@ -111,9 +112,9 @@ public partial class Gameplay
         }
 
         RemoveMeldTiles();
-        foreach (var card in playersCards[0])
+        foreach (var number in playersCards[0].Numbers)
         {
-            FindCard(card)!.Sprite!.Colour = Colour.White;
+            (cardModels[number]?.Owner ?? FindCard(Card.Code(number))!).Sprite!.Colour = Colour.White;
         }
     }
 

@@ -210,7 +210,11 @@ public partial class Gameplay : Behaviour
     /// <summary>The hand's shoe: the room's online, else shuffled from the table's stream.</summary>
     private void NewShoe()
     {
-        deck = new Deck(Random);
+        if (deck is null || !deck.DrawsFrom(Random))
+        {
+            deck = new Deck(Random);
+        }
+
         if (!gameModel.multiplayer)
         {
             deck.Generate(2, 7);
@@ -383,7 +387,14 @@ public partial class Gameplay : Behaviour
         }
     }
 
-    private IEnumerable<SceneObject> AllSections() => [topUserSection, leftUserSection, rightUserSection, bottomUserSection];
+    /// <summary>The four seat sections, in a reused array: only ever read by a loop that calls nothing that reads it again.</summary>
+    private SceneObject[] AllSections()
+    {
+        (allSections[0], allSections[1], allSections[2], allSections[3]) = (topUserSection, leftUserSection, rightUserSection, bottomUserSection);
+        return allSections;
+    }
+
+    private readonly SceneObject[] allSections = new SceneObject[4];
 
     private static string FormatScore(double score) => NumberTexts.Of(score);
 }

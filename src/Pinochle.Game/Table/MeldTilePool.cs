@@ -13,13 +13,12 @@ internal sealed class MeldTilePool(Scene scene)
     private readonly List<SceneObject> made = [];
     private readonly List<string> spareNames = [];
     private readonly Stack<SceneObject> spare = new();
-    private readonly Dictionary<string, string> tileNames = [];
 
     /// <summary>A tile named for <paramref name="meld"/>, active, with its <see cref="MeldItem"/>.</summary>
     public (SceneObject Tile, MeldItem Item) Take(string meld)
     {
         var tile = TakeSpare() ?? Make();
-        tile.Name = TileName(meld);
+        tile.Name = MeldItem.TileName(meld);
         tile.Active = true;
         var item = tile.GetComponent<MeldItem>() ?? tile.AddComponent(new MeldItem());
         item.meld = meld;
@@ -58,16 +57,5 @@ internal sealed class MeldTilePool(Scene scene)
         spareNames.Add(GameplayTemplates.MeldItem + " " + made.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         made.Add(tile);
         return tile;
-    }
-
-    private string TileName(string meld)
-    {
-        if (!tileNames.TryGetValue(meld, out var name))
-        {
-            name = MeldItem.NamePrefix + meld;
-            tileNames[meld] = name;
-        }
-
-        return name;
     }
 }

@@ -17,7 +17,22 @@ public sealed class SeatMelds(MeldRowSource melds) : IReadOnlyList<MeldObj>
 
     public static SeatMelds None { get; } = new(static () => default);
 
-    public int Count => Records().Count;
+    public int Count => melds().Length;
+
+    /// <summary>The points of the seat's melds, read without making their records.</summary>
+    public int Points
+    {
+        get
+        {
+            var points = 0;
+            foreach (ref readonly var meld in melds())
+            {
+                points += meld.Score;
+            }
+
+            return points;
+        }
+    }
 
     public MeldObj this[int index] => Records()[index];
 

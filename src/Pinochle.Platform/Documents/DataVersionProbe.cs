@@ -4,10 +4,11 @@ using SQLitePCL;
 namespace Pinochle.Platform.Documents;
 
 /// <summary>
-/// Asks the connection's PRAGMA data_version, which moves only when another connection commits to the file. The
-/// statement is prepared once and stepped on the raw handle, so a poll while nothing changed allocates nothing.
+/// Asks the connection's PRAGMA data_version, which moves only when another connection commits to the database
+/// (the file, or the same database in memory). The statement is prepared once and stepped on the raw handle, so a
+/// poll while nothing changed allocates nothing.
 /// </summary>
-internal sealed class DataVersionProbe : IDisposable
+public sealed class DataVersionProbe : IDisposable
 {
     private readonly sqlite3_stmt statement;
     private long last;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 
@@ -8,6 +9,15 @@ namespace Pinochle.Platform.Documents;
 internal static class DocumentJsonReader
 {
     private static readonly JsonReaderOptions Options = new() { MaxDepth = DocumentJson.MaxDepth };
+
+    /// <summary>Keys seen before, so the same few names of every read are not made again; bounded, as any text can
+    /// be a key.</summary>
+    private static readonly ConcurrentDictionary<string, string> Keys = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> KeysBySpan =
+        Keys.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    private const int MaxKeys = 512;
+    private const int MaxKeyLength = 64;
 
     public static Dictionary<string, object?> Read(string json)
     {
@@ -104,7 +114,7 @@ internal static class DocumentJsonReader
         var map = new Dictionary<string, object?>(StringComparer.Ordinal);
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var name = reader.GetString()!;
+            var name = KeyName(ref reader);
             reader.Read();
             map[name] = ReadValue(ref reader);
         }
@@ -131,6 +141,20 @@ internal static class DocumentJsonReader
         JsonTokenType.StartObject => ReadMap(ref reader),
         _ => throw new FormatException($"A stored document holds a {reader.TokenType}."),
     };
+
+    private static string KeyName(ref Utf8JsonReader reader)
+    {
+        if (reader.ValueIsEscaped || reader.ValueSpan.Length > MaxKeyLength)
+            return reader.GetString()!;
+        Span<char> chars = stackalloc char[MaxKeyLength];
+        var length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
+        if (KeysBySpan.TryGetValue(chars[..length], out var known))
+            return known;
+        var name = new string(chars[..length]);
+        if (Keys.Count < MaxKeys)
+            Keys.TryAdd(name, name);
+        return name;
+    }
 
     private static byte[] Borrow(string text, out int length)
     {

@@ -23,6 +23,9 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
 
     private readonly Lock gate = new();
     private readonly List<(Func<string> What, Action Write)> kept = [];
+    private readonly RawStatement begin = new(connection, "BEGIN IMMEDIATE");
+    private readonly RawStatement commit = new(connection, "COMMIT");
+    private readonly RawStatement rollback = new(connection, "ROLLBACK");
     private bool shadowed;
 
     /// <summary>Raised (outside the lock of this object) after kept writes were stored in the file.</summary>
@@ -98,14 +101,23 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     /// the log, one line a write, as it will not be stored. The connection stays open.</summary>
     public void Dispose()
     {
-        if (TryLand(ClosingWait))
-            return;
-        lock (gate)
+        try
         {
-            log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
-            foreach (var run in Runs(kept.Select(k => k.What())))
-                log.LogError("Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
-            kept.Clear();
+            if (TryLand(ClosingWait))
+                return;
+            lock (gate)
+            {
+                log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
+                foreach (var run in Runs(kept.Select(k => k.What())))
+                    log.LogError("Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
+                kept.Clear();
+            }
+        }
+        finally
+        {
+            begin.Dispose();
+            commit.Dispose();
+            rollback.Dispose();
         }
     }
 
@@ -119,7 +131,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
         catch
         {
-            raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            rollback.Run();
             throw;
         }
 
@@ -165,7 +177,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
         catch
         {
-            raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            rollback.Run();
             throw;
         }
     }
@@ -219,10 +231,10 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
 
     private void Commit(int landed)
     {
-        var rc = raw.sqlite3_exec(connection.Handle, "COMMIT");
+        var rc = commit.Run();
         if (rc != raw.SQLITE_OK)
         {
-            raw.sqlite3_exec(connection.Handle, "ROLLBACK");
+            rollback.Run();
             throw new SqliteException("The database could not store a change: " + raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
         }
 
@@ -240,7 +252,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         raw.sqlite3_busy_timeout(connection.Handle, (int)wait.TotalMilliseconds);
         try
         {
-            var rc = raw.sqlite3_exec(connection.Handle, "BEGIN IMMEDIATE");
+            var rc = begin.Run();
             if (rc is raw.SQLITE_BUSY or raw.SQLITE_LOCKED)
                 return false;
             if (rc != raw.SQLITE_OK)

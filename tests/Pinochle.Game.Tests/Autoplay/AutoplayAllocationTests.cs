@@ -3,9 +3,9 @@ namespace Pinochle.Game.Tests.Autoplay;
 public sealed class AutoplayAllocationTests
 {
     /// <summary>
-    /// A warm table's autoplay hand, services included, takes about 13 KB in a Release build (less than a fifth of
-    /// what it took when each step made its own closures and scene objects). The bound is the 20 KB asked of a hand,
-    /// well above that, so it trips on a step that allocates per card or per trick again, not on a few bytes.
+    /// A warm table's autoplay hand, services included, takes about 9 KB (an eighth of what it took when each step
+    /// made its own closures and scene objects). The bound is the 20 KB asked of a hand, well above that, so it trips
+    /// on a step that allocates per card or per trick again, not on a few bytes.
     /// </summary>
     [Fact]
     public void A_warm_tables_autoplay_hand_allocates_at_most_twenty_kilobytes()

@@ -10,6 +10,12 @@ public sealed class MeldItem : TableControl
     public const string BackgroundChild = "Lead Background Value";
     public const string ValueChild = "Value";
 
+    // The few tile names, made once each: the table and its drivers look tiles up at every melding window.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> TileNames = new(StringComparer.Ordinal);
+
+    /// <summary>The name of the tile that stands for <paramref name="meld"/>.</summary>
+    public static string TileName(string meld) => TileNames.GetOrAdd(meld, static meld => NamePrefix + meld);
+
     /// <summary>The choice this tile stands for.</summary>
     public string meld = "";
 

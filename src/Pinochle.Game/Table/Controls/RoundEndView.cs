@@ -20,6 +20,9 @@ public sealed class RoundEndView : TableControl
     private SceneObject? noLives;
     private long shownSeconds = -1;
 
+    /// <summary>What the panel's fade-out ends with, made once.</summary>
+    private Action? faded;
+
     public bool IsShown { get; private set; }
 
     public void Show(Gameplay table)
@@ -42,14 +45,8 @@ public sealed class RoundEndView : TableControl
         }
 
         Recolour(Scene.Find("Stats Title", includeInactive: true), SummaryAmber);
-        foreach (var section in new[] { table.topUserSection, table.bottomUserSection })
-        {
-            ShowSummaryName(section);
-            foreach (var child in section.Children.Where(c => c.Name.EndsWith(" Value", StringComparison.Ordinal) && c.Name != "Value"))
-            {
-                Recolour(child, Palette.PanelText);
-            }
-        }
+        RecolourSummary(table.topUserSection);
+        RecolourSummary(table.bottomUserSection);
 
         noLives = Gameplay.UserHasLife ? null : Scene.Find(TablePanelsBuilder.NoLivesText, includeInactive: true);
         if (noLives is not null)
@@ -68,7 +65,7 @@ public sealed class RoundEndView : TableControl
         }
 
         IsShown = false;
-        Owner.FadeTo(0f, 0.3f, onComplete: () => Owner.Active = IsShown);
+        Owner.FadeTo(0f, 0.3f, onComplete: faded ??= () => Owner.Active = IsShown);
         foreach (var name in HandControls)
         {
             if (Scene.Find(name, includeInactive: true) is { } control)
@@ -117,6 +114,19 @@ public sealed class RoundEndView : TableControl
     /// <summary>Why only "Back" is left: the lives are out, and when the next one comes.</summary>
     public static string NoLivesWords(long seconds) => string.Format(CultureInfo.InvariantCulture,
         "You have no lives left: every hand costs one.\nThe next life comes back in {0}:{1:00}.", seconds / 60, seconds % 60);
+
+    private void RecolourSummary(SceneObject section)
+    {
+        ShowSummaryName(section);
+        var children = section.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i] is var child && child.Name.EndsWith(" Value", StringComparison.Ordinal) && child.Name != "Value")
+            {
+                Recolour(child, Palette.PanelText);
+            }
+        }
+    }
 
     private static void ShowSummaryName(SceneObject section)
     {

@@ -14,7 +14,7 @@ public sealed class HandHistoryEvents(IHandHistory history) : ITableEvents
     private readonly double[] scores = new double[2];
 
     public void Deal(int game, int hand, int starter, ReadOnlySpan<byte> hand0, ReadOnlySpan<byte> hand1, ReadOnlySpan<byte> stock, byte turnup) =>
-        history.Deal(game, hand, starter, [Fill(hands[0], hand0), Fill(hands[1], hand1)], Fill(this.stock, stock), Card.Code(turnup));
+        history.Deal(game, hand, starter, Fill(hand0, hand1), Fill(this.stock, stock), Card.Code(turnup));
 
     public void Play(int seat, byte card) => history.Play(seat, Card.Code(card));
 
@@ -43,6 +43,13 @@ public sealed class HandHistoryEvents(IHandHistory history) : ITableEvents
     {
         (scores[0], scores[1]) = (score0, score1);
         history.RoundEnd(scores, leader, status, isRound);
+    }
+
+    private List<string>[] Fill(ReadOnlySpan<byte> hand0, ReadOnlySpan<byte> hand1)
+    {
+        Fill(hands[0], hand0);
+        Fill(hands[1], hand1);
+        return hands;
     }
 
     private static List<string> Fill(List<string> codes, ReadOnlySpan<byte> cards)
