@@ -11,7 +11,7 @@ namespace Pinochle.Engine;
 public sealed class Animator
 {
     private readonly Scheduler scheduler;
-    private readonly Stack<Tween> spare = new(256);
+    private readonly TweenPool spare = new();
     private readonly DecimalSeconds seconds = new();
     private bool cleared;
 
@@ -97,21 +97,20 @@ public sealed class Animator
     /// <summary>The object is being destroyed: it keeps the values of this moment, and its animations end.</summary>
     internal void EndObject(SceneObject target)
     {
-        if (target.runningTweens is not { Count: > 0 } tweens)
+        if (target.tweenCount == 0)
         {
             return;
         }
 
         Sync(target);
-        for (var i = 0; i < tweens.Count; i++)
+        foreach (var tween in target.tweens.AsSpan(0, target.tweenCount))
         {
-            var tween = tweens[i];
             tween.onTarget = false;
             CountEnded();
             Recycle(tween);
         }
 
-        tweens.Clear();
+        target.tweenCount = 0;
     }
 
     /// <summary>The screen ended: nothing of it runs again.</summary>
@@ -145,7 +144,7 @@ public sealed class Animator
 
     private Tween Take(SceneObject target, TweenProperty property, Vector4 to, float duration, Ease ease, in Callback onComplete)
     {
-        var tween = spare.Count > 0 ? spare.Pop() : new Tween();
+        var tween = spare.Take();
         tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
         if (property is TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY)
         {
@@ -163,7 +162,12 @@ public sealed class Animator
         tween.endTime = Scheduler.Quantise(now + tween.duration);
         tween.isStarted = true;
         tween.onTarget = true;
-        target.RunningTweens.Add(tween);
+        if (target.tweenCount == target.tweens.Length)
+        {
+            Array.Resize(ref target.tweens, Math.Max(4, target.tweenCount * 2));
+        }
+
+        target.tweens[target.tweenCount++] = tween;
         RunningCount++;
         if (!tween.hasCompletion && tween.endTime < target.noneEndedBefore)
         {
@@ -196,12 +200,7 @@ public sealed class Animator
 
     private static bool AnotherDrives(SceneObject target, TweenProperty property)
     {
-        if (target.runningTweens is not { Count: > 0 } running)
-        {
-            return false;
-        }
-
-        foreach (var other in running)
+        foreach (var other in target.tweens.AsSpan(0, target.tweenCount))
         {
             if (other.IsLive && other.Overlaps(property))
             {
@@ -245,19 +244,20 @@ public sealed class Animator
     {
         target.animatedAt = time;
         target.writtenSinceAnimated = false;
-        if (target.runningTweens is not { Count: > 0 } tweens)
+        if (target.tweenCount == 0)
         {
             return;
         }
 
-        if (tweens.Count > 1 && time > target.noneEndedBefore)
+        var tweens = target.tweens.AsSpan(0, target.tweenCount);
+        if (tweens.Length > 1 && time > target.noneEndedBefore)
         {
             WriteEndedBefore(tweens, time);
         }
 
         var kept = 0;
         var earliestEnd = double.PositiveInfinity;
-        for (var i = 0; i < tweens.Count; i++)
+        for (var i = 0; i < tweens.Length; i++)
         {
             var tween = tweens[i];
             if (tween.IsLive && tween.ApplyAt(time))
@@ -277,15 +277,15 @@ public sealed class Animator
         }
 
         // An animation dropped here wrote its value this once; written again, the others would show without it.
-        target.writtenSinceAnimated = kept < tweens.Count;
+        target.writtenSinceAnimated = kept < tweens.Length;
         target.noneEndedBefore = earliestEnd;
-        tweens.RemoveRange(kept, tweens.Count - kept);
+        target.tweenCount = kept;
     }
 
     // Animations without a completion that ended before this moment leave their end values, in the order they ended;
     // the ones still running then write theirs over them. (One animation alone needs no such care.) They usually
     // ended in the order they started; only when not are they picked by end time.
-    private static void WriteEndedBefore(List<Tween> tweens, double time)
+    private static void WriteEndedBefore(ReadOnlySpan<Tween> tweens, double time)
     {
         var any = false;
         var inStartOrder = true;
@@ -341,8 +341,21 @@ public sealed class Animator
 
     private void Drop(Tween tween)
     {
-        tween.target.RunningTweens.RemoveLast(tween);
-        tween.target.writtenSinceAnimated = true;
+        var target = tween.target;
+        var tweens = target.tweens;
+        var at = target.tweenCount - 1;
+        while (at >= 0 && !ReferenceEquals(tweens[at], tween))
+        {
+            at--;
+        }
+
+        if (at >= 0)
+        {
+            Array.Copy(tweens, at + 1, tweens, at, target.tweenCount - at - 1);
+            target.tweenCount--;
+        }
+
+        target.writtenSinceAnimated = true;
         tween.onTarget = false;
         CountEnded();
     }
@@ -364,6 +377,6 @@ public sealed class Animator
         }
 
         tween.Reset();
-        spare.Push(tween);
+        spare.Return(tween);
     }
 }

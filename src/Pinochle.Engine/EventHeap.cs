@@ -1,9 +1,10 @@
 namespace Pinochle.Engine;
 
 /// <summary>
-/// The earliest-due first, ties in order of their sequence numbers: a four-way heap (half the levels of a binary
-/// one) of plain 16-byte keys. The items wait in slots of their own, so moving keys up and down the heap never
-/// touches a reference; nothing is allocated once the arrays have grown.
+/// The earliest-due first, ties in order of their sequence numbers: a binary heap of plain 16-byte keys, compared as
+/// whole numbers without branches (the many events due at the same moment make branches on the comparison a coin
+/// toss). The items wait in slots of their own, so moving keys up and down the heap never touches a reference;
+/// nothing is allocated once the arrays have grown.
 /// </summary>
 internal sealed class EventHeap<T>
     where T : class
@@ -30,21 +31,22 @@ internal sealed class EventHeap<T>
 
         var slot = freeCount > 0 ? freeSlots[--freeCount] : NewSlot();
         items[slot].item = item;
-        var key = new Key(due, (sequence << SlotBits) | (uint)slot);
+        var key = new Key(Key.TimeOf(due), (sequence << SlotBits) | (uint)slot);
+        var heap = keys;
         var i = Count++;
         while (i > 0)
         {
-            var parent = (i - 1) >> 2;
-            if (!Earlier(key, keys[parent]))
+            var parent = (i - 1) >> 1;
+            if (!Earlier(key, heap[parent]))
             {
                 break;
             }
 
-            keys[i] = keys[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        keys[i] = key;
+        heap[i] = key;
     }
 
     public bool TryPeek(out T item, out double due)
@@ -57,13 +59,14 @@ internal sealed class EventHeap<T>
         }
 
         item = items[(int)(keys[0].Order & SlotMask)].item!;
-        due = keys[0].Due;
+        due = Key.DueOf(keys[0].Time);
         return true;
     }
 
     public void RemoveFirst()
     {
-        var slot = (int)(keys[0].Order & SlotMask);
+        var heap = keys;
+        var slot = (int)(heap[0].Order & SlotMask);
         items[slot].item = null;
         if (freeCount == freeSlots.Length)
         {
@@ -77,45 +80,40 @@ internal sealed class EventHeap<T>
             return;
         }
 
-        // The last key usually belongs near the bottom: the hole left at the top goes down by the earliest child to a
+        // The last key usually belongs near the bottom: the hole left at the top goes down by the earlier child to a
         // leaf, and the last key comes up from there (one comparison a level instead of two).
-        var last = keys[count];
+        var last = heap[count];
         var i = 0;
         while (true)
         {
-            var first = (i << 2) + 1;
-            if (first >= count)
+            var child = (i << 1) + 1;
+            if (child >= count)
             {
                 break;
             }
 
-            var earliest = first;
-            var end = Math.Min(first + 4, count);
-            for (var child = first + 1; child < end; child++)
+            if (child + 1 < count && Earlier(heap[child + 1], heap[child]))
             {
-                if (Earlier(keys[child], keys[earliest]))
-                {
-                    earliest = child;
-                }
+                child++;
             }
 
-            keys[i] = keys[earliest];
-            i = earliest;
+            heap[i] = heap[child];
+            i = child;
         }
 
         while (i > 0)
         {
-            var parent = (i - 1) >> 2;
-            if (!Earlier(last, keys[parent]))
+            var parent = (i - 1) >> 1;
+            if (!Earlier(last, heap[parent]))
             {
                 break;
             }
 
-            keys[i] = keys[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        keys[i] = last;
+        heap[i] = last;
     }
 
     public void Clear()
@@ -142,7 +140,7 @@ internal sealed class EventHeap<T>
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Earlier(in Key a, in Key b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+    private static bool Earlier(in Key a, in Key b) => (a.Time < b.Time) | ((a.Time == b.Time) & (a.Order < b.Order));
 
     // A slot of its own type: a store into an array of T would be checked against the array's element type each time.
     private struct Slot
@@ -150,10 +148,19 @@ internal sealed class EventHeap<T>
         public T? item;
     }
 
-    private readonly struct Key(double due, long order)
+    private readonly struct Key(long time, long order)
     {
-        public double Due { get; } = due;
+        /// <summary>The due time's bits, turned so that whole-number order is the times' order (−0 counts as 0).</summary>
+        public long Time { get; } = time;
 
         public long Order { get; } = order;
+
+        public static long TimeOf(double due)
+        {
+            var bits = BitConverter.DoubleToInt64Bits(due + 0.0);
+            return bits ^ ((bits >> 63) & long.MaxValue);
+        }
+
+        public static double DueOf(long time) => BitConverter.Int64BitsToDouble(time ^ ((time >> 63) & long.MaxValue));
     }
 }

@@ -17,7 +17,11 @@ public sealed class SceneObject
     internal Vector3 position;
     internal Vector3 scale = Vector3.One;
     internal float rotationZ;
-    internal List<Tween>? runningTweens;
+    /// <summary>This object's started, unfinished animations in start order: the first <see cref="tweenCount"/>. A
+    /// plain array, as the animator walks and compacts it at nearly every animation it starts or brings up to date;
+    /// slots past the count may still name pooled animations.</summary>
+    internal Tween[] tweens = [];
+    internal int tweenCount;
 
     /// <summary>The moment of the clock this object's animations were last written at.</summary>
     internal double animatedAt = double.NaN;
@@ -127,9 +131,6 @@ public sealed class SceneObject
 
     /// <summary>Orders objects created one after another; also the last key of the draw order.</summary>
     public long CreationIndex { get; }
-
-    /// <summary>This object's started, unfinished animations in start order.</summary>
-    internal List<Tween> RunningTweens => runningTweens ??= [];
 
     public Sprite? Sprite { get; private set; }
 
@@ -319,7 +320,7 @@ public sealed class SceneObject
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void SyncAnimations()
     {
-        if (runningTweens is { Count: > 0 })
+        if (tweenCount > 0)
         {
             animator.Sync(this);
         }

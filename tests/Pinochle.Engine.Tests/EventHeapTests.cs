@@ -38,4 +38,30 @@ public class EventHeapTests
         Assert.Equal(waiting.Count, heap.Count);
         Assert.True(taken.Count > 1000, $"{taken.Count} taken");
     }
+
+    [Fact]
+    public void Times_before_zero_and_minus_zero_keep_their_order_as_numbers()
+    {
+        var heap = new EventHeap<string>();
+        (double Due, string Item)[] queued =
+            [(0.5, "half"), (0.0, "zero"), (-2, "minus two"), (-0.0, "minus zero"), (-0.5, "minus half"),
+             (double.PositiveInfinity, "never"), (1e-9, "a nanosecond"), (-1e300, "long before")];
+        for (var i = 0; i < queued.Length; i++)
+        {
+            heap.Enqueue(queued[i].Item, queued[i].Due, i);
+        }
+
+        var taken = new List<(double, string)>();
+        while (heap.TryPeek(out var item, out var due))
+        {
+            taken.Add((due, item));
+            heap.RemoveFirst();
+        }
+
+        // Minus zero and zero are the same moment: they come out in the order they went in.
+        Assert.Equal(
+            [(-1e300, "long before"), (-2, "minus two"), (-0.5, "minus half"), (0, "zero"), (0, "minus zero"),
+             (1e-9, "a nanosecond"), (0.5, "half"), (double.PositiveInfinity, "never")],
+            taken);
+    }
 }

@@ -155,11 +155,51 @@ public partial class Gameplay
     private int NextSeat(int seat) => seat + 1 >= gameModel.playersNr ? 0 : seat + 1;
 
     /// <summary>Colours the ring and the score pill; the picture only takes a warm tint so the face stays recognisable.</summary>
-    private static void MarkSection(SceneObject section, Colour mark, Colour text, Colour picture)
+    private void MarkSection(SceneObject section, Colour mark, Colour text, Colour picture)
     {
-        section.Child("Value Background")?.ColourTo(mark, 0.3f);
-        section.Child("Value")?.ColourTo(text, 0.3f);
-        section.Child("Ring")?.ColourTo(mark, 0.3f);
+        var parts = SectionMarkParts(section);
+        parts.Background?.ColourTo(mark, 0.3f);
+        parts.Value?.ColourTo(text, 0.3f);
+        parts.Ring?.ColourTo(mark, 0.3f);
         section.ColourTo(picture, 0.3f);
+    }
+
+    /// <summary>The marked parts of a seat's section, looked up by name once: the mark moves at every turn. Looked up
+    /// again should one of them have gone or left the section.</summary>
+    private MarkParts SectionMarkParts(SceneObject section)
+    {
+        for (var i = 0; i < markParts.Count; i++)
+        {
+            if (markParts[i].Section == section)
+            {
+                if (markParts[i].StillIn(section))
+                {
+                    return markParts[i];
+                }
+
+                markParts.RemoveAt(i);
+                break;
+            }
+        }
+
+        var parts = new MarkParts(section, section.Child(MarkBackground), section.Child(MarkValue), section.Child(MarkRing));
+        markParts.Add(parts);
+        return parts;
+    }
+
+    private const string MarkBackground = "Value Background";
+    private const string MarkValue = "Value";
+    private const string MarkRing = "Ring";
+
+    private readonly List<MarkParts> markParts = new(4);
+
+    private sealed record MarkParts(SceneObject Section, SceneObject? Background, SceneObject? Value, SceneObject? Ring)
+    {
+        // A part that was missing is looked for again too: it may have been added since.
+        public bool StillIn(SceneObject section) =>
+            Holds(Background, section, MarkBackground) && Holds(Value, section, MarkValue) && Holds(Ring, section, MarkRing);
+
+        private static bool Holds(SceneObject? part, SceneObject section, string name) =>
+            part is { IsDestroyed: false } && part.Parent == section && part.Name == name;
     }
 }
