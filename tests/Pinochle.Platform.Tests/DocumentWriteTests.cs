@@ -64,6 +64,20 @@ public sealed class DocumentWriteTests : IDisposable
         Assert.Equal(DocumentJson.Write(expected), store.Documents.ReadText("users", "u1"));
     }
 
+    public static TheoryData<object> RefusedValues => new() { DateTime.UnixEpoch, double.NaN, Nested(70) };
+
+    [Theory]
+    [MemberData(nameof(RefusedValues))]
+    public void A_value_a_document_cannot_hold_is_refused_and_leaves_nothing_behind_for_the_next_write(object value)
+    {
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 5 });
+
+        Assert.Throws<ArgumentException>(() => store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["name"] = "x", ["bad"] = value }));
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["lives"] = 3 });
+
+        Assert.Equal("""{"coins":5,"lives":3}""", store.Documents.ReadText("users", "u1"));
+    }
+
     [Theory]
     [InlineData("""{"a":1} {"b":2}""")]
     [InlineData("""{"a":1}x""")]
@@ -116,5 +130,13 @@ public sealed class DocumentWriteTests : IDisposable
         Assert.Equal(["g1"], store.Documents.Query(DocumentQuery.EqualTo("games", "decks", 1)).Select(d => d.Id));
         Assert.Empty(store.Documents.Query(DocumentQuery.EqualTo("games", "status", true)));
         Assert.Throws<ArgumentException>(() => store.Documents.Query(DocumentQuery.EqualTo("games", "a\".b", 1)));
+    }
+
+    private static Dictionary<string, object?> Nested(int depth)
+    {
+        var map = new Dictionary<string, object?>();
+        for (var i = 0; i < depth; i++)
+            map = new Dictionary<string, object?> { ["inner"] = map };
+        return map;
     }
 }

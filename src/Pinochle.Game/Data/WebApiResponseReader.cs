@@ -10,6 +10,8 @@ namespace Pinochle.Game.Data;
 /// </summary>
 internal static class WebApiResponseReader
 {
+    private const string Ok = "ok";
+
     public static WebApiResponse Read(string json)
     {
         var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(json.Length));
@@ -37,7 +39,7 @@ internal static class WebApiResponseReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             if (reader.ValueTextEquals("result"u8))
-                response.result = NextText(ref reader);
+                response.result = NextResult(ref reader);
             else if (reader.ValueTextEquals("error"u8))
                 response.error = NextText(ref reader);
             else if (reader.ValueTextEquals("rank"u8))
@@ -86,16 +88,25 @@ internal static class WebApiResponseReader
         return rank;
     }
 
+    private static string? NextResult(ref Utf8JsonReader reader)
+    {
+        reader.Read();
+        // Nearly every reply says "ok": that one text is not made again for each.
+        return reader.TokenType == JsonTokenType.String && reader.ValueTextEquals("ok"u8) ? Ok : CurrentText(ref reader);
+    }
+
     internal static string? NextText(ref Utf8JsonReader reader)
     {
         reader.Read();
-        return reader.TokenType switch
-        {
-            JsonTokenType.Null => null,
-            JsonTokenType.String => reader.GetString(),
-            _ => throw new JsonException($"A text of the reply is a {reader.TokenType}."),
-        };
+        return CurrentText(ref reader);
     }
+
+    private static string? CurrentText(ref Utf8JsonReader reader) => reader.TokenType switch
+    {
+        JsonTokenType.Null => null,
+        JsonTokenType.String => reader.GetString(),
+        _ => throw new JsonException($"A text of the reply is a {reader.TokenType}."),
+    };
 
     private static void Skip(ref Utf8JsonReader reader)
     {

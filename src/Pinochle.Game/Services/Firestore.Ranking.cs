@@ -10,6 +10,11 @@ public static partial class Firestore
     /// <summary>Three days before a tournament's start: the ranking window "getPosition" asks about.</summary>
     private const long RankingWindowLead = 259200;
 
+    private const int SmallNumberCount = 1024;
+
+    /// <summary>A round's figures are small numbers: their texts are made once, not at every post.</summary>
+    private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, SmallNumberCount).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     /// <summary>The signed-in user's statistics; all zeros when there are none or the call fails.</summary>
     public static Stats PHPGetStats()
     {
@@ -151,7 +156,8 @@ public static partial class Firestore
             ? value
             : throw new FormatException($"\"{key}\" of the web API's reply is not a whole number: \"{text}\"");
 
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(long value) =>
+        value is >= 0 and < SmallNumberCount ? SmallNumbers[value] : value.ToString(CultureInfo.InvariantCulture);
 
     private static string Now() => Text(UnixSeconds());
 }
