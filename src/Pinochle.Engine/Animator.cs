@@ -257,12 +257,15 @@ public sealed class Animator
 
         var kept = 0;
         var earliestEnd = double.PositiveInfinity;
+        var keptGroups = 0;
+        var droppedGroups = 0;
         for (var i = 0; i < tweens.Length; i++)
         {
             var tween = tweens[i];
             if (tween.IsLive && tween.ApplyAt(time))
             {
                 tweens[kept++] = tween;
+                keptGroups |= tween.GroupBit;
                 if (!tween.hasCompletion && tween.endTime < earliestEnd)
                 {
                     earliestEnd = tween.endTime;
@@ -271,13 +274,15 @@ public sealed class Animator
                 continue;
             }
 
+            droppedGroups |= tween.GroupBit;
             tween.onTarget = false;
             CountEnded();
             Recycle(tween);
         }
 
-        // An animation dropped here wrote its value this once; written again, the others would show without it.
-        target.writtenSinceAnimated = kept < tweens.Length;
+        // An animation dropped here wrote its value this once; written again, the others that write the same values
+        // would show without it. Those of other values would only write what they wrote just now.
+        target.writtenSinceAnimated = (keptGroups & droppedGroups) != 0;
         target.noneEndedBefore = earliestEnd;
         target.tweenCount = kept;
     }
