@@ -15,16 +15,35 @@ public sealed class Deck(Random random)
 
     public List<string> deck = [];
 
+    /// <summary>The unshuffled shoe of the last <see cref="Generate"/> and what it was made for.</summary>
+    private string[] freshOrder = [];
+    private int freshDecks = -1;
+    private int freshStart = -1;
+
     /// <summary>
     /// Every rank from index <paramref name="start"/> of the rank table in every suit, once per physical deck,
     /// shuffled. The table plays <c>Generate(2, 7)</c>: nine to ace twice, 48 cards.
     /// </summary>
     public List<string> Generate(int decks, int start)
     {
-        // The deck's own list is filled again: a table deals from the same deck every hand.
+        // The deck's own list is filled again from the order it was first made in: a table deals from the same deck
+        // every hand.
+        if (freshDecks != decks || freshStart != start)
+        {
+            freshOrder = FreshOrder(decks, start);
+            (freshDecks, freshStart) = (decks, start);
+        }
+
         var cards = deck;
         cards.Clear();
-        cards.EnsureCapacity(decks * SuitOrder.Count * Math.Max(0, RankTable.Count - start));
+        cards.AddRange(freshOrder);
+        Shuffle(cards);
+        return cards;
+    }
+
+    private static string[] FreshOrder(int decks, int start)
+    {
+        var cards = new List<string>(decks * SuitOrder.Count * Math.Max(0, RankTable.Count - start));
         for (var d = 0; d < decks; d++)
         {
             for (var s = 0; s < SuitOrder.Count; s++)
@@ -36,14 +55,13 @@ public sealed class Deck(Random random)
             }
         }
 
-        Shuffle(cards);
-        return cards;
+        return [.. cards];
     }
 
     /// <summary>Whether the deck shuffles with <paramref name="source"/>, so a table can deal from it again.</summary>
     public bool DrawsFrom(Random source) => ReferenceEquals(random, source);
 
-    // The codes of two physical decks, made once: a shoe is generated at every hand.
+    // The codes of two physical decks, made once.
     private static readonly Dictionary<(string Suit, int Rank, int Deck), string> Codes = CodesOfTwoDecks();
 
     private static string Code(string suit, int rank, int physicalDeck) =>

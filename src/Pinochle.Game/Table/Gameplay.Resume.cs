@@ -33,6 +33,10 @@ public partial class Gameplay
     /// <summary>The stream every random draw of the table comes from.</summary>
     public CountedRandom Random => resumedRandom ?? Scene.Engine.Random;
 
+    /// <summary>False once the file is known to be gone: while the table is open only its own saves write the file
+    /// (the data folder is held), so a hand's end need not look for it on disk every time.</summary>
+    private bool savedGameMayExist = true;
+
     public ResumeFile SavedGame => resumeFile ??= new ResumeFile(Scene.Engine.Options.DataFolder, Scene.Log);
 
     /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
@@ -84,16 +88,21 @@ public partial class Gameplay
             && pendingScores.Count == 0 && state.Hand(0).Length > 0 && Account.user?.uid is { Length: > 0 } owner)
         {
             SavedGame.Save(Snapshot(owner));
+            savedGameMayExist = true;
         }
     }
 
     /// <summary>A hand's end ends what there was to go on with.</summary>
     private void ForgetSavedGame()
     {
-        if (SavedGame.Exists)
+        if (savedGameMayExist && SavedGame.Exists)
         {
             SavedGame.Delete();
+            savedGameMayExist = SavedGame.Exists;
+            return;
         }
+
+        savedGameMayExist = false;
     }
 
     private void PileWonTrick(int winner, IEnumerable<string> cards) => wonPiles[winner].AddRange(cards);

@@ -42,7 +42,10 @@ public partial class Gameplay
     {
         foreach (var card in playersCards[index])
         {
-            FindCard(card)!.Sprite!.Colour = IsPlayable(index, card) ? Colour.White : Palette.IllegalGrey;
+            // The code is read once for both the card's object and its legality: this runs at every turn.
+            var number = Card.Parse(card);
+            var model = number != Card.None ? cardModels[number] : null;
+            (model?.Owner ?? FindCard(card))!.Sprite!.Colour = IsPlayable(index, number) ? Colour.White : Palette.IllegalGrey;
         }
     }
 
@@ -371,6 +374,7 @@ public partial class Gameplay
     }
 
     /// <summary>Whether the card is in the seat's hand and legal now (any card when the rule asks for none).</summary>
-    private bool IsPlayable(int index, string card) =>
-        index is 0 or 1 && Card.Parse(card) is var number and not Card.None && state.IsLegal(index, number);
+    private bool IsPlayable(int index, string card) => IsPlayable(index, Card.Parse(card));
+
+    private bool IsPlayable(int index, byte number) => index is 0 or 1 && number != Card.None && state.IsLegal(index, number);
 }

@@ -68,6 +68,18 @@ public class DeckTests
         Assert.NotEqual(first, other);
     }
 
+    [Fact]
+    public void Generate_again_shuffles_a_fresh_shoe_of_what_is_asked_whatever_came_before()
+    {
+        var deck = NewDeck(new Random(9));
+        var sameDraws = new Random(9);
+
+        foreach (var (decks, start) in new[] { (2, 7), (2, 7), (1, 0), (1, 12), (2, 7) })
+        {
+            Assert.Equal(NewDeck(sameDraws).Generate(decks, start), deck.Generate(decks, start));
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
