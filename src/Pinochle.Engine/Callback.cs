@@ -31,7 +31,7 @@ internal readonly struct Callback
     {
         if (invokeWithState is null)
         {
-            ((Action)action!)();
+            System.Runtime.CompilerServices.Unsafe.As<Action>(action!)();
         }
         else
         {
@@ -39,10 +39,12 @@ internal readonly struct Callback
         }
     }
 
-    // One cached delegate per state type: it restores the types that the stored fields forget.
+    // One cached delegate per state type: it restores the types that the stored fields forget. Only Of<TState> pairs
+    // it with its action and state, so the types are known to hold and are not checked again at every call.
     private static class StateInvoker<TState>
         where TState : class
     {
-        public static readonly Action<Delegate, object> Invoke = static (action, state) => ((Action<TState>)action)((TState)state);
+        public static readonly Action<Delegate, object> Invoke =
+            static (action, state) => System.Runtime.CompilerServices.Unsafe.As<Action<TState>>(action)(System.Runtime.CompilerServices.Unsafe.As<TState>(state));
     }
 }

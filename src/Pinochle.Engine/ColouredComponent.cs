@@ -19,6 +19,11 @@ public abstract class ColouredComponent : Component
         {
             var owner = OwnerOrNull;
             owner?.SyncAnimations();
+            if (SameBits.Of(colour, value))
+            {
+                return;
+            }
+
             colour = value;
             owner?.MarkWritten();
         }

@@ -85,8 +85,11 @@ public sealed class SceneObject
         set
         {
             SyncAnimations();
-            position = value;
-            writtenSinceAnimated = true;
+            if (!SameBits.Of(position, value))
+            {
+                position = value;
+                writtenSinceAnimated = true;
+            }
         }
     }
 
@@ -101,8 +104,11 @@ public sealed class SceneObject
         set
         {
             SyncAnimations();
-            scale = value;
-            writtenSinceAnimated = true;
+            if (!SameBits.Of(scale, value))
+            {
+                scale = value;
+                writtenSinceAnimated = true;
+            }
         }
     }
 
@@ -118,8 +124,11 @@ public sealed class SceneObject
         set
         {
             SyncAnimations();
-            rotationZ = value;
-            writtenSinceAnimated = true;
+            if (!SameBits.Of(rotationZ, value))
+            {
+                rotationZ = value;
+                writtenSinceAnimated = true;
+            }
         }
     }
 

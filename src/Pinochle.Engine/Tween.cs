@@ -50,6 +50,7 @@ internal sealed class Tween
     public bool EndedBefore(double time) => endTime < time && !hasCompletion && IsLive;
 
     /// <summary>Whether a value read as <paramref name="value"/> already is <paramref name="to"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool Holds(TweenProperty property, Vector4 value, Vector4 to) => property switch
     {
         TweenProperty.PositionX => value.X == to.X,

@@ -7,6 +7,7 @@ internal sealed class TweenPool
     private Tween[] spare = new Tween[256];
     private int count;
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public Tween Take() => count > 0 ? spare[--count] : new Tween();
 
     public void Return(Tween tween)

@@ -22,7 +22,7 @@ public sealed class ApiRequest(IReadOnlyList<KeyValuePair<string, string>> field
     public long Integer(string name)
     {
         var text = Text(name);
-        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        return long.TryParse(text, NumberStyles.AllowLeadingSign, NumberFormatInfo.InvariantInfo, out var value)
             ? value
             : throw new ApiRequestException($"the field \"{name}\" is not a whole number: \"{Shorten(text)}\"");
     }

@@ -152,7 +152,7 @@ public static partial class Firestore
     }
 
     private static int ParseInt(string? text, string key) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        int.TryParse(text, NumberStyles.AllowLeadingSign, NumberFormatInfo.InvariantInfo, out var value)
             ? value
             : throw new FormatException($"\"{key}\" of the web API's reply is not a whole number: \"{text}\"");
 
