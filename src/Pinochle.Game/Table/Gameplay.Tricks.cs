@@ -40,12 +40,11 @@ public partial class Gameplay
     /// <summary>Greys the cards of the seat's hand that may not be played.</summary>
     public void UpdatePossibleMoves(int index)
     {
-        foreach (var card in playersCards[index])
+        // Walked as numbers, not codes made and read again: this runs at every turn of the user.
+        foreach (var number in playersCards[index].Numbers)
         {
-            // The code is read once for both the card's object and its legality: this runs at every turn.
-            var number = Card.Parse(card);
-            var model = number != Card.None ? cardModels[number] : null;
-            (model?.Owner ?? FindCard(card))!.Sprite!.Colour = IsPlayable(index, number) ? Colour.White : Palette.IllegalGrey;
+            var card = cardModels[number]?.Owner ?? FindCard(Card.Code(number))!;
+            card.Sprite!.Colour = IsPlayable(index, number) ? Colour.White : Palette.IllegalGrey;
         }
     }
 

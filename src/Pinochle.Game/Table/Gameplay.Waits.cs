@@ -7,10 +7,10 @@ public partial class Gameplay
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of the table's clock, unless the
     /// waits are called off before (<see cref="CancelWaits"/>).</summary>
-    public void Wait(float time, Action callback) => Wait(time, callback, static (_, callback) => callback());
+    public void Wait(float time, Action callback) => Wait(time, new PlainStep(callback), static (_, step) => step.Run());
 
     /// <summary>A wait whose step needs only the table: with a static lambda nothing is allocated for it.</summary>
-    private void Wait(float time, Action<Gameplay> step) => Wait(time, step, static (table, step) => step(table));
+    private void Wait(float time, Action<Gameplay> step) => Wait(time, new TableStep(step), static (table, step) => step.Run(table));
 
     /// <summary>A wait whose step takes the table and <paramref name="argument"/>: with a static lambda and a value
     /// argument nothing is allocated for it, since a hand schedules a few hundred of them.</summary>
@@ -29,6 +29,12 @@ public partial class Gameplay
         waitGeneration++;
         userTurnCheckPending = false;
     }
+
+    // A delegate rides in a struct of its own, so its records get code made for their type rather than the code
+    // shared by every reference type, which looks the type up at each wait.
+    private readonly record struct PlainStep(Action Run);
+
+    private readonly record struct TableStep(Action<Gameplay> Run);
 
     /// <summary>A pending wait of the table: the generation it belongs to, its step and the step's argument. Records are
     /// kept per thread, since a table runs on the thread that made it.</summary>
