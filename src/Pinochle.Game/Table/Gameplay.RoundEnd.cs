@@ -35,6 +35,9 @@ public partial class Gameplay
     /// <summary>Raised instead, once the summary is up, when no next control comes: the user has no life left.</summary>
     public event Action? NoNextControl;
 
+    /// <summary>The card's object by its number, without making its code and hashing it.</summary>
+    private SceneObject CardByNumber(byte number) => cardModels[number]?.Owner ?? cardsObj[Card.Code(number)];
+
     /// <summary>Ends the round; ignored before the turn-up, during the deal and once the table has stopped.</summary>
     public void GameOver()
     {
@@ -55,14 +58,14 @@ public partial class Gameplay
             Apply(state.EndRound(Events), "round end");
         }
 
-        foreach (var code in stockpileBack)
+        foreach (var number in stockpileBack.Numbers)
         {
-            cardsObj[code].FadeTo(0f, 0.1f);
+            CardByNumber(number).FadeTo(0f, 0.1f);
         }
 
-        foreach (var code in stockpileFace)
+        foreach (var number in stockpileFace.Numbers)
         {
-            cardsObj[code].FadeTo(0f, 0.1f);
+            CardByNumber(number).FadeTo(0f, 0.1f);
         }
 
         DeactivateTurn();

@@ -5,6 +5,12 @@ public partial class Gameplay
 {
     private int waitGeneration;
 
+    /// <summary>How many kinds of wait argument the tables have met so far; each kind has a place in
+    /// <see cref="spareWaits"/>.</summary>
+    private static int waitKinds;
+
+    private object?[] spareWaits = new object?[8];
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="time"/> seconds of the table's clock, unless the
     /// waits are called off before (<see cref="CancelWaits"/>).</summary>
     public void Wait(float time, Action callback) => Wait(time, new PlainStep(callback), static (_, step) => step.Run());
@@ -36,12 +42,12 @@ public partial class Gameplay
 
     private readonly record struct TableStep(Action<Gameplay> Run);
 
-    /// <summary>A pending wait of the table: the generation it belongs to, its step and the step's argument. Records are
-    /// kept per thread, since a table runs on the thread that made it.</summary>
+    /// <summary>A pending wait of the table: the generation it belongs to, its step and the step's argument. The spare
+    /// records are the table's own, one stack for each kind of argument: a field, not a thread's static, is what
+    /// a wait reaches fastest.</summary>
     private sealed class PendingWait<TArgument>
     {
-        [ThreadStatic]
-        private static Stack<PendingWait<TArgument>>? spare;
+        private static readonly int Kind = Interlocked.Increment(ref waitKinds) - 1;
 
         private Gameplay? table;
 
@@ -53,7 +59,7 @@ public partial class Gameplay
 
         public static PendingWait<TArgument> Rent(Gameplay table)
         {
-            var wait = spare is { Count: > 0 } ? spare.Pop() : new PendingWait<TArgument>();
+            var wait = Spare(table) is { Count: > 0 } spare ? spare.Pop() : new PendingWait<TArgument>();
             wait.table = table;
             return wait;
         }
@@ -63,11 +69,26 @@ public partial class Gameplay
         {
             var (owner, generation, argument, step) = (table!, Generation, Argument, Step!);
             (table, Argument, Step) = (null, default!, null);
-            (spare ??= new Stack<PendingWait<TArgument>>()).Push(this);
+            (Spare(owner) ?? NewSpare(owner)).Push(this);
             if (generation == owner.waitGeneration)
             {
                 step(owner, argument);
             }
+        }
+
+        private static Stack<PendingWait<TArgument>>? Spare(Gameplay table) =>
+            Kind < table.spareWaits.Length ? (Stack<PendingWait<TArgument>>?)table.spareWaits[Kind] : null;
+
+        private static Stack<PendingWait<TArgument>> NewSpare(Gameplay table)
+        {
+            if (Kind >= table.spareWaits.Length)
+            {
+                Array.Resize(ref table.spareWaits, Math.Max(Kind + 1, table.spareWaits.Length * 2));
+            }
+
+            var spare = new Stack<PendingWait<TArgument>>();
+            table.spareWaits[Kind] = spare;
+            return spare;
         }
     }
 }
