@@ -13,6 +13,7 @@ public static class CardOrder
     private static readonly double[] RankValues = [9, 11, 12, 13, 13.5, 14];
 
     /// <summary><see cref="SortValue(string, string?)"/> of card numbers (<see cref="Card.None"/>: no trump turned).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static double SortValue(byte card, byte trumpCard) =>
         Card.IsTrump(card, trumpCard) ? RankValues[Card.Rank(card)] + 10 : RankValues[Card.Rank(card)];
 
