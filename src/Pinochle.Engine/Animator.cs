@@ -252,17 +252,20 @@ public sealed class Animator
         var tweens = target.tweens.AsSpan(0, target.tweenCount);
         if (tweens.Length > 1 && time > target.noneEndedBefore)
         {
-            WriteEndedBefore(tweens, time);
+            EndedAnimations.WriteBefore(tweens, time);
         }
 
         var kept = 0;
         var earliestEnd = double.PositiveInfinity;
+        var keptGroups = 0;
+        var droppedGroups = 0;
         for (var i = 0; i < tweens.Length; i++)
         {
             var tween = tweens[i];
             if (tween.IsLive && tween.ApplyAt(time))
             {
                 tweens[kept++] = tween;
+                keptGroups |= tween.GroupBit;
                 if (!tween.hasCompletion && tween.endTime < earliestEnd)
                 {
                     earliestEnd = tween.endTime;
@@ -271,72 +274,17 @@ public sealed class Animator
                 continue;
             }
 
+            droppedGroups |= tween.GroupBit;
             tween.onTarget = false;
             CountEnded();
             Recycle(tween);
         }
 
-        // An animation dropped here wrote its value this once; written again, the others would show without it.
-        target.writtenSinceAnimated = kept < tweens.Length;
+        // An animation dropped here wrote its value this once; written again, the others that write the same values
+        // would show without it. Those of other values would only write what they wrote just now.
+        target.writtenSinceAnimated = (keptGroups & droppedGroups) != 0;
         target.noneEndedBefore = earliestEnd;
         target.tweenCount = kept;
-    }
-
-    // Animations without a completion that ended before this moment leave their end values, in the order they ended;
-    // the ones still running then write theirs over them. (One animation alone needs no such care.) They usually
-    // ended in the order they started; only when not are they picked by end time.
-    private static void WriteEndedBefore(ReadOnlySpan<Tween> tweens, double time)
-    {
-        var any = false;
-        var inStartOrder = true;
-        var latestEnd = double.NegativeInfinity;
-        foreach (var tween in tweens)
-        {
-            if (tween.EndedBefore(time))
-            {
-                any = true;
-                inStartOrder &= tween.endTime >= latestEnd;
-                latestEnd = tween.endTime;
-            }
-        }
-
-        if (!any)
-        {
-            return;
-        }
-
-        if (inStartOrder)
-        {
-            foreach (var tween in tweens)
-            {
-                if (tween.EndedBefore(time))
-                {
-                    tween.ApplyAt(time);
-                }
-            }
-
-            return;
-        }
-
-        // Writing one finishes it, so each round picks the earliest-ended of those left (the first of equals).
-        while (true)
-        {
-            Tween? next = null;
-            foreach (var tween in tweens)
-            {
-                if (tween.EndedBefore(time) && (next is null || tween.endTime < next.endTime))
-                {
-                    next = tween;
-                }
-            }
-
-            if (next is null)
-            {
-                return;
-            }
-
-            next.ApplyAt(time);
-        }
     }
 
     private void Drop(Tween tween)
@@ -355,7 +303,17 @@ public sealed class Animator
             target.tweenCount--;
         }
 
-        target.writtenSinceAnimated = true;
+        // Written again, the ones that write the same value would show without it; the others only what they show.
+        var group = tween.GroupBit;
+        foreach (var other in tweens.AsSpan(0, target.tweenCount))
+        {
+            if (other.GroupBit == group)
+            {
+                target.writtenSinceAnimated = true;
+                break;
+            }
+        }
+
         tween.onTarget = false;
         CountEnded();
     }

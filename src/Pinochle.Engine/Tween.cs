@@ -62,6 +62,9 @@ internal sealed class Tween
     /// <summary>Whether this animation writes a value that <paramref name="other"/> writes too.</summary>
     public bool Overlaps(TweenProperty other) => Group(property) == Group(other);
 
+    /// <summary>A bit of its own for each group of values that animations write over one another.</summary>
+    public int GroupBit => 1 << (int)Group(property);
+
     private static TweenProperty Group(TweenProperty p) => p switch
     {
         TweenProperty.PositionX or TweenProperty.PositionY => TweenProperty.Position,

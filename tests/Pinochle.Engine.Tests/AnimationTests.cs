@@ -100,6 +100,37 @@ public class AnimationTests
         Assert.Equal(7f, card.LocalPosition.X, 4);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_the_moment_the_later_animation_ends_its_value_shows_until_the_object_is_animated_again_then_the_earlier_drives_it(bool withCompletion)
+    {
+        SceneObject? card = null;
+        var seen = new List<float>();
+        void LookTwice()
+        {
+            seen.Add(card!.LocalPosition.X);
+            // Another value starting now writes the object's animations again: the ended move is gone from them.
+            card.RotateTo(90f, 1f);
+            seen.Add(card.LocalPosition.X);
+        }
+
+        using var t = new TestEngine(s =>
+        {
+            card = s.Create("card");
+            card.MoveTo(new Vector3(10, 0, 0), 1f);
+            s.Wait(0.2, () => card.MoveXTo(-1f, 0.2f, onComplete: withCompletion ? LookTwice : null));
+            if (!withCompletion)
+            {
+                s.Wait(0.4, LookTwice);
+            }
+        });
+
+        t.Host.AdvanceAtOnce(0.5);
+        Assert.Equal(-1f, seen[0]);
+        Assert.Equal(4f, seen[1], 4);
+    }
+
     [Fact]
     public void An_instant_animation_started_by_code_has_its_end_value_when_its_completion_runs_at_that_same_moment()
     {
