@@ -27,6 +27,16 @@ public sealed class ApiRequest(IReadOnlyList<KeyValuePair<string, string>> field
             : throw new ApiRequestException($"the field \"{name}\" is not a whole number: \"{Shorten(text)}\"");
     }
 
+    /// <summary>A figure of a round or a score: the game's own are whole numbers of 32 bits, and the stored totals add
+    /// them up, so one far outside that range could only make a total overflow and spoil its rows for good.</summary>
+    public long Figure(string name)
+    {
+        var value = Integer(name);
+        return value is >= int.MinValue and <= int.MaxValue
+            ? value
+            : throw new ApiRequestException($"the field \"{name}\" is out of range: {value}");
+    }
+
     private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
 }
 

@@ -83,7 +83,7 @@ public sealed class GameApiHandlers
                 reply.WriteString("result", "ok");
                 break;
             case "insert":
-                ranking.Insert(game, playerId, request.Text("gameType"), request.Integer("score"), request.Integer("gameDate"));
+                ranking.Insert(game, playerId, request.Text("gameType"), request.Figure("score"), request.Integer("gameDate"));
                 reply.WriteString("result", "ok");
                 break;
             case "getPosition":

@@ -32,7 +32,7 @@ internal sealed class StatsTable(Sql sql, ApiWrite write, Func<long>? changes)
     {
         var values = new long[Figures.Length];
         for (var i = 0; i < Figures.Length; i++)
-            values[i] = request.Integer(Figures[i]);
+            values[i] = request.Figure(Figures[i]);
         var date = request.Integer("date");
         try
         {

@@ -107,16 +107,24 @@ public sealed class HandlerTests : IDisposable
     [InlineData("insert", "score", "12abc", "not a whole number")]
     [InlineData("insert", "score", null, "\"score\" is missing")]
     [InlineData("getPosition", "gameDate", "'; DROP TABLE api_ranking; --", "not a whole number")]
+    [InlineData("insert", "score", "9223372036854775807", "out of range")]
+    [InlineData("insert", "score", "-2147483649", "out of range")]
+    [InlineData("saveStats", "totalPoints", "2147483648", "out of range")]
     [InlineData("teleport", "x", "1", "no action")]
     public void A_malformed_request_is_refused_with_its_reason_and_changes_nothing(string action, string field, string? value, string reason)
     {
-        (string, string)[] fields = [("gameType", "sp"), ("score", "5"), ("gameDate", "1")];
+        (string, string)[] fields =
+        [
+            ("gameType", "sp"), ("score", "5"), ("gameDate", "1"), ("gamesPlayed", "1"), ("gamesWon", "0"), ("roundsPlayed", "1"),
+            ("roundsWon", "1"), ("totalPoints", "5"), ("totalTricks", "12"), ("tricksWon", "7"), ("date", "1"),
+        ];
         fields = [.. fields.Where(f => f.Item1 != field), .. value is null ? [] : new[] { (field, value) }];
 
         var reply = Post("a", action, fields);
 
         Assert.Contains(reason, reply.GetProperty("error").GetString(), StringComparison.Ordinal);
         Assert.Equal(0L, (long)new SqliteCommand("SELECT COUNT(*) FROM api_ranking", connection).ExecuteScalar()!);
+        Assert.Equal(0L, (long)new SqliteCommand("SELECT COUNT(*) FROM api_stats", connection).ExecuteScalar()!);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ internal sealed class RecordingHistory : IHandHistory
     public void RoundEnd(IReadOnlyList<double> scores, int leader, string status, bool isRound)
     {
         Events.Add("roundend");
-        RoundEnds.Add((scores, leader, status, isRound));
+        // The scores are lent for the call only: the table refills the same list at its next round end.
+        RoundEnds.Add(([.. scores], leader, status, isRound));
     }
 }
