@@ -20,7 +20,7 @@ public sealed class TableArrangementWindowTests : TableWindowTests
     [InlineData(2560, 1080)]
     public void The_round_summary_lies_inside_the_window_on_its_light_panel(int width, int height)
     {
-        WindowSmokeTests.RequireDisplay();
+        WindowSmokeTests.RequireDisplay(width, height);
         var hand = HeadlessHand(seed: 8, hands: 2);
         var at = Time(hand.Last(l => Event(l) == "roundend")) + 5;
 

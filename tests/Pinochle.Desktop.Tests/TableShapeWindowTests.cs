@@ -20,7 +20,7 @@ public sealed class TableShapeWindowTests : TableWindowTests
     [InlineData(2560, 1080)]
     public void Every_element_stays_inside_the_window(int width, int height)
     {
-        WindowSmokeTests.RequireDisplay();
+        WindowSmokeTests.RequireDisplay(width, height);
         var hand = HeadlessHand(seed: 13);
         var at = Time(FirstTrickWithBothMeldRows(hand)) + 0.4;
 

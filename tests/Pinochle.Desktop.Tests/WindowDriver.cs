@@ -110,6 +110,24 @@ internal static class WindowDriver
         Xdotool("windowsize", window, width.ToString(invariant), height.ToString(invariant));
     }
 
+    /// <summary>The display's size in pixels, or none where xdotool cannot say.</summary>
+    public static (int Width, int Height)? DisplaySize()
+    {
+        try
+        {
+            var parts = Xdotool("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var invariant = System.Globalization.CultureInfo.InvariantCulture;
+            return parts.Length == 2 && int.TryParse(parts[0], invariant, out var width) && int.TryParse(parts[1], invariant, out var height)
+                ? (width, height)
+                : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No xdotool here: the size cannot be told, and the test runs as it would.
+            return null;
+        }
+    }
+
     private static string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -82,6 +82,21 @@ public sealed class WindowSmokeTests : IDisposable
         Skip.IfNot(DesktopProgram.HasDisplay, "No display (DISPLAY is not set): the window smoke test needs an X server, as .ci/run starts with Xvfb.");
     }
 
+    /// <summary>A display that can hold a window of the size: the program opens no larger than its display, so on a
+    /// smaller desktop the case is skipped rather than failed (unless a display is required, as .ci/run's is).</summary>
+    internal static void RequireDisplay(int width, int height)
+    {
+        RequireDisplay();
+        if (WindowDriver.DisplaySize() is not var (shownWidth, shownHeight) || (shownWidth >= width && shownHeight >= height))
+        {
+            return;
+        }
+
+        var reason = $"The display is {shownWidth} × {shownHeight}: a {width} × {height} window does not fit on it (.ci/run starts a 2560 × 1440 one).";
+        Assert.False(DesktopProgram.DisplayRequired, reason);
+        Skip.If(true, reason);
+    }
+
     private static ImageResult Load(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");
