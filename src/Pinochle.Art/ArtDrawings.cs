@@ -31,6 +31,11 @@ internal static class ArtDrawings
             return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: true));
         }
 
+        if (name.StartsWith(FourColourPrefix, StringComparison.Ordinal) && TrySuitMarker(name[FourColourPrefix.Length..], out suit))
+        {
+            return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, suit, fourColour: true));
+        }
+
         return name switch
         {
             "back" => new ArtDrawing(Card, CardTall, CardBack.Draw),
@@ -79,9 +84,9 @@ internal static class ArtDrawings
             return new ArtDrawing(Pill.DesignWidth, Pill.DesignHeight, canvas => Pill.Draw(canvas, colours));
         }
 
-        if (name.Length == 6 && name.StartsWith("suit-", StringComparison.Ordinal) && "SHCD".Contains(name[5], StringComparison.Ordinal))
+        if (TrySuitMarker(name, out var suit))
         {
-            return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, name[5]));
+            return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, suit, fourColour: false));
         }
 
         if (name.StartsWith("portrait-", StringComparison.Ordinal)
@@ -114,6 +119,13 @@ internal static class ArtDrawings
     }
 
     /// <summary>Reads a number written the canonical way ("7", not "07" or "+7") within a range.</summary>
+    /// <summary>"suit-S" and the like: the trump marker of a suit.</summary>
+    private static bool TrySuitMarker(string name, out char suit)
+    {
+        suit = name.Length == 6 && name.StartsWith("suit-", StringComparison.Ordinal) ? name[5] : '\0';
+        return "SHCD".Contains(suit, StringComparison.Ordinal);
+    }
+
     private static bool TryNumber(string text, int low, int high, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value)
         && value >= low && value <= high

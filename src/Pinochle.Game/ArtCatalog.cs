@@ -66,7 +66,7 @@ public static class ArtCatalog
     /// <summary>The trump marker's pip of a suit letter: "suit-S" and so on.</summary>
     public static string SuitPip(string suit) => $"suit-{suit}";
 
-    /// <summary>The four-colour deck's face of a face name: "C9" gives "four-C9", the nine of clubs in green.</summary>
+    /// <summary>The four-colour deck's art of a face or pip name: "C9" gives "four-C9", the nine of clubs in green.</summary>
     public static string FourColourFace(string faceName) => FourColourPrefix + faceName;
 
     /// <summary>
@@ -135,6 +135,7 @@ public static class ArtCatalog
             }
 
             sizes[SuitPip(suit)] = (100, 100);
+            sizes[FourColourFace(SuitPip(suit))] = (100, 100);
         }
 
         foreach (var pill in Pills)

@@ -90,8 +90,13 @@ public class CardFaceTests
         var ink = CornerRankColour(face);
         Assert.True(Math.Abs(ink.Red - red) + Math.Abs(ink.Green - green) + Math.Abs(ink.Blue - blue) < 30, $"four-{suit}9's index is {ink}");
 
-        // Spades and hearts stay as they are; only clubs and diamonds change colour.
+        // Spades and hearts stay as they are; only clubs and diamonds change colour, on the faces and the trump marker.
         Assert.Equal(suit is 'C' or 'D', Pixels.DifferentShare(face, usual) > 0.005);
+        using var marker = Pixels.Decode(painter.RenderPng($"four-suit-{suit}", 100, 100));
+        using var usualMarker = Pixels.Decode(painter.RenderPng($"suit-{suit}", 100, 100));
+        Assert.Equal(suit is 'C' or 'D', Pixels.DifferentShare(marker, usualMarker) > 0.005);
+        var centre = marker.GetPixel(50, 52);
+        Assert.True(Math.Abs(centre.Red - red) + Math.Abs(centre.Green - green) + Math.Abs(centre.Blue - blue) < 90, $"four-suit-{suit}'s pip is {centre}");
     }
 
     private static SKColor CornerRankColour(SKBitmap card)

@@ -3,12 +3,12 @@ using SkiaSharp;
 
 namespace Pinochle.Art.Badges;
 
-/// <summary>The trump marker: the suit's pip on a white disc.</summary>
+/// <summary>The trump marker: the suit's pip on a white disc, in the ink the chosen deck gives the suit.</summary>
 internal static class SuitMarker
 {
     public const float DesignSize = 100;
 
-    public static void Draw(SKCanvas canvas, char suit)
+    public static void Draw(SKCanvas canvas, char suit, bool fourColour)
     {
         const float c = DesignSize / 2;
         using var shadow = Shading.Shadow(new SKColor(0, 0, 0, 100), 2.5f);
@@ -18,7 +18,7 @@ internal static class SuitMarker
         using var edge = Shading.Stroke(new SKColor(190, 194, 202), 1.4f);
         canvas.DrawCircle(c, c, 43.3f, edge);
 
-        using var pip = CardFace.ShadedPip(suit);
+        using var pip = CardFace.ShadedPip(suit, fourColour);
         SuitShapes.Draw(canvas, suit, c, c + 1, suit == 'D' ? 50 : 54, pip);
     }
 }

@@ -98,6 +98,8 @@ public partial class Gameplay
             }
         }
 
+        PaintTrumpPips();
+
         if (gameStatus == GameStatus.Playing && localGameStatus != GameStatus.Dealing)
         {
             CardPlayersArrange(0, 0f);

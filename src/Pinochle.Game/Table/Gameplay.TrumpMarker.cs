@@ -16,6 +16,7 @@ public partial class Gameplay
             marker.Name = GameplayTemplates.TrumpCard;
             captionAlpha = marker.Child(PointsCaption)?.Label?.Alpha ?? 1f;
             trumpMarker = marker;
+            PaintTrumpPips();
             return marker;
         }
 
@@ -35,6 +36,26 @@ public partial class Gameplay
     }
 
     private float captionAlpha = 1f;
+
+    /// <summary>The marker's pips in the ink the chosen deck gives each suit, as the cards' faces are.</summary>
+    private void PaintTrumpPips()
+    {
+        if (trumpMarker is not { IsDestroyed: false } marker)
+        {
+            return;
+        }
+
+        var fourColour = Comforts.FourColourDeck;
+        for (var i = 0; i < GameplayTemplates.TrumpPips.Count; i++)
+        {
+            var art = ArtCatalog.SuitPip(ArtCatalog.Suits[i]);
+            if (marker.Child(GameplayTemplates.TrumpPips[i])?.Sprite is { } pip
+                && Scene.Engine.Images.Get(fourColour ? ArtCatalog.FourColourFace(art) : art) is { } image)
+            {
+                pip.Image = image;
+            }
+        }
+    }
 
     /// <summary>The hand is over (or laid out again): no marker shows until the next turn-up has landed.</summary>
     private void HideTrumpMarker()

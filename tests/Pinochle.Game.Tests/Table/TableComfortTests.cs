@@ -151,16 +151,22 @@ public sealed class TableComfortTests
     }
 
     [Fact]
-    public void The_four_colour_deck_puts_its_faces_on_the_cards()
+    public void The_four_colour_deck_puts_its_faces_on_the_cards_and_its_ink_on_the_trump_marker()
     {
         using var t = ScoringTable.Start(preferences: With(TableSettings.FourColourDeckKey, "1")).UntilUserTurn();
         t.Host.Advance(1);
         var card = t.Table.FindCard(t.Table.playersCards[0][0])!;
+        var trump = CardHelpers.CardGetSuit(t.Table.trumpCardValue);
+        var marker = t.Host.Scene.Find(GameplayTemplates.TrumpCard)!;
+        var pip = marker.Child(GameplayTemplates.TrumpPips[ArtCatalog.Suits.ToList().IndexOf(trump)])!;
 
+        Assert.True(pip.Active);
         Assert.Equal(ArtCatalog.FourColourFace(CardHelpers.FaceName(t.Table.playersCards[0][0])), card.Sprite!.Image!.Name);
+        Assert.Equal(ArtCatalog.FourColourFace(ArtCatalog.SuitPip(trump)), pip.Sprite!.Image!.Name);
         t.Table.Comforts.FourColourDeck = false;
         t.Table.ApplySettings();
         Assert.Equal(CardHelpers.FaceName(t.Table.playersCards[0][0]), card.Sprite.Image!.Name);
+        Assert.Equal(ArtCatalog.SuitPip(trump), pip.Sprite.Image!.Name);
     }
 
     [Fact]
