@@ -38,9 +38,7 @@ public sealed class Animator
             return default;
         }
 
-        WriteAgainAt(target, now);
-        var from = Tween.ValueOf(target, property);
-        if (onComplete.IsNone && ChangesNothing(target, property, from, to))
+        if (!Moves(target, property, to, !onComplete.IsNone, now, out var from))
         {
             return default;
         }
@@ -129,11 +127,7 @@ public sealed class Animator
             return;
         }
 
-        // Only this object's own animations need to be at this moment for the start value to be exact.
-        var target = tween.target;
-        WriteAgainAt(target, now);
-        var from = tween.Read();
-        if (!tween.hasCompletion && ChangesNothing(target, tween.property, from, tween.to))
+        if (!Moves(tween.target, tween.property, tween.to, tween.hasCompletion, now, out var from))
         {
             Recycle(tween);
             return;
@@ -142,11 +136,21 @@ public sealed class Animator
         Begin(tween, now, from);
     }
 
+    /// <summary>Brings the object to <paramref name="now"/> and reads the value an animation starting then starts from;
+    /// false when one without a completion would only hold that value. Only this object's own animations need to be
+    /// at this moment for the start value to be exact.</summary>
+    private bool Moves(SceneObject target, TweenProperty property, Vector4 to, bool hasCompletion, double now, out Vector4 from)
+    {
+        WriteAgainAt(target, now);
+        from = Tween.ValueOf(target, property);
+        return hasCompletion || !ChangesNothing(target, property, from, to);
+    }
+
     private Tween Take(SceneObject target, TweenProperty property, Vector4 to, float duration, Ease ease, in Callback onComplete)
     {
         var tween = spare.Take();
         tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
-        if (property is TweenProperty.Position or TweenProperty.PositionX or TweenProperty.PositionY)
+        if (Tween.Group(property) == TweenProperty.Position)
         {
             target.MovesStarted++;
         }

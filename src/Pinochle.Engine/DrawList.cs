@@ -20,6 +20,9 @@ public readonly struct DrawItem(DrawKind kind, Matrix3x2 world, Sprite? sprite, 
 
     public Label? Label { get; } = label;
 
+    /// <summary>The object the item is drawn for: every item is a sprite or a label.</summary>
+    public SceneObject Owner => Sprite?.Owner ?? Label!.Owner;
+
     public DrawKey Key { get; } = key;
 
     /// <summary>The world rectangle the item is cut to; <see cref="WorldRect.Everything"/> when no ancestor clips.</summary>

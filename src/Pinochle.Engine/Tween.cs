@@ -65,7 +65,8 @@ internal sealed class Tween
     /// <summary>A bit of its own for each group of values that animations write over one another.</summary>
     public int GroupBit => 1 << (int)Group(property);
 
-    private static TweenProperty Group(TweenProperty p) => p switch
+    /// <summary>The value a property belongs to: a move's axes to the position, the opacity to the colour.</summary>
+    public static TweenProperty Group(TweenProperty p) => p switch
     {
         TweenProperty.PositionX or TweenProperty.PositionY => TweenProperty.Position,
         TweenProperty.Alpha => TweenProperty.Colour,
@@ -123,9 +124,7 @@ internal sealed class Tween
         return true;
     }
 
-    // The animator keeps the object up to date itself, so these use the stored values, not the properties.
-    public Vector4 Read() => ValueOf(target, property);
-
+    // The animator keeps the object up to date itself, so this uses the stored values, not the properties.
     public static Vector4 ValueOf(SceneObject o, TweenProperty property)
     {
         return property switch

@@ -9,16 +9,14 @@ public static class DrawnBoundsFile
 {
     public static void Write(string path, IReadOnlyList<DrawItem> items, in TableView view, ITextMeasure measure)
     {
-        var offset = new Vector2(view.X, view.Y);
         var lines = new List<string>(items.Count);
         foreach (var item in items)
         {
             var (min, max) = DrawnBox.Of(item, measure);
             // World y runs up, pixels down: the world's top is the box's top.
-            var topLeft = view.ToTablePixel(new Vector2(min.X, max.Y)) + offset;
-            var bottomRight = view.ToTablePixel(new Vector2(max.X, min.Y)) + offset;
-            var owner = item.Sprite?.Owner ?? item.Label!.Owner;
-            lines.Add(string.Join('\t', owner.Path, F(topLeft.X), F(topLeft.Y), F(bottomRight.X), F(bottomRight.Y)));
+            var topLeft = view.ToWindowPixel(new Vector2(min.X, max.Y));
+            var bottomRight = view.ToWindowPixel(new Vector2(max.X, min.Y));
+            lines.Add(string.Join('\t', item.Owner.Path, F(topLeft.X), F(topLeft.Y), F(bottomRight.X), F(bottomRight.Y)));
         }
 
         File.WriteAllLines(path, lines);

@@ -41,6 +41,9 @@ public readonly record struct TableView(int X, int Y, int Width, int Height,
         (windowPixel.X - X - (Width / 2f)) / PixelsPerUnit,
         (Y + (Height / 2f) - windowPixel.Y) / PixelsPerUnit);
 
+    /// <summary>A world point as a pixel of the window.</summary>
+    public Vector2 ToWindowPixel(Vector2 world) => ToTablePixel(world) + new Vector2(X, Y);
+
     /// <summary>A world point as a pixel of the table's own area (its top-left is 0, 0).</summary>
     public Vector2 ToTablePixel(Vector2 world) => new(
         (Width / 2f) + (world.X * PixelsPerUnit),

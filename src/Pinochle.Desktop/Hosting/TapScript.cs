@@ -102,8 +102,7 @@ public sealed class TapScript(IReadOnlyList<Tap> taps, ILogger log)
             return;
         }
 
-        var table = view.ToTablePixel(target.WorldPosition2);
-        pressedAt = new Vector2(table.X + view.X, table.Y + view.Y);
+        pressedAt = view.ToWindowPixel(target.WorldPosition2);
         log.LogInformation("Tap on \"{Target}\" of \"{Screen}\" at {Seconds:0.00} s", tap.Target, tap.Screen, now);
         pointer.Update(true, pressedAt.Value, view);
         next++;

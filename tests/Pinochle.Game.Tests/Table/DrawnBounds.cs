@@ -31,7 +31,7 @@ internal static class DrawnBounds
     /// <summary>The world box of a drawn sprite (its size) or label (its measured text), with the name of its object.</summary>
     public static (string Name, (Vector2 Min, Vector2 Max) Box) Of(GameEngine engine, DrawItem item)
     {
-        var owner = item.Sprite?.Owner ?? item.Label!.Owner;
+        var owner = item.Owner;
         // A card's shadow and rings count as the card; a control's text as the control.
         var name = owner.Parent is { } parent && (parent.Name.StartsWith("card_", StringComparison.Ordinal) || owner.Name == "Text") ? parent.Name : owner.Name;
         return (name, DrawnBox.Of(item, engine.TextMeasure));
