@@ -26,14 +26,18 @@ internal static class ArtDrawings
             return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: false));
         }
 
-        if (name.StartsWith(FourColourPrefix, StringComparison.Ordinal) && TryCard(name[FourColourPrefix.Length..], out suit, out rank))
+        if (name.StartsWith(FourColourPrefix, StringComparison.Ordinal))
         {
-            return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: true));
-        }
+            var usual = name[FourColourPrefix.Length..];
+            if (TryCard(usual, out suit, out rank))
+            {
+                return new ArtDrawing(Card, CardTall, canvas => CardFace.Draw(canvas, suit, rank, fourColour: true));
+            }
 
-        if (name.StartsWith(FourColourPrefix, StringComparison.Ordinal) && TrySuitMarker(name[FourColourPrefix.Length..], out suit))
-        {
-            return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, suit, fourColour: true));
+            if (TrySuitMarker(usual, out suit))
+            {
+                return Square(SuitMarker.DesignSize, canvas => SuitMarker.Draw(canvas, suit, fourColour: true));
+            }
         }
 
         return name switch
@@ -118,7 +122,6 @@ internal static class ArtDrawings
             && TryNumber(name[1..], 1, 13, out rank);
     }
 
-    /// <summary>Reads a number written the canonical way ("7", not "07" or "+7") within a range.</summary>
     /// <summary>"suit-S" and the like: the trump marker of a suit.</summary>
     private static bool TrySuitMarker(string name, out char suit)
     {
@@ -126,6 +129,7 @@ internal static class ArtDrawings
         return "SHCD".Contains(suit, StringComparison.Ordinal);
     }
 
+    /// <summary>Reads a number written the canonical way ("7", not "07" or "+7") within a range.</summary>
     private static bool TryNumber(string text, int low, int high, out int value) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value)
         && value >= low && value <= high

@@ -72,25 +72,21 @@ public sealed class GameApiHandlers
         var playerId = request.Text("playerId");
         if (signedInPlayerId is null || playerId != signedInPlayerId)
             throw new ApiRequestException("the playerId is not the signed-in player");
+        // A refused request's reply is started again, so "ok" can go first whatever the action then writes.
+        reply.WriteString("result", "ok");
         switch (action)
         {
             case "getStats":
-                reply.WriteString("result", "ok");
                 stats.Write(reply, game, playerId);
                 break;
             case "saveStats":
                 stats.Save(game, playerId, request);
-                reply.WriteString("result", "ok");
                 break;
             case "insert":
                 ranking.Insert(game, playerId, request.Text("gameType"), request.Figure("score"), request.Integer("gameDate"));
-                reply.WriteString("result", "ok");
                 break;
             case "getPosition":
-                var gameType = request.Text("gameType");
-                var windowStart = request.Integer("gameDate");
-                reply.WriteString("result", "ok");
-                ranking.WritePosition(reply, game, playerId, gameType, windowStart, TopRows);
+                ranking.WritePosition(reply, game, playerId, request.Text("gameType"), request.Integer("gameDate"), TopRows);
                 break;
             default:
                 throw new ApiRequestException($"there is no action \"{action}\"");

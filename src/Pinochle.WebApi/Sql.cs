@@ -23,7 +23,7 @@ internal sealed class Sql(DbConnection connection)
         }
 
         command.Transaction = transaction;
-        Bind(command.Parameters, parameters, command);
+        Bind(command, parameters);
         return command;
     }
 
@@ -49,8 +49,9 @@ internal sealed class Sql(DbConnection connection)
     }
 
     /// <summary>A statement's parameters are made at its first call, in the order given, and reused after.</summary>
-    private static void Bind(DbParameterCollection bound, ReadOnlySpan<(string Name, object Value)> parameters, DbCommand command)
+    private static void Bind(DbCommand command, ReadOnlySpan<(string Name, object Value)> parameters)
     {
+        var bound = command.Parameters;
         for (var i = 0; i < parameters.Length; i++)
         {
             var (name, value) = parameters[i];

@@ -152,7 +152,9 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         };
         lock (gate)
         {
-            using var command = Command($"SELECT id, body FROM documents WHERE collection = $collection AND {condition} ORDER BY id LIMIT $limit", query.Collection, "");
+            using var command = connection.CreateCommand();
+            command.CommandText = $"SELECT id, body FROM documents WHERE collection = $collection AND {condition} ORDER BY id LIMIT $limit";
+            command.Parameters.AddWithValue("$collection", query.Collection);
             if (query.Operator != QueryOperator.All)
             {
                 command.Parameters.AddWithValue("$path", JsonPath(query.Key));
@@ -166,15 +168,6 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
                 rows.Add((reader.GetString(0), reader.GetString(1)));
             return rows;
         }
-    }
-
-    private SqliteCommand Command(string sql, string collection, string id)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.Parameters.AddWithValue("$collection", collection);
-        command.Parameters.AddWithValue("$id", id);
-        return command;
     }
 
     /// <summary>The JSON path of a top-level key, quoted so that no key can reach into another.</summary>
