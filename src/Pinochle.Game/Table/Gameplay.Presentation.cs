@@ -253,17 +253,11 @@ public partial class Gameplay
     public void ShowTrump()
     {
         var marker = TrumpMarker();
-        var pip = CardHelpers.CardGetSuit(trumpCardValue) switch
+        // The pips stand in the suits' order.
+        var suit = trumpCardValue.Length > 0 ? Card.SuitLetters.IndexOf(trumpCardValue[0], StringComparison.Ordinal) : -1;
+        if (suit >= 0 && marker.Child(GameplayTemplates.TrumpPips[suit]) is { } pip)
         {
-            "S" => "Trump Spade",
-            "H" => "Trump Heart",
-            "C" => "Trump Club",
-            "D" => "Trump Diamond",
-            _ => null,
-        };
-        if (pip is not null && marker.Child(pip) is { } suit)
-        {
-            suit.Active = true;
+            pip.Active = true;
         }
 
         // Once the stock is gone the turn-up has left for a hand: the marker keeps the turn-up's place.

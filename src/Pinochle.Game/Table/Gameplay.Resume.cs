@@ -39,10 +39,10 @@ public partial class Gameplay
 
     public ResumeFile SavedGame => resumeFile ??= new ResumeFile(Scene.Engine.Options.DataFolder, Scene.Log);
 
-    /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
     /// <summary>The table asks "Go on with the last game?" and waits for its answer.</summary>
     public event Action? ResumeAsked;
 
+    /// <summary>The table's first game: offered from the saved game when there is one to go on with, else dealt.</summary>
     private void StartFirstGame()
     {
         // An online game is the room's to go on with, never a saved one.

@@ -11,11 +11,11 @@ namespace Pinochle.Game.Table.Resume;
 /// </summary>
 public static class SnapshotCheck
 {
-    /// <summary>What is wrong with the position, or null when it is sound.</summary>
     /// <summary>A hand draws some 140 samples (its shuffle of 48, a few a turn); ten million is tens of thousands of
     /// hands of one sitting, and winding a stream on that far still takes well under a second.</summary>
     public const long MaxRandomSamples = 10_000_000;
 
+    /// <summary>What is wrong with the position, or null when it is sound.</summary>
     public static string? Problem(TableSnapshot s) => Stream(s) ?? Opponent(s) ?? Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
 
     /// <summary>The stream is wound on sample by sample when the game is taken up: a count no sitting reaches would
