@@ -104,11 +104,15 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
             listeners.ChangedElsewhere();
     }
 
-    public void Dispose()
+    public void Dispose() => Close(ClosingDeadline.FromNow(KeptWrites.ClosingWait));
+
+    /// <summary>Closes the database, waiting for a locked file only until <paramref name="deadline"/> to store what
+    /// was kept (<see cref="KeptWrites.Close"/>).</summary>
+    public void Close(ClosingDeadline deadline)
     {
         lock (gate)
         {
-            writes.Dispose();
+            writes.Close(deadline);
             statements.Dispose();
             probe.Dispose();
             connection.Dispose();

@@ -35,6 +35,28 @@ public sealed class LockedDatabaseTests : IDisposable
         Assert.Empty(hub.Log.Errors);
     }
 
+    [Fact]
+    public void Quitting_while_the_file_stays_locked_names_every_unsaved_change_of_both_layers_and_leaves_the_file_as_it_was()
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        var coins = Account.user!.coins;
+        using var otherProgram = Open();
+        Execute(otherProgram, "BEGIN EXCLUSIVE");
+        Firestore.UpdateUserNewGame(-1000);
+        Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1, TotalPoints = 250 });
+
+        hub.CloseServices();
+        Execute(otherProgram, "COMMIT");
+
+        var errors = hub.Log.Errors.ToList();
+        Assert.Contains(errors, l => l.Contains("changes of this run to the documents were not saved"));
+        Assert.Contains(errors, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
+        Assert.Contains(errors, l => l.Contains("changes of this run to the statistics and ranking were not saved"));
+        Assert.Contains(errors, l => l.Contains("Not saved: statistics of u1") && l.Contains("totalPoints +250"));
+        Assert.Equal((coins, 0L, 0L), Stored());
+    }
+
     /// <summary>The user's coins, their ranking entries and their points as the file holds them.</summary>
     private (long Coins, long Entries, long Points) Stored()
     {
