@@ -94,15 +94,17 @@ public sealed class LockedFileTests : IDisposable
 
         if (stillLocked)
         {
-            Assert.Equal((15000L, "Ada"), CoinsAndNameInFile());
-            Assert.Contains(log.Errors, l => l.Contains("add -1000 to \"coins\" of users/u1"));
-            Assert.Contains(log.Errors, l => l.Contains("merge into users/u1") && l.Contains("Bea") && l.Contains("(2 times)"));
+            Assert.Equal((15000L, "Ada"), StoredCoinsAndName());
+            Assert.Contains(log.Lines, l => l.Contains("not saved yet") && l.Contains("saved at the next start"));
+            Assert.Contains(log.Lines, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
+            Assert.Contains(log.Lines, l => l.Contains("Not saved: merge into users/u1") && l.Contains("Bea") && l.Contains("(2 times)"));
         }
-        else
-        {
-            Assert.Equal((14000L, "Bea"), CoinsAndNameInFile());
-            Assert.Empty(log.Errors);
-        }
+
+        // Either saved at the close, or by the next start from the journal.
+        Assert.Equal((14000L, "Bea"), CoinsAndNameInFile());
+        Assert.Equal((14000L, "Bea"), StoredCoinsAndName());
+        Assert.Empty(Directory.GetFiles(store.Folder, "*.kept-*"));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -124,7 +126,17 @@ public sealed class LockedFileTests : IDisposable
 
     private void Lock() => Execute(otherProgram, "BEGIN EXCLUSIVE");
 
-    /// <summary>What a fresh connection reads from the file itself.</summary>
+    /// <summary>What the file holds, read by the other program once it has let go.</summary>
+    private (long, string) StoredCoinsAndName()
+    {
+        using var command = otherProgram.CreateCommand();
+        command.CommandText = "SELECT json_extract(body, '$.coins'), json_extract(body, '$.name') FROM documents WHERE collection = 'users' AND id = 'u1'";
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        return (reader.GetInt64(0), reader.GetString(1));
+    }
+
+    /// <summary>What a fresh start of the database reads: the file, and what an earlier run's journal kept.</summary>
     private (long, string) CoinsAndNameInFile()
     {
         using var fresh = new SqliteDocumentDatabase(store.Store, store.MainThread, NullLogger.Instance);

@@ -21,8 +21,8 @@ public sealed class LockedFileTests : IDisposable
     {
         store = SqliteStore.Open(folder, NullLogger.Instance, [.. GameApiSchema.Steps.Select(s => new SchemaStep(GameApiSchema.Layer, s.Version, s.Sql))]);
         connection = store.OpenConnection();
-        writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance);
-        handlers = new GameApiHandlers(connection, (what, write, lasting) => writes.Run(what, write, lasting));
+        writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance, record => handlers!.Replay(record), store.JournalPath("statistics"));
+        handlers = new GameApiHandlers(connection, writes.Run);
     }
 
     public void Dispose()
