@@ -8,10 +8,12 @@ using Pinochle.Platform.Storage;
 //   increment FOLDER COUNT GO    waits until the file GO exists, then adds 1 to users/u1 "coins" COUNT times
 //   stream FOLDER                writes log/w1, log/w2, … (on from the last one there) for ever, printing each number once its write is in the file
 //   check FOLDER                 prints how many of log/w1 … are there without a gap, and the largest number there
+//   acknowledge FOLDER           for ever: adds 1 to users/u1 "coins", writes log/wN, prints N once both calls have
+//                                returned (saved, or kept while another program holds the lock)
 //   merge FOLDER COLLECTION ID KEY INTEGER
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: Pinochle.StoreWriter increment|stream|check|merge FOLDER …");
+    Console.Error.WriteLine("usage: Pinochle.StoreWriter increment|stream|check|acknowledge|merge FOLDER …");
     return 2;
 }
 
@@ -43,6 +45,15 @@ switch (args[0])
                 continue;
             for (; unprinted <= n; unprinted++)
                 Console.Out.WriteLine(unprinted);
+            Console.Out.Flush();
+        }
+
+    case "acknowledge":
+        for (long n = 1; ; n++)
+        {
+            documents.Increment("users", "u1", "coins", 1);
+            documents.Merge("log", "w" + n.ToString(CultureInfo.InvariantCulture), new Dictionary<string, object?> { ["n"] = n });
+            Console.Out.WriteLine(n);
             Console.Out.Flush();
         }
 
