@@ -65,6 +65,32 @@ public sealed class LockedFileTests : IDisposable
         Assert.Equal("840", GamesPoints(elsewhere));
     }
 
+    [Fact]
+    public void Entries_and_statistics_kept_when_the_program_closed_on_the_locked_file_are_stored_once_at_the_next_start()
+    {
+        Post(handlers, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"));
+        using var otherProgram = store.OpenConnection();
+        Execute(otherProgram, "BEGIN EXCLUSIVE");
+        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
+        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
+        Post(handlers, "a", "saveStats", Round);
+        Post(handlers, "a", "saveStats", Round);
+        writes.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
+        Execute(otherProgram, "ROLLBACK");
+
+        using var connection = store.OpenConnection();
+        GameApiHandlers? restarted = null;
+        using var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance, record => restarted!.Replay(record), store.JournalPath("statistics"));
+        restarted = new GameApiHandlers(connection, kept.Run);
+        kept.Recover();
+
+        using var fresh = store.OpenConnection();
+        var elsewhere = new GameApiHandlers(fresh);
+        Assert.Equal(["b:300:1", "a:50:2"], Rows(Post(elsewhere, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
+        Assert.Equal("840", GamesPoints(elsewhere));
+        Assert.Empty(Directory.GetFiles(folder, "*.kept-*"));
+    }
+
     private static JsonElement Post(GameApiHandlers on, string player, string action, params (string Key, string Value)[] fields)
     {
         var reply = JsonDocument.Parse(on.Handle(

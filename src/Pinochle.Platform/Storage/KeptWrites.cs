@@ -29,6 +29,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     private readonly RawStatement commit = new(connection, "COMMIT");
     private readonly RawStatement rollback = new(connection, "ROLLBACK");
     private bool shadowed;
+    private bool closed;
 
     /// <summary>Raised (outside the lock of this object) after kept writes were stored in the file.</summary>
     public event Action? Landed;
@@ -129,10 +130,13 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     public void Dispose() => Close(ClosingDeadline.FromNow(ClosingWait));
 
     /// <summary>Stores what is kept, waiting for the lock at most until <paramref name="deadline"/> (and trying once
-    /// when it has passed); what still cannot be stored is named in the log, one line a write, as it will not be
-    /// stored. The connection stays open.</summary>
+    /// when it has passed); what still cannot be stored is named in the log, one line a write: without a journal it
+    /// is lost, with one the next start stores it. The connection stays open; closing again does nothing.</summary>
     public void Close(ClosingDeadline deadline)
     {
+        if (closed)
+            return;
+        closed = true;
         try
         {
             if (TryLand(deadline.Left))
@@ -149,7 +153,6 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
     }
 
-    /// <summary>Nothing of it was lost: the journal brings it back at the next start.</summary>
     private void NameUnsaved()
     {
         var level = journal is null ? LogLevel.Error : LogLevel.Warning;
