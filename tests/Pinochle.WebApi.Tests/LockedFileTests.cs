@@ -41,10 +41,7 @@ public sealed class LockedFileTests : IDisposable
         using var otherProgram = store.OpenConnection();
         Execute(otherProgram, "BEGIN EXCLUSIVE");
 
-        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
-        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
-        Post(handlers, "a", "saveStats", Round);
-        Post(handlers, "a", "saveStats", Round);
+        PostTwoEntriesAndTwoRounds();
 
         Assert.Equal(4, writes.Count);
         Assert.Equal(["b:300:1", "a:150:2"], Rows(Post(handlers, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
@@ -71,10 +68,7 @@ public sealed class LockedFileTests : IDisposable
         Post(handlers, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"));
         using var otherProgram = store.OpenConnection();
         Execute(otherProgram, "BEGIN EXCLUSIVE");
-        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
-        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
-        Post(handlers, "a", "saveStats", Round);
-        Post(handlers, "a", "saveStats", Round);
+        PostTwoEntriesAndTwoRounds();
         writes.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
         Execute(otherProgram, "ROLLBACK");
 
@@ -89,6 +83,15 @@ public sealed class LockedFileTests : IDisposable
         Assert.Equal(["b:300:1", "a:50:2"], Rows(Post(elsewhere, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
         Assert.Equal("840", GamesPoints(elsewhere));
         Assert.Empty(Directory.GetFiles(folder, "*.kept-*"));
+    }
+
+    /// <summary>Entries of 50 for a and 300 for b at 200, and two rounds of a's.</summary>
+    private void PostTwoEntriesAndTwoRounds()
+    {
+        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
+        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
+        Post(handlers, "a", "saveStats", Round);
+        Post(handlers, "a", "saveStats", Round);
     }
 
     private static JsonElement Post(GameApiHandlers on, string player, string action, params (string Key, string Value)[] fields)
