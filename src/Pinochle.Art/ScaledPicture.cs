@@ -8,8 +8,10 @@ public static class ScaledPicture
 {
     private static readonly float[] DecodeScales = [0.125f, 0.25f, 0.5f];
 
-    /// <summary>The picture stretched over a surface of the size <paramref name="size"/> picks from the picture's own,
-    /// on <paramref name="background"/>; bytes that are not a readable picture are an <see cref="InvalidDataException"/>.</summary>
+    /// <summary>The picture filling a surface of the size <paramref name="size"/> picks from the picture's own, on
+    /// <paramref name="background"/>. Where the shapes differ the longer side is cut evenly rather than the picture
+    /// squeezed: a face in a round frame keeps its shape. Bytes that are not a readable picture are an
+    /// <see cref="InvalidDataException"/>.</summary>
     public static SKImage Draw(byte[] data, Func<SKSizeI, SKSizeI> size, SKColor background)
     {
         using var codec = SKCodec.Create(new SKMemoryStream(data)) ?? throw new InvalidDataException("The file is not a picture this game can read.");
@@ -23,8 +25,18 @@ public static class ScaledPicture
         using var surface = SKSurface.Create(new SKImageInfo(target.Width, target.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         surface.Canvas.Clear(background);
         using var image = SKImage.FromBitmap(decoded);
-        surface.Canvas.DrawImage(image, new SKRect(0, 0, target.Width, target.Height), new SKSamplingOptions(SKCubicResampler.Mitchell));
+        surface.Canvas.DrawImage(image, Middle(decoded.Info.Size, target), new SKRect(0, 0, target.Width, target.Height),
+            new SKSamplingOptions(SKCubicResampler.Mitchell));
         return surface.Snapshot();
+    }
+
+    /// <summary>The largest part of the picture, about its middle, that has the target's shape.</summary>
+    private static SKRect Middle(SKSizeI picture, SKSizeI target)
+    {
+        var scale = Math.Max(target.Width / (float)picture.Width, target.Height / (float)picture.Height);
+        var (width, height) = (Math.Min(picture.Width, target.Width / scale), Math.Min(picture.Height, target.Height / scale));
+        var (left, top) = ((picture.Width - width) / 2f, (picture.Height - height) / 2f);
+        return new SKRect(left, top, left + width, top + height);
     }
 
     private static SKBitmap Decode(SKCodec codec, SKSizeI target)

@@ -42,7 +42,7 @@ public class TextureCodecTests
     [Theory]
     [InlineData(SKEncodedImageFormat.Png)]
     [InlineData(SKEncodedImageFormat.Jpeg)]
-    public void A_large_photo_is_drawn_at_the_holders_size_and_cut_round_when_asked(SKEncodedImageFormat format)
+    public void A_large_photo_fills_the_holders_size_about_its_middle_and_is_cut_round_when_asked(SKEncodedImageFormat format)
     {
         var photo = Encode(Halves(3000, 2000), format);
 
@@ -50,7 +50,8 @@ public class TextureCodecTests
         var round = Level(codec.Prepare(photo, "photo", 60, 60, round: true));
 
         Assert.Equal(60 * 60 * 4, square.Length);
-        Assert.Equal(255, Pixel(square, 0, 0)[3]);
+        // A 3 : 2 picture in a square loses its sides, the green strip among them, rather than being squeezed.
+        AssertNear([220, 30, 30, 255], Pixel(square, 0, 0));
         AssertNear([220, 30, 30, 255], Pixel(square, 10, 30));
         AssertNear([30, 30, 220, 255], Pixel(square, 50, 30));
         Assert.Equal([0, 0, 0, 0], Pixel(round, 0, 0));
@@ -73,15 +74,17 @@ public class TextureCodecTests
     private static void AssertNear(byte[] expected, byte[] actual) =>
         Assert.All(expected.Zip(actual), p => Assert.InRange(p.Second, p.First - 12, p.First + 12));
 
-    /// <summary>A picture red on its left half and blue on its right.</summary>
+    /// <summary>A picture red on its left half and blue on its right, with a green strip down its left sixth.</summary>
     private static SKBitmap Halves(int width, int height)
     {
         var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
         using var red = new SKPaint { Color = new SKColor(220, 30, 30) };
         using var blue = new SKPaint { Color = new SKColor(30, 30, 220) };
+        using var green = new SKPaint { Color = new SKColor(30, 220, 30) };
         canvas.DrawRect(0, 0, width / 2f, height, red);
         canvas.DrawRect(width / 2f, 0, width / 2f, height, blue);
+        canvas.DrawRect(0, 0, width / 6f, height, green);
         return bitmap;
     }
 

@@ -12,7 +12,7 @@ public class ImageFormatTests
     public void Png_and_jpeg_sizes_are_read_from_their_headers_and_the_headless_codec_keeps_the_size_asked_for()
     {
         // Fill bytes may stand before a marker.
-        byte[] padded = [.. Jpeg[..22], 0xFF, 0xFF, .. Jpeg[22..]];
+        byte[] padded = [.. Jpeg[..20], 0xFF, 0xFF, .. Jpeg[20..]];
         var codec = new HeadlessImageCodec();
 
         Assert.Equal((300, 90), ImageFormat.CheckedSize(Png(300, 90), "pill"));

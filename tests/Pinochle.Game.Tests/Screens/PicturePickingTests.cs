@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Pinochle.Engine;
 using Pinochle.Engine.Widgets;
 using Pinochle.Game.Screens;
@@ -112,15 +111,8 @@ public sealed class PicturePickingTests
         }
         else
         {
-            File.WriteAllBytes(path, PngHeader(name == "bomb" ? 20000 : 64));
+            var side = name == "bomb" ? 20000 : 64;
+            File.WriteAllBytes(path, PictureFiles.PngHeader(side, side));
         }
-    }
-
-    private static byte[] PngHeader(int side)
-    {
-        byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 0, 0, 0, 0, 0, 8, 0, 0, 0, 0];
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), side);
-        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), side);
-        return png;
     }
 }

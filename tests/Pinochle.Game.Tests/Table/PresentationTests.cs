@@ -101,7 +101,7 @@ public sealed class PresentationTests
     public void A_user_whose_picture_is_a_stored_file_sees_it_on_the_seat_at_the_section_size_cut_round()
     {
         var file = Path.Combine(Path.GetTempPath(), "pinochle-picture-" + Guid.NewGuid().ToString("N") + ".png");
-        File.WriteAllBytes(file, PictureServer.PngHeader(300, 200));
+        File.WriteAllBytes(file, PictureFiles.PngHeader(300, 200));
         try
         {
             var address = new Uri(file).AbsoluteUri;
@@ -141,7 +141,7 @@ public sealed class PresentationTests
             {
                 // A picture the codec would take, were it not too large to read on the main thread.
                 using var file = File.Create(path);
-                file.Write(PictureServer.PngHeader(300, 200));
+                file.Write(PictureFiles.PngHeader(300, 200));
                 file.SetLength(ImageFormat.MaxFileBytes + 1);
             }
 
@@ -239,7 +239,7 @@ public sealed class PresentationTests
                 var path = context.Request.Url!.AbsolutePath;
                 byte[]? body = path switch
                 {
-                    "/face.png" => PngHeader(300, 200),
+                    "/face.png" => PictureFiles.PngHeader(300, 200),
                     "/broken.png" => "not a picture"u8.ToArray(),
                     _ => null,
                 };
@@ -251,18 +251,6 @@ public sealed class PresentationTests
 
                 context.Response.Close();
             }
-        }
-
-        internal static byte[] PngHeader(int width, int height)
-        {
-            var data = new byte[33];
-            byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-            signature.CopyTo(data, 0);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(8), 13);
-            "IHDR"u8.CopyTo(data.AsSpan(12));
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(16), width);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(20), height);
-            return data;
         }
     }
 }
