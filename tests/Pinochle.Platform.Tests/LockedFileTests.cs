@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Platform.Documents;
+using Pinochle.Platform.Storage;
 
 namespace Pinochle.Platform.Tests;
 
@@ -68,10 +69,13 @@ public sealed class LockedFileTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>A deadline that another layer's close has used up still tries the lock once.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Closing_saves_what_was_kept_or_names_every_change_that_could_not_be_saved(bool stillLocked)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Closing_saves_what_was_kept_or_names_every_change_that_could_not_be_saved(bool stillLocked, bool deadlinePassed)
     {
         var documents = new SqliteDocumentDatabase(store.Store, store.MainThread, log);
         Lock();
@@ -81,7 +85,10 @@ public sealed class LockedFileTests : IDisposable
         if (!stillLocked)
             Execute(otherProgram, "ROLLBACK");
 
-        documents.Dispose();
+        if (deadlinePassed)
+            documents.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
+        else
+            documents.Dispose();
         if (stillLocked)
             Execute(otherProgram, "ROLLBACK");
 

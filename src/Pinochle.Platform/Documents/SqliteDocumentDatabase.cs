@@ -50,11 +50,11 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         var changes = new Dictionary<string, object?>(data);
         lock (gate)
         {
-            writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
+            lastWritten = writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
             {
                 var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
                 statements.WriteBody(collection, id, body);
-                NoteWritten(collection, id, body);
+                return Written(collection, id, body);
             });
         }
 
@@ -64,28 +64,24 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     public bool Increment(string collection, string id, string key, long delta)
     {
         var path = JsonPath(key);
-        bool changed;
         lock (gate)
         {
-            changed = writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta));
+            if (writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta)) is not { } written)
+                return false;
+            lastWritten = written;
         }
 
-        if (changed)
-            listeners.Written(collection, id);
-        return changed;
+        listeners.Written(collection, id);
+        return true;
     }
 
-    private bool IncrementNow(string collection, string id, string key, string path, long delta)
+    private WrittenBody? IncrementNow(string collection, string id, string key, string path, long delta)
     {
         if (statements.Increment(collection, id, path, delta) is { } body)
-        {
-            NoteWritten(collection, id, body);
-            return true;
-        }
-
+            return Written(collection, id, body);
         if (statements.KindOf(collection, id, path) is { } kind && kind != "null")
             throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
-        return false;
+        return null;
     }
 
     public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
@@ -108,11 +104,15 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
             listeners.ChangedElsewhere();
     }
 
-    public void Dispose()
+    public void Dispose() => Close(ClosingDeadline.FromNow(KeptWrites.ClosingWait));
+
+    /// <summary>Closes the database, waiting for a locked file only until <paramref name="deadline"/> to store what
+    /// was kept (<see cref="KeptWrites.Close"/>).</summary>
+    public void Close(ClosingDeadline deadline)
     {
         lock (gate)
         {
-            writes.Dispose();
+            writes.Close(deadline);
             statements.Dispose();
             probe.Dispose();
             connection.Dispose();
@@ -137,9 +137,10 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         }
     }
 
-    /// <summary>Kept while the write's transaction holds the lock, so no other connection's commit can come between
-    /// the body and the version it is current at.</summary>
-    private void NoteWritten(string collection, string id, string body) => lastWritten = new(collection, id, body, probe.Current);
+    /// <summary>Taken while the write's transaction holds the lock, so no other connection's commit can come between
+    /// the body and the version it is current at; it becomes the last body written only once the write has returned,
+    /// so a commit that fails and rolls back leaves the one before.</summary>
+    private WrittenBody Written(string collection, string id, string body) => new(collection, id, body, probe.Current);
 
     internal List<(string Id, string Body)> QueryText(DocumentQuery query)
     {

@@ -97,13 +97,17 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         return true;
     }
 
-    /// <summary>Stores what is kept, waiting at most <see cref="ClosingWait"/>; what still cannot be stored is named in
-    /// the log, one line a write, as it will not be stored. The connection stays open.</summary>
-    public void Dispose()
+    /// <summary>Closes with a wait of its own of <see cref="ClosingWait"/>.</summary>
+    public void Dispose() => Close(ClosingDeadline.FromNow(ClosingWait));
+
+    /// <summary>Stores what is kept, waiting for the lock at most until <paramref name="deadline"/> (and trying once
+    /// when it has passed); what still cannot be stored is named in the log, one line a write, as it will not be
+    /// stored. The connection stays open.</summary>
+    public void Close(ClosingDeadline deadline)
     {
         try
         {
-            if (TryLand(ClosingWait))
+            if (TryLand(deadline.Left))
                 return;
             lock (gate)
             {
