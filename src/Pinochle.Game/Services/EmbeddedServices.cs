@@ -162,12 +162,15 @@ public sealed class EmbeddedServices : IDisposable
         }
 
         var connection = store.OpenConnection();
-        var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
+        GameApiHandlers? handlers = null;
+        var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log, record => handlers!.Replay(record), store.JournalPath("statistics"));
         var changes = new DataVersionProbe(connection);
+        handlers = new GameApiHandlers(connection, kept.Run, () => changes.Current);
+        kept.Recover();
         writes = kept;
         owned.Add(changes);
         owned.Add(connection);
-        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => kept.Run(what, write, lasting), () => changes.Current));
+        return new InProcessGameApi(handlers);
     }
 
     private static void LandKept(KeptWrites writes)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -25,8 +26,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         connection = store.OpenConnection();
         probe = new DataVersionProbe(connection);
         listeners = new DocumentListeners(this, mainThread);
-        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance);
         statements = new DocumentStatements(connection);
+        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance, Replay, store.JournalPath("documents"));
         // What was saved may differ from what was kept when another program wrote meanwhile.
         writes.Landed += () =>
         {
@@ -34,6 +35,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
                 lastWritten = null;
             listeners.ChangedElsewhere();
         };
+        lock (gate)
+            writes.Recover();
     }
 
     /// <summary>Writes made while another program held the file's lock that are not in the file yet.</summary>
@@ -50,12 +53,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         var changes = new Dictionary<string, object?>(data);
         lock (gate)
         {
-            lastWritten = writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
-            {
-                var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
-                statements.WriteBody(collection, id, body);
-                return Written(collection, id, body);
-            });
+            lastWritten = writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}",
+                () => MergeNow(collection, id, changes), () => ["merge", collection, id, DocumentJson.Write(changes)]);
         }
 
         listeners.Written(collection, id);
@@ -66,13 +65,21 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         var path = JsonPath(key);
         lock (gate)
         {
-            if (writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta)) is not { } written)
+            if (writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta),
+                    () => ["add", collection, id, key, delta.ToString(CultureInfo.InvariantCulture)]) is not { } written)
                 return false;
             lastWritten = written;
         }
 
         listeners.Written(collection, id);
         return true;
+    }
+
+    private WrittenBody MergeNow(string collection, string id, IReadOnlyDictionary<string, object?> changes)
+    {
+        var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
+        statements.WriteBody(collection, id, body);
+        return Written(collection, id, body);
     }
 
     private WrittenBody? IncrementNow(string collection, string id, string key, string path, long delta)
@@ -89,6 +96,22 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
 
     public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
         listeners.Add(query, onResult);
+
+    /// <summary>A kept write made again from its record, in this run or from the journal of one before.</summary>
+    private void Replay(string[] record)
+    {
+        switch (record)
+        {
+            case ["merge", var collection, var id, var changes]:
+                MergeNow(collection, id, DocumentJson.Read(changes));
+                break;
+            case ["add", var collection, var id, var key, var delta]:
+                IncrementNow(collection, id, key, JsonPath(key), long.Parse(delta, CultureInfo.InvariantCulture));
+                break;
+            default:
+                throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the documents");
+        }
+    }
 
     /// <summary>Also saves what was kept while another program held the lock, if it is free now (without waiting).</summary>
     public void Poll()

@@ -36,11 +36,12 @@ public sealed class LockedDatabaseTests : IDisposable
         hub.CloseServices();
         Execute(otherProgram, "COMMIT");
 
-        var errors = hub.Log.Errors.ToList();
-        Assert.Contains(errors, l => l.Contains("changes of this run to the documents were not saved"));
-        Assert.Contains(errors, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
-        Assert.Contains(errors, l => l.Contains("changes of this run to the statistics and ranking were not saved"));
-        Assert.Contains(errors, l => l.Contains("Not saved: statistics of u1") && l.Contains("totalPoints +250"));
+        var lines = hub.Log.Entries.Select(e => e.Text).ToList();
+        Assert.Contains(lines, l => l.Contains("changes of this run to the documents were not saved yet"));
+        Assert.Contains(lines, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
+        Assert.Contains(lines, l => l.Contains("changes of this run to the statistics and ranking were not saved yet"));
+        Assert.Contains(lines, l => l.Contains("Not saved: statistics of u1") && l.Contains("totalPoints +250"));
+        Assert.Empty(hub.Log.Errors);
         Assert.Equal((coins, 0L, 0L), Stored());
     }
 
