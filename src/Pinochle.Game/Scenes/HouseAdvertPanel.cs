@@ -1,4 +1,5 @@
 using System.Numerics;
+using Microsoft.Extensions.Logging;
 using Pinochle.Engine;
 using Pinochle.Game.Look;
 
@@ -13,6 +14,7 @@ public static class HouseAdvertPanel
     public const string Name = "House Advert";
     public const string CloseName = "Advert Close";
     public const double CloseDelay = 1.0;
+    public const string CloseShownLine = "Advert close shown";
 
     private const int Layer = DrawLayers.Panel + 10;
 
@@ -29,7 +31,12 @@ public static class HouseAdvertPanel
         close.AddComponent(new CloseAdvert(root, closed));
         close.Active = false;
         root.AddComponent(new FitToScreen()).Step(0f);
-        scene.Wait(CloseDelay, () => close.Active = true);
+        scene.Wait(CloseDelay, () =>
+        {
+            close.Active = true;
+            // The moment a player can close it, told in the log for whoever drives or watches the window.
+            scene.Log.LogInformation(CloseShownLine);
+        });
         return root;
     }
 
