@@ -75,7 +75,7 @@ public abstract class TableWindowTests : IDisposable
 
     /// <summary>
     /// Presses the advert's close control, which is on screen now, until the advert says it closed: a window of
-    /// another test opening over this one between the pointer's move and the click takes that press.
+    /// another test may still open over this one between the pointer's check and the click.
     /// </summary>
     private static void CloseTheAdvert(RunningWindow window, (int X, int Y) close)
     {
@@ -84,7 +84,7 @@ public abstract class TableWindowTests : IDisposable
         for (var press = 1; ; press++)
         {
             WindowDriver.Click(window.Id, close.X, close.Y);
-            if (window.WaitFor(closed, TimeSpan.FromSeconds(3)))
+            if (window.WaitFor(closed, TimeSpan.FromSeconds(1.5)))
             {
                 return;
             }

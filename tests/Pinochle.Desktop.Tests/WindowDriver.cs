@@ -29,7 +29,15 @@ internal static class WindowDriver
             Assert.True(output.WaitFor(trigger, TimeSpan.FromSeconds(90)), $"\"{trigger}\" never came:\n" + output);
             // The window of this very process: other tests may have windows of their own open meanwhile.
             var pid = process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            act(new RunningWindow(Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(), output));
+            try
+            {
+                act(new RunningWindow(Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(), output));
+            }
+            catch (Exception e)
+            {
+                // What the program did meanwhile tells a press that missed from a window that went away.
+                throw new Xunit.Sdk.XunitException($"{e.Message}\nThe program {(process.HasExited ? $"had ended ({process.ExitCode})" : "was running")}; it wrote:\n{output}");
+            }
 
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not exit");
             readers.ForEach(r => r.Join());
@@ -73,10 +81,24 @@ internal static class WindowDriver
         Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A left click at a pixel of the window.</summary>
+    /// <summary>
+    /// A left click at a pixel of the window, once it is the window under the pointer there: a window that another
+    /// test opens meanwhile is shown over the others, at the same place, and would take the click.
+    /// </summary>
     public static void Click(string window, int x, int y)
     {
-        Bring(window, x, y);
+        for (var tries = 1; ; tries++)
+        {
+            Bring(window, x, y);
+            var under = Xdotool("getmouselocation", "--shell").Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal));
+            if (under == "WINDOW=" + window)
+            {
+                break;
+            }
+
+            Assert.True(tries < 20, $"the pointer never came onto window {window} ({under} is over it)");
+        }
+
         Xdotool("click", "1");
     }
 
