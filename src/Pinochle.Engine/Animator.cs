@@ -10,6 +10,8 @@ namespace Pinochle.Engine;
 /// </summary>
 public sealed class Animator
 {
+    private const int PositionBit = 1 << (int)TweenProperty.Position;
+
     private readonly Scheduler scheduler;
     private readonly TweenPool spare = new();
     private readonly DecimalSeconds seconds = new();
@@ -150,7 +152,7 @@ public sealed class Animator
     {
         var tween = spare.Take();
         tween.Set(target, property, to, seconds.FromFloat(duration), ease, onComplete);
-        if (Tween.Group(property) == TweenProperty.Position)
+        if (tween.groupBit == PositionBit)
         {
             target.MovesStarted++;
         }
@@ -204,9 +206,10 @@ public sealed class Animator
 
     private static bool AnotherDrives(SceneObject target, TweenProperty property)
     {
+        var group = Tween.BitOf(property);
         foreach (var other in target.tweens.AsSpan(0, target.tweenCount))
         {
-            if (other.IsLive && other.Overlaps(property))
+            if (other.groupBit == group && other.IsLive)
             {
                 return true;
             }
@@ -268,8 +271,14 @@ public sealed class Animator
             var tween = tweens[i];
             if (tween.IsLive && tween.ApplyAt(time))
             {
-                tweens[kept++] = tween;
-                keptGroups |= tween.GroupBit;
+                // Stored again only once one before it has gone: each store of a reference costs a write barrier.
+                if (kept != i)
+                {
+                    tweens[kept] = tween;
+                }
+
+                kept++;
+                keptGroups |= tween.groupBit;
                 if (!tween.hasCompletion && tween.endTime < earliestEnd)
                 {
                     earliestEnd = tween.endTime;
@@ -278,7 +287,7 @@ public sealed class Animator
                 continue;
             }
 
-            droppedGroups |= tween.GroupBit;
+            droppedGroups |= tween.groupBit;
             tween.onTarget = false;
             CountEnded();
             Recycle(tween);
@@ -308,10 +317,10 @@ public sealed class Animator
         }
 
         // Written again, the ones that write the same value would show without it; the others only what they show.
-        var group = tween.GroupBit;
+        var group = tween.groupBit;
         foreach (var other in tweens.AsSpan(0, target.tweenCount))
         {
-            if (other.GroupBit == group)
+            if (other.groupBit == group)
             {
                 target.writtenSinceAnimated = true;
                 break;

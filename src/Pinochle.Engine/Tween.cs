@@ -30,6 +30,9 @@ internal sealed class Tween
     public double endTime;
     public Ease ease;
     public Callback onComplete;
+
+    /// <summary><see cref="BitOf"/> its property, kept from its start: the animator compares groups at every write.</summary>
+    public int groupBit;
     public bool hasCompletion;
     public bool isStarted;
     public bool isFinished;
@@ -59,11 +62,8 @@ internal sealed class Tween
         _ => value == to,
     };
 
-    /// <summary>Whether this animation writes a value that <paramref name="other"/> writes too.</summary>
-    public bool Overlaps(TweenProperty other) => Group(property) == Group(other);
-
     /// <summary>A bit of its own for each group of values that animations write over one another.</summary>
-    public int GroupBit => 1 << (int)Group(property);
+    public static int BitOf(TweenProperty property) => 1 << (int)Group(property);
 
     /// <summary>The value a property belongs to: a move's axes to the position, the opacity to the colour.</summary>
     public static TweenProperty Group(TweenProperty p) => p switch
@@ -80,6 +80,7 @@ internal sealed class Tween
         this.to = to;
         this.duration = duration;
         this.ease = ease;
+        groupBit = BitOf(property);
         hasCompletion = !onComplete.IsNone;
         if (hasCompletion)
         {

@@ -6,10 +6,11 @@ using System.Text.Json;
 namespace Pinochle.WebApi;
 
 /// <summary>
-/// Runs the statements of one change as a unit: all of them are stored, or none. <paramref name="lasting"/> is false
-/// for rows that can be summed again from the others; <paramref name="what"/> names the change for a log.
+/// Runs the statements of one change as a unit: all of them are stored, or none. <paramref name="record"/> makes the
+/// change again through <see cref="GameApiHandlers.Replay"/>; none for rows that can be summed again from the others.
+/// <paramref name="what"/> names the change for a log.
 /// </summary>
-public delegate void ApiWrite(Func<string> what, Action write, bool lasting);
+public delegate void ApiWrite(Func<string> what, Action write, Func<string[]>? record);
 
 /// <summary>
 /// The handlers of "getStats", "saveStats", "insert" and "getPosition" on one open connection; each change is one
@@ -39,6 +40,26 @@ public sealed class GameApiHandlers
         stats = new StatsTable(sql, write, changes);
         ranking = new RankingTable(sql, write);
         reply = new Utf8JsonWriter(replyBuffer);
+    }
+
+    /// <summary>Makes a change again from the record its <see cref="ApiWrite"/> was given, as a layer that kept it
+    /// while the file was locked replays it.</summary>
+    public void Replay(string[] record)
+    {
+        lock (gate)
+        {
+            switch (record)
+            {
+                case [StatsTable.SaveRecord, _, _, _, ..]:
+                    stats.Replay(record);
+                    break;
+                case [RankingTable.EntryRecord, _, _, _, _, _]:
+                    ranking.Replay(record);
+                    break;
+                default:
+                    throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the statistics or the ranking");
+            }
+        }
     }
 
     /// <summary>Handles one form post made by <paramref name="signedInPlayerId"/>; the reply's JSON text.</summary>

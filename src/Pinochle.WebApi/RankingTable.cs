@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Pinochle.WebApi;
@@ -10,8 +11,17 @@ namespace Pinochle.WebApi;
 /// </summary>
 internal sealed class RankingTable(Sql sql, ApiWrite write)
 {
+    public const string EntryRecord = "entry";
+
     public void Insert(string game, string playerId, string gameType, long score, long gameDate) => write(
-        () => $"ranking entry of {score} for {playerId} in {game}/{gameType} at {gameDate}", () =>
+        () => $"ranking entry of {score} for {playerId} in {game}/{gameType} at {gameDate}",
+        () => InsertNow(game, playerId, gameType, score, gameDate),
+        () => [EntryRecord, game, playerId, gameType, score.ToString(CultureInfo.InvariantCulture), gameDate.ToString(CultureInfo.InvariantCulture)]);
+
+    /// <summary>An entry kept while the file was locked, made again from its record.</summary>
+    public void Replay(string[] record) => InsertNow(record[1], record[2], record[3], long.Parse(record[4], CultureInfo.InvariantCulture), long.Parse(record[5], CultureInfo.InvariantCulture));
+
+    private void InsertNow(string game, string playerId, string gameType, long score, long gameDate)
     {
         sql.Execute("INSERT INTO api_ranking (game, game_type, player_id, score, game_date) VALUES (@game, @type, @player, @score, @date)",
             ("@game", game), ("@type", gameType), ("@player", playerId), ("@score", score), ("@date", gameDate));
@@ -21,7 +31,7 @@ internal sealed class RankingTable(Sql sql, ApiWrite write)
             WHERE game = @game AND game_type = @type AND window_start <= @date
             ON CONFLICT (game, game_type, window_start, player_id) DO UPDATE SET total_score = api_totals.total_score + excluded.total_score
             """, ("@game", game), ("@type", gameType), ("@player", playerId), ("@score", score), ("@date", gameDate));
-    }, lasting: true);
+    }
 
     /// <summary>"rank": the player's rank in the window (0 without entries in it); "results": the top rows.</summary>
     public void WritePosition(Utf8JsonWriter writer, string game, string playerId, string gameType, long windowStart, int top)
@@ -75,6 +85,6 @@ internal sealed class RankingTable(Sql sql, ApiWrite write)
                 WHERE game = @game AND game_type = @type AND game_date >= @start
                 GROUP BY game, game_type, player_id
                 """, key);
-        }, lasting: false);
+        }, record: null);
     }
 }

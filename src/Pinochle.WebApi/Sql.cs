@@ -33,7 +33,7 @@ internal sealed class Sql(DbConnection connection)
         Command(sql, parameters).ExecuteScalar() is { } value and not DBNull ? Convert.ToInt64(value, CultureInfo.InvariantCulture) : null;
 
     /// <summary>Runs <paramref name="work"/> in one transaction: all of it is stored, or none.</summary>
-    public void InTransaction(Func<string> what, Action work, bool lasting)
+    public void InTransaction(Func<string> what, Action work, Func<string[]>? record)
     {
         transaction = connection.BeginTransaction();
         try

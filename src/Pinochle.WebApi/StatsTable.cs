@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Pinochle.WebApi;
@@ -25,6 +26,8 @@ internal sealed class StatsTable(Sql sql, ApiWrite write, Func<long>? changes)
 
     private static readonly string ReadSql = $"SELECT {RowColumns} FROM api_stats WHERE game = @game AND player_id = @player";
 
+    public const string SaveRecord = "stats";
+
     private StoredRow? stored;
 
     public void Save(string game, string playerId, ApiRequest request)
@@ -36,7 +39,8 @@ internal sealed class StatsTable(Sql sql, ApiWrite write, Func<long>? changes)
         try
         {
             write(() => $"statistics of {playerId} in {game}: {string.Join(", ", Figures.Select((f, i) => $"{f} +{values[i]}"))}",
-                () => Store(game, playerId, date, values), lasting: true);
+                () => Store(game, playerId, date, values),
+                () => [SaveRecord, game, playerId, date.ToString(CultureInfo.InvariantCulture), .. values.Select(v => v.ToString(CultureInfo.InvariantCulture))]);
         }
         catch
         {
@@ -44,6 +48,14 @@ internal sealed class StatsTable(Sql sql, ApiWrite write, Func<long>? changes)
             stored = null;
             throw;
         }
+    }
+
+    /// <summary>A save kept while the file was locked, made again from its record.</summary>
+    public void Replay(string[] record)
+    {
+        if (record.Length != 4 + Figures.Length)
+            throw new FormatException($"a saved round has {Figures.Length} figures, not {record.Length - 4}");
+        Store(record[1], record[2], long.Parse(record[3], CultureInfo.InvariantCulture), [.. record[4..].Select(v => long.Parse(v, CultureInfo.InvariantCulture))]);
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>

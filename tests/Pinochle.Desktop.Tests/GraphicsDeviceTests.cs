@@ -17,13 +17,14 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [SkippableFact]
-    public void Decoding_a_png_keeps_its_size_and_premultiplies_its_colours()
+    public void A_prepared_png_keeps_the_size_asked_for_and_premultiplies_its_colours()
     {
         WindowSmokeTests.RequireDisplay();
         window.Run(device =>
         {
             var png = Png(device, 3, 2, new Color(200, 100, 50, 128));
-            var image = new TextureCodec(Slot(device)).Decode(png, "avatar");
+            var codec = new TextureCodec(Slot(device));
+            var image = codec.Finish(codec.Prepare(png, "avatar", 3, 2, round: false));
 
             Assert.Equal((3, 2), (image.Width, image.Height));
             var pixel = Pixels(image)[0];
@@ -34,33 +35,24 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
     }
 
     [SkippableFact]
-    public void Bytes_that_are_no_png_or_jpeg_are_refused()
+    public void Resizing_draws_the_picture_into_the_new_size_and_cuts_it_round_when_asked()
     {
         WindowSmokeTests.RequireDisplay();
         window.Run(device =>
         {
             var codec = new TextureCodec(Slot(device));
+            var image = codec.Finish(codec.Prepare(Png(device, 40, 20, new Color(10, 200, 30)), "photo", 40, 20, round: false));
 
-            Assert.Throws<InvalidDataException>(() => codec.Decode("GIF89a not really"u8.ToArray(), "gif"));
-            Assert.Throws<InvalidDataException>(() => codec.Decode([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3], "broken"));
-        });
-    }
-
-    [SkippableFact]
-    public void Resizing_draws_the_picture_into_the_new_size()
-    {
-        WindowSmokeTests.RequireDisplay();
-        window.Run(device =>
-        {
-            var codec = new TextureCodec(Slot(device));
-            var image = codec.Decode(Png(device, 40, 20, new Color(10, 200, 30)), "photo");
-
-            var small = codec.Resize(image, 10, 5);
+            var small = codec.Resize(image, 10, 5, round: false);
+            var round = codec.Resize(image, 10, 10, round: true);
 
             Assert.Equal((10, 5), (small.Width, small.Height));
             var texture = ((TextureHandle)small.Native!).Texture!;
             Assert.Equal((10, 5), (texture.Width, texture.Height));
             Assert.All(Pixels(small), p => Assert.Equal(new Color(10, 200, 30), p));
+            var cut = Pixels(round);
+            Assert.Equal(Color.Transparent, cut[0]);
+            Assert.Equal(new Color(10, 200, 30), cut[(5 * 10) + 5]);
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
@@ -83,6 +84,84 @@ public sealed class ShutdownSignalTests : IDisposable
         var hands = summary.GetProperty("hands").GetInt32();
         Assert.InRange(hands, 0, 99_999);
         Assert.Contains($"The run was interrupted after {hands} hands.", output, StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Sigkill_on_a_locked_database_loses_no_kept_change_and_the_next_start_saves_each_one_once()
+    {
+        WindowSmokeTests.RequireDisplay();
+        using var other = new SqliteConnection($"Data Source={Path.Combine(folder, "pinochle.db")};Pooling=False");
+        using (var program = RunningProgram.Start("--data", folder, "--screen", "Gameplay", "--autoplay", "1000", "--speed", "20", "--seed", "7"))
+        {
+            program.WaitFor("Cards dealt");
+            other.Open();
+            Execute(other, "BEGIN EXCLUSIVE");
+            // A round ended (its statistics kept) and the next hand dealt while the lock is held.
+            program.WaitFor("Cards dealt", after: "changes to the statistics and ranking are kept");
+            program.Signal(9);
+            Assert.Equal(137, program.Exit().Code);
+        }
+
+        var before = Figures(other);
+        var journaled = Journaled();
+        Assert.True(journaled.Points > 0 || journaled.Entries > 0, "No round or game of the statistics was kept before the kill.");
+        Execute(other, "ROLLBACK");
+
+        using (var restarted = RunningProgram.Start("--data", folder, "--screen", "Main"))
+        {
+            restarted.WaitFor("changes to the documents kept meanwhile were saved");
+            restarted.WaitFor("changes to the statistics and ranking kept meanwhile were saved");
+            restarted.WaitFor("Loading screen Main");
+            restarted.Signal(15);
+            Assert.Equal(143, restarted.Exit().Code);
+        }
+
+        using var fresh = new SqliteConnection($"Data Source={Path.Combine(folder, "pinochle.db")};Pooling=False");
+        fresh.Open();
+        Assert.Equal((before.Coins + journaled.Coins, before.Points + journaled.Points, before.Entries + journaled.Entries), Figures(fresh));
+        Assert.Empty(Directory.GetFiles(folder, "pinochle.db.kept-*"));
+    }
+
+    /// <summary>The player's coins, points and ranking entries as the file holds them.</summary>
+    private static (long Coins, long Points, long Entries) Figures(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT (SELECT json_extract(body, '$.coins') FROM documents WHERE collection = 'users'),
+                   (SELECT COALESCE(SUM(total_points), 0) FROM api_stats),
+                   (SELECT COUNT(*) FROM api_ranking)
+            """;
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+    }
+
+    /// <summary>What the journals the kill left add to those figures: coins added, points of the rounds saved, and
+    /// ranking entries.</summary>
+    private (long Coins, long Points, long Entries) Journaled()
+    {
+        long coins = 0, points = 0, entries = 0;
+        foreach (var file in Directory.GetFiles(folder, "pinochle.db.kept-*"))
+        {
+            foreach (var line in File.ReadLines(file))
+            {
+                var record = JsonDocument.Parse(line).RootElement.GetProperty("record").EnumerateArray().Select(e => e.GetString()!).ToArray();
+                switch (record)
+                {
+                    case ["add", "users", _, "coins", var delta]:
+                        coins += long.Parse(delta, CultureInfo.InvariantCulture);
+                        break;
+                    case ["stats", _, _, _, _, _, _, _, var roundPoints, _, _]:
+                        points += long.Parse(roundPoints, CultureInfo.InvariantCulture);
+                        break;
+                    case ["entry", ..]:
+                        entries++;
+                        break;
+                }
+            }
+        }
+
+        return (coins, points, entries);
     }
 
     private static void Execute(SqliteConnection connection, string sql)

@@ -177,4 +177,32 @@ public class ClockTests
 
         Assert.Equal(frameThread, ranOn);
     }
+
+    [Fact]
+    public void Work_run_aside_leaves_the_main_thread_and_its_outcome_or_failure_comes_back_on_a_frame()
+    {
+        using var t = new TestEngine(_ => { });
+        var queue = t.Host.Engine.MainThread;
+        var frameThread = Environment.CurrentManagedThreadId;
+        var outcomes = new List<(int Thread, string Outcome)>();
+        var workThread = 0;
+        using var release = new ManualResetEventSlim();
+
+        queue.RunAside(() => { workThread = Environment.CurrentManagedThreadId; release.Wait(); return Task.FromResult(7); }, done => outcomes.Add((Environment.CurrentManagedThreadId, done.Result.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        queue.RunAside<int>(() => throw new IOException("no file"), done => outcomes.Add((Environment.CurrentManagedThreadId, done.Exception!.GetBaseException().Message)));
+        Assert.InRange(queue.Aside, 1, 2);
+        release.Set();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (queue.Aside > 0 && watch.Elapsed.TotalSeconds < 20)
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.Empty(outcomes);
+        t.Host.Frame();
+
+        Assert.NotEqual(frameThread, workThread);
+        Assert.Equal([(frameThread, "7"), (frameThread, "no file")], outcomes.OrderBy(o => o.Outcome));
+        Assert.Equal((0, 0), (queue.Aside, queue.Count));
+    }
 }

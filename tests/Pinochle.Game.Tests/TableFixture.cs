@@ -22,14 +22,15 @@ public sealed class TableFixture : IDisposable
     /// <param name="userPicture">The signed-in user's picture address; their given avatar's art name when none.</param>
     /// <param name="logs">Where the engine's and the screens' log lines go; nowhere when none.</param>
     /// <param name="uid">The signed-in user's uid.</param>
+    /// <param name="codec">How pictures are decoded; the headless host's own when none.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
         IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null,
-        string uid = UserUid)
+        string uid = UserUid, IImageCodec? codec = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
         Host = new HeadlessHost(new EngineOptions
         {
-            DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes), LoggerFactory = logs,
+            DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes), LoggerFactory = logs, ImageCodec = codec,
         });
         Host.Engine.ScreenWidth = width;
         Host.Engine.ScreenHeight = height;

@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Platform.Documents;
+using Pinochle.Platform.Storage;
 
 namespace Pinochle.Platform.Tests;
 
@@ -68,10 +71,13 @@ public sealed class LockedFileTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>A deadline that another layer's close has used up still tries the lock once.</summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Closing_saves_what_was_kept_or_names_every_change_that_could_not_be_saved(bool stillLocked)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Closing_saves_what_was_kept_or_names_every_change_that_could_not_be_saved(bool stillLocked, bool deadlinePassed)
     {
         var documents = new SqliteDocumentDatabase(store.Store, store.MainThread, log);
         Lock();
@@ -81,21 +87,26 @@ public sealed class LockedFileTests : IDisposable
         if (!stillLocked)
             Execute(otherProgram, "ROLLBACK");
 
-        documents.Dispose();
+        if (deadlinePassed)
+            documents.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
+        else
+            documents.Dispose();
         if (stillLocked)
             Execute(otherProgram, "ROLLBACK");
 
         if (stillLocked)
         {
-            Assert.Equal((15000L, "Ada"), CoinsAndNameInFile());
-            Assert.Contains(log.Errors, l => l.Contains("add -1000 to \"coins\" of users/u1"));
-            Assert.Contains(log.Errors, l => l.Contains("merge into users/u1") && l.Contains("Bea") && l.Contains("(2 times)"));
+            Assert.Equal((15000L, "Ada"), StoredCoinsAndName());
+            Assert.Contains(log.Lines, l => l.Contains("not saved yet") && l.Contains("saved at the next start"));
+            Assert.Contains(log.Lines, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
+            Assert.Contains(log.Lines, l => l.Contains("Not saved: merge into users/u1") && l.Contains("Bea") && l.Contains("(2 times)"));
         }
-        else
-        {
-            Assert.Equal((14000L, "Bea"), CoinsAndNameInFile());
-            Assert.Empty(log.Errors);
-        }
+
+        // Either saved at the close, or by the next start from the journal.
+        Assert.Equal((14000L, "Bea"), CoinsAndNameInFile());
+        Assert.Equal((14000L, "Bea"), StoredCoinsAndName());
+        Assert.Empty(Directory.GetFiles(store.Folder, "*.kept-*"));
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -115,9 +126,126 @@ public sealed class LockedFileTests : IDisposable
         Assert.Contains(log.Errors, l => l.Contains("could not be saved") && l.Contains("add 5 to \"coins\""));
     }
 
+    /// <summary>A writer process goes on writing while the file is locked and is killed (SIGKILL) in the middle of its
+    /// writes; then the database starts again on the folder, the lock let go before or after.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_write_acknowledged_before_a_kill_is_saved_exactly_once(bool lockedAtRestart)
+    {
+        Lock();
+        var acknowledged = RunWriterAndKill(atLeast: 40);
+        Assert.Equal((15000L, 0L), StoredCoinsAndEntries());
+        // What the kill left, put back once it is saved: a run killed between the commit that saved the journal and
+        // the journal's removal.
+        var leftOver = Journals().Select(f => (f, File.ReadAllBytes(f))).ToList();
+        Assert.NotEmpty(leftOver);
+        if (!lockedAtRestart)
+            Execute(otherProgram, "ROLLBACK");
+
+        using (var restarted = new SqliteDocumentDatabase(store.Store, store.MainThread, log))
+        {
+            var (coins, entries) = CoinsAndEntries(restarted);
+            Assert.InRange(entries, acknowledged, acknowledged + 1);
+            Assert.InRange(coins - 15000, entries, entries + 1);
+            if (lockedAtRestart)
+            {
+                // Read back from the journal while the lock is still held; saved once it is free.
+                Assert.Equal((15000L, 0L), StoredCoinsAndEntries());
+                Execute(otherProgram, "ROLLBACK");
+                restarted.Poll();
+            }
+
+            Assert.Equal((coins, entries), StoredCoinsAndEntries());
+            Assert.Empty(Journals());
+
+            foreach (var (file, bytes) in leftOver)
+                File.WriteAllBytes(file, bytes);
+            using (var again = new SqliteDocumentDatabase(store.Store, store.MainThread, log))
+                Assert.Equal((coins, entries), CoinsAndEntries(again));
+            Assert.Equal((coins, entries), StoredCoinsAndEntries());
+            Assert.Empty(Journals());
+        }
+
+        Assert.Empty(log.Errors);
+    }
+
     private void Lock() => Execute(otherProgram, "BEGIN EXCLUSIVE");
 
-    /// <summary>What a fresh connection reads from the file itself.</summary>
+    private string[] Journals() => Directory.GetFiles(store.Folder, "*.kept-documents-*");
+
+    /// <summary>Lets the writer acknowledge at least <paramref name="atLeast"/> writes, kills it, and gives the last
+    /// number it printed in full.</summary>
+    private long RunWriterAndKill(int atLeast)
+    {
+        using var writer = StoreWriterProcess.Start("acknowledge", store.Folder);
+        var printed = new List<long>();
+        writer.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line)
+            {
+                lock (printed)
+                    printed.Add(long.Parse(line, CultureInfo.InvariantCulture));
+            }
+        };
+        writer.BeginOutputReadLine();
+        var waited = Stopwatch.StartNew();
+        while (Count(printed) < atLeast)
+        {
+            if (writer.HasExited)
+                Assert.Fail("The writer stopped: " + writer.StandardError.ReadToEnd());
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "The writer acknowledged too few writes.");
+            Thread.Sleep(5);
+        }
+
+        writer.Kill();
+        writer.WaitForExit();
+        lock (printed)
+        {
+            Assert.Equal(Enumerable.Range(1, printed.Count).Select(n => (long)n), printed);
+            return printed[^1];
+        }
+
+        static int Count(List<long> printed)
+        {
+            lock (printed)
+                return printed.Count;
+        }
+    }
+
+    /// <summary>The coins of u1 and the number of log entries as <paramref name="documents"/> reads them; the
+    /// entries must be w1, w2, … without a gap.</summary>
+    private static (long Coins, long Entries) CoinsAndEntries(SqliteDocumentDatabase documents)
+    {
+        var numbers = documents.Query(DocumentQuery.All("log")).Select(d => (long)d.Data["n"]!).Order().ToList();
+        Assert.Equal(Enumerable.Range(1, numbers.Count).Select(n => (long)n), numbers);
+        return ((long)documents.Read("users", "u1")!["coins"]!, numbers.Count);
+    }
+
+    /// <summary>The same as the file holds it, read by the other program (inside its transaction, as it began).</summary>
+    private (long Coins, long Entries) StoredCoinsAndEntries()
+    {
+        using var command = otherProgram.CreateCommand();
+        command.CommandText = """
+            SELECT (SELECT json_extract(body, '$.coins') FROM documents WHERE collection = 'users' AND id = 'u1'),
+                   (SELECT COUNT(*) FROM documents WHERE collection = 'log')
+            """;
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return (reader.GetInt64(0), reader.GetInt64(1));
+    }
+
+    /// <summary>What the file holds, read by the other program once it has let go.</summary>
+    private (long, string) StoredCoinsAndName()
+    {
+        using var command = otherProgram.CreateCommand();
+        command.CommandText = "SELECT json_extract(body, '$.coins'), json_extract(body, '$.name') FROM documents WHERE collection = 'users' AND id = 'u1'";
+        using var reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        return (reader.GetInt64(0), reader.GetString(1));
+    }
+
+    /// <summary>What a fresh start of the database reads: the file, and what an earlier run's journal kept.</summary>
     private (long, string) CoinsAndNameInFile()
     {
         using var fresh = new SqliteDocumentDatabase(store.Store, store.MainThread, NullLogger.Instance);

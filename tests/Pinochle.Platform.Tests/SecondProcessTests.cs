@@ -9,17 +9,7 @@ public sealed class SecondProcessTests : IDisposable
 
     public void Dispose() => store.Dispose();
 
-    private Process Start(params string[] args)
-    {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Pinochle.StoreWriter.exe" : "Pinochle.StoreWriter"))
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        return Process.Start(start)!;
-    }
+    private static Process Start(params string[] args) => StoreWriterProcess.Start(args);
 
     private static void Finish(Process process)
     {

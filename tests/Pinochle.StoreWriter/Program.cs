@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging.Abstractions;
 using Pinochle.Platform;
 using Pinochle.Platform.Documents;
@@ -6,12 +7,16 @@ using Pinochle.Platform.Storage;
 
 // A second process on a data folder's database:
 //   increment FOLDER COUNT GO    waits until the file GO exists, then adds 1 to users/u1 "coins" COUNT times
-//   stream FOLDER                writes log/w1, log/w2, … (on from the last one there) for ever, printing each number once its write is in the file
+//   stream FOLDER                writes log/w1, log/w2, … (on from the last one there) for ever, printing each number once its write has
+//                                returned: in the file, or in the journal while another program holds the lock
+//   hold FOLDER                  as another program: takes the file's write lock, prints "held", lets go at a line (or the end) of its input
 //   check FOLDER                 prints how many of log/w1 … are there without a gap, and the largest number there
+//   acknowledge FOLDER           for ever: adds 1 to users/u1 "coins", writes log/wN, prints N once both calls have
+//                                returned (saved, or kept while another program holds the lock)
 //   merge FOLDER COLLECTION ID KEY INTEGER
 if (args.Length < 2)
 {
-    Console.Error.WriteLine("usage: Pinochle.StoreWriter increment|stream|check|merge FOLDER …");
+    Console.Error.WriteLine("usage: Pinochle.StoreWriter increment|stream|check|acknowledge|hold|merge FOLDER …");
     return 2;
 }
 
@@ -35,14 +40,35 @@ switch (args[0])
     case "stream":
         // A stream after a kill goes on after the last write that reached the file.
         var first = documents.Query(DocumentQuery.All("log")).Select(d => (long)d.Data["n"]!).DefaultIfEmpty(0).Max() + 1;
-        // A write kept while another program held the lock is not in the file yet: it is printed once it is.
-        for (long n = first, unprinted = first; ; n++)
+        for (var n = first; ; n++)
         {
             documents.Merge("log", "w" + n.ToString(CultureInfo.InvariantCulture), new Dictionary<string, object?> { ["n"] = n, ["at"] = DateTime.UtcNow.Ticks });
-            if (documents.Kept > 0)
-                continue;
-            for (; unprinted <= n; unprinted++)
-                Console.Out.WriteLine(unprinted);
+            Console.Out.WriteLine(n);
+            Console.Out.Flush();
+        }
+
+    case "hold":
+        using (var holder = new SqliteConnection(store.ConnectionString))
+        {
+            holder.Open();
+            using var command = holder.CreateCommand();
+            command.CommandText = "BEGIN EXCLUSIVE";
+            command.ExecuteNonQuery();
+            Console.Out.WriteLine("held");
+            Console.Out.Flush();
+            Console.In.ReadLine();
+            command.CommandText = "ROLLBACK";
+            command.ExecuteNonQuery();
+        }
+
+        return 0;
+
+    case "acknowledge":
+        for (long n = 1; ; n++)
+        {
+            documents.Increment("users", "u1", "coins", 1);
+            documents.Merge("log", "w" + n.ToString(CultureInfo.InvariantCulture), new Dictionary<string, object?> { ["n"] = n });
+            Console.Out.WriteLine(n);
             Console.Out.Flush();
         }
 

@@ -21,8 +21,8 @@ public sealed class LockedFileTests : IDisposable
     {
         store = SqliteStore.Open(folder, NullLogger.Instance, [.. GameApiSchema.Steps.Select(s => new SchemaStep(GameApiSchema.Layer, s.Version, s.Sql))]);
         connection = store.OpenConnection();
-        writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance);
-        handlers = new GameApiHandlers(connection, (what, write, lasting) => writes.Run(what, write, lasting));
+        writes = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance, record => handlers!.Replay(record), store.JournalPath("statistics"));
+        handlers = new GameApiHandlers(connection, writes.Run);
     }
 
     public void Dispose()
@@ -41,10 +41,7 @@ public sealed class LockedFileTests : IDisposable
         using var otherProgram = store.OpenConnection();
         Execute(otherProgram, "BEGIN EXCLUSIVE");
 
-        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
-        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
-        Post(handlers, "a", "saveStats", Round);
-        Post(handlers, "a", "saveStats", Round);
+        PostTwoEntriesAndTwoRounds();
 
         Assert.Equal(4, writes.Count);
         Assert.Equal(["b:300:1", "a:150:2"], Rows(Post(handlers, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
@@ -63,6 +60,38 @@ public sealed class LockedFileTests : IDisposable
         Assert.Equal(["b:300:1", "a:150:2"], Rows(Post(elsewhere, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
         Assert.Equal(["b:300:1", "a:50:2"], Rows(Post(elsewhere, "a", "getPosition", ("gameType", "sp"), ("gameDate", "150"))));
         Assert.Equal("840", GamesPoints(elsewhere));
+    }
+
+    [Fact]
+    public void Entries_and_statistics_kept_when_the_program_closed_on_the_locked_file_are_stored_once_at_the_next_start()
+    {
+        Post(handlers, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"));
+        using var otherProgram = store.OpenConnection();
+        Execute(otherProgram, "BEGIN EXCLUSIVE");
+        PostTwoEntriesAndTwoRounds();
+        writes.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
+        Execute(otherProgram, "ROLLBACK");
+
+        using var connection = store.OpenConnection();
+        GameApiHandlers? restarted = null;
+        using var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", NullLogger.Instance, record => restarted!.Replay(record), store.JournalPath("statistics"));
+        restarted = new GameApiHandlers(connection, kept.Run);
+        kept.Recover();
+
+        using var fresh = store.OpenConnection();
+        var elsewhere = new GameApiHandlers(fresh);
+        Assert.Equal(["b:300:1", "a:50:2"], Rows(Post(elsewhere, "a", "getPosition", ("gameType", "sp"), ("gameDate", "100"))));
+        Assert.Equal("840", GamesPoints(elsewhere));
+        Assert.Empty(Directory.GetFiles(folder, "*.kept-*"));
+    }
+
+    /// <summary>Entries of 50 for a and 300 for b at 200, and two rounds of a's.</summary>
+    private void PostTwoEntriesAndTwoRounds()
+    {
+        Post(handlers, "a", "insert", ("gameType", "sp"), ("score", "50"), ("gameDate", "200"));
+        Post(handlers, "b", "insert", ("gameType", "sp"), ("score", "300"), ("gameDate", "200"));
+        Post(handlers, "a", "saveStats", Round);
+        Post(handlers, "a", "saveStats", Round);
     }
 
     private static JsonElement Post(GameApiHandlers on, string player, string action, params (string Key, string Value)[] fields)

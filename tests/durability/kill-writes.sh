@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Kills a process in the middle of a stream of database writes with SIGKILL, ROUNDS times (default 50), and checks
 # after each kill that the database still opens and holds every write whose call had returned: the writer prints each
-# write's number only once it is in the file, so every printed number must be there.
+# write's number once its call has returned, so every printed number must be there. In every LOCKED_EVERY-th round
+# (default 5) another program holds the file's write lock all the while, so the writes are kept in the journal beside
+# the database; the check's start saves them, after the lock is let go.
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(cd "$here/../.." && pwd)"
 rounds="${ROUNDS:-50}"
+locked_every="${LOCKED_EVERY:-5}"
 
 dotnet build "$root/tests/Pinochle.StoreWriter" -c Release -v quiet -nologo >/dev/null
 writer="$root/tests/Pinochle.StoreWriter/bin/Release/net10.0/Pinochle.StoreWriter"
@@ -13,14 +16,37 @@ data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
 
 acknowledged=0
+locked_rounds=0
 for round in $(seq 1 "$rounds"); do
   out="$data/round-$round.out"
+  holder=""
+  if [ "$locked_every" -gt 0 ] && [ $((round % locked_every)) -eq 0 ]; then
+    rm -f "$data/hold" "$data/held"
+    mkfifo "$data/hold"
+    "$writer" hold "$data" <"$data/hold" >"$data/held" 2>>"$data/errors" &
+    holder=$!
+    exec 3>"$data/hold"
+    until grep -q held "$data/held" 2>/dev/null; do
+      kill -0 "$holder" 2>/dev/null || { echo "round $round: the lock could not be taken: $(cat "$data/errors")" >&2; exit 1; }
+      sleep 0.05
+    done
+    locked_rounds=$((locked_rounds + 1))
+  fi
   "$writer" stream "$data" >"$out" 2>"$data/errors" &
   pid=$!
   # Let it get going, then kill it at some moment of the stream.
   sleep "0.$(( (RANDOM % 6) + 3 ))"
   kill -9 "$pid"
   wait "$pid" 2>/dev/null || true
+  if [ -n "$holder" ]; then
+    if ! ls "$data"/pinochle.db.kept-documents-* >/dev/null 2>&1; then
+      echo "round $round: the writes made while the file was locked left no journal" >&2
+      exit 1
+    fi
+    echo >&3
+    exec 3>&-
+    wait "$holder"
+  fi
 
   # A number cut off by the kill has no line end yet and was not acknowledged.
   if [ -s "$out" ] && [ "$(tail -c 1 "$out" | od -An -tx1 | tr -d ' ')" != "0a" ]; then
@@ -46,5 +72,9 @@ for round in $(seq 1 "$rounds"); do
     echo "round $round: the database was found damaged and moved aside" >&2
     exit 1
   fi
+  if ls "$data"/pinochle.db.kept-* >/dev/null 2>&1; then
+    echo "round $round: a journal was left after its writes were saved" >&2
+    exit 1
+  fi
 done
-echo "kill -9 x $rounds: the database opened every time and held all $acknowledged acknowledged writes"
+echo "kill -9 x $rounds: the database opened every time and held all $acknowledged acknowledged writes ($locked_rounds rounds with the file locked by another program)"

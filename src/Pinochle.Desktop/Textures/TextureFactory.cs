@@ -77,6 +77,33 @@ public static class TextureFactory
         }
     }
 
+    /// <summary>Keeps only the circle inside the box, its edge smoothed over a pixel: a player's picture sits in a
+    /// round frame. The pixels are premultiplied, so all four channels fade together.</summary>
+    internal static void CutRound(byte[] rgba, int width, int height)
+    {
+        var radius = Math.Min(width, height) / 2f;
+        var (centreX, centreY) = (width / 2f, height / 2f);
+        for (var y = 0; y < height; y++)
+        {
+            var dy = y + 0.5f - centreY;
+            for (var x = 0; x < width; x++)
+            {
+                var dx = x + 0.5f - centreX;
+                var cover = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                if (cover >= 1f)
+                {
+                    continue;
+                }
+
+                var o = ((y * width) + x) * 4;
+                for (var k = 0; k < 4; k++)
+                {
+                    rgba[o + k] = (byte)MathF.Round(rgba[o + k] * cover);
+                }
+            }
+        }
+    }
+
     /// <summary>The next mip level: each pixel the mean of up to four below it (an odd last row or column is repeated).</summary>
     internal static (byte[] Pixels, int Width, int Height) HalfSize(byte[] rgba, int width, int height)
     {

@@ -7,12 +7,13 @@ namespace Pinochle.Game.Look;
 /// Puts a picture into a holder's sprite at a given pixel size. A picture address is one of: the name of a piece of
 /// the game's own art ("avatar-3"), a local file ("file://…", such as a picture in the file storage), or a web
 /// address, downloaded once and kept in <see cref="Firestore.CachedImages"/>. Menus and table alike show pictures
-/// through here. A failure is reported and the holder keeps its picture.
+/// through here. Files and downloads are read and decoded off the main thread; only the finished picture comes
+/// back to it, and only while the holder still wants it. A failure is reported and the holder keeps its picture.
 /// </summary>
 public static class PictureLoader
 {
-    /// <summary>Far above any portrait; a larger file is not a picture worth holding the main thread for.</summary>
-    public const long MaxLocalPictureBytes = 16 * 1024 * 1024;
+    /// <summary>Decoding takes memory in proportion to a picture's pixels, so a list of thumbnails decodes two at a time.</summary>
+    private static readonly SemaphoreSlim Decoders = new(2, 2);
 
     public static void LoadImage(string? url, SceneObject holder, int sizeX, int sizeY)
     {
@@ -22,89 +23,134 @@ public static class PictureLoader
         }
 
         var engine = holder.Scene.Engine;
+        var load = new Load(url, holder, sizeX, sizeY, PictureHolder.Of(holder));
         try
         {
             if (engine.Images.Get(url) is { } art)
             {
-                Show(holder, art, sizeX, sizeY, resize: false);
+                Show(load, art);
             }
             else if (url.StartsWith("file://", StringComparison.Ordinal))
             {
-                var image = engine.ImageCodec.Decode(LocalPicture(new Uri(url).LocalPath), url);
-                Show(holder, engine.ImageCodec.Resize(image, sizeX, sizeY), sizeX, sizeY, resize: false);
+                var path = new Uri(url).LocalPath;
+                Start(load, () => Task.FromResult(ImageFormat.ReadFile(path)), load.Holds.Round, Show);
             }
             else if (Firestore.CachedImages.TryGetValue(url, out var cached))
             {
-                Show(holder, cached, sizeX, sizeY, resize: true);
+                ShowResized(load, cached);
             }
             else if (IsWebAddress(url))
             {
-                engine.Web.Download(url, reply => Downloaded(url, reply, holder, sizeX, sizeY));
+                Start(load, () => Download(engine.Web, url), round: false, Downloaded);
             }
             else
             {
                 throw new InvalidDataException($"No picture named {url}");
             }
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or UriFormatException or NotSupportedException)
+        catch (Exception e) when (e is InvalidDataException or UriFormatException or NotSupportedException)
         {
             Firestore.LogException(e);
         }
     }
 
-    /// <summary>A local picture's bytes. A device or a pipe reports no size (and could be read for ever or block for
-    /// good), so only a file of a known, sane size is read, and never past that size.</summary>
-    private static byte[] LocalPicture(string path)
+    /// <summary>Reads and decodes the local picture at <paramref name="path"/> off the main thread, as a holder of
+    /// <paramref name="size"/> pixels would; <paramref name="done"/> gets, on the main thread, what made it no
+    /// picture, or none.</summary>
+    public static void CheckLocalPicture(GameEngine engine, string path, int size, Action<Exception?> done)
     {
-        var length = new FileInfo(path).Length;
-        if (length is <= 0 or > MaxLocalPictureBytes)
-        {
-            throw new InvalidDataException($"{path} is not a picture file of at most {MaxLocalPictureBytes} bytes");
-        }
+        var codec = engine.ImageCodec;
+        engine.MainThread.RunAside(
+            () => Prepare(codec, () => Task.FromResult(ImageFormat.ReadFile(path)), path, size, size, round: true),
+            prepared => done(prepared.IsCompletedSuccessfully ? null : Failure(prepared)));
+    }
 
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var bytes = new byte[length];
-        file.ReadExactly(bytes);
-        return bytes;
+    private static void Start(Load load, Func<Task<byte[]>> read, bool round, Action<Load, Image> arrived)
+    {
+        var engine = load.Holder.Scene.Engine;
+        var codec = engine.ImageCodec;
+        engine.MainThread.RunAside(() => Prepare(codec, read, load.Url, load.SizeX, load.SizeY, round), prepared =>
+        {
+            if (load.Holder.IsDestroyed || load.Holder.Scene.IsEnded)
+            {
+                return;
+            }
+
+            if (!prepared.IsCompletedSuccessfully)
+            {
+                Firestore.LogException(Failure(prepared));
+            }
+            else if (load.IsLatest)
+            {
+                arrived(load, codec.Finish(prepared.Result));
+            }
+        });
+    }
+
+    private static async Task<PreparedImage> Prepare(IImageCodec codec, Func<Task<byte[]>> read, string name, int sizeX, int sizeY, bool round)
+    {
+        var data = await read().ConfigureAwait(false);
+        await Decoders.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            return codec.Prepare(data, name, sizeX, sizeY, round);
+        }
+        finally
+        {
+            Decoders.Release();
+        }
+    }
+
+    private static Exception Failure(Task task) =>
+        task.Exception?.GetBaseException() ?? new OperationCanceledException("The picture's reading was cancelled.");
+
+    private static async Task<byte[]> Download(WebClient web, string url)
+    {
+        var reply = await web.DownloadAsync(url).ConfigureAwait(false);
+        return reply.Ok
+            ? reply.Body
+            : throw new InvalidDataException($"The picture at {url} could not be downloaded: {reply.Error ?? reply.Status.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);
 
-    private static void Downloaded(string url, WebReply reply, SceneObject holder, int sizeX, int sizeY)
+    /// <summary>A download is kept as it came, square; each holder gets its own size and cut of it.</summary>
+    private static void Downloaded(Load load, Image image)
     {
-        if (holder.IsDestroyed || holder.Scene.IsEnded)
-        {
-            return;
-        }
-
-        try
-        {
-            if (!reply.Ok)
-            {
-                throw new InvalidDataException($"The picture at {url} could not be downloaded: {reply.Error ?? reply.Status.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            }
-
-            var codec = holder.Scene.Engine.ImageCodec;
-            var image = codec.Resize(codec.Decode(reply.Body, url), sizeX, sizeY);
-            Firestore.CachedImages[url] = image;
-            Show(holder, image, sizeX, sizeY, resize: false);
-        }
-        catch (Exception e) when (e is InvalidDataException or NotSupportedException)
-        {
-            Firestore.LogException(e);
-        }
+        Firestore.CachedImages[load.Url] = image;
+        ShowResized(load, image);
     }
 
+    private static void ShowResized(Load load, Image image) =>
+        Show(load, load.Holder.Scene.Engine.ImageCodec.Resize(image, load.SizeX, load.SizeY, load.Holds.Round));
+
     /// <summary>The picture fills the holder's present size, so a holder keeps its place in the layout.</summary>
-    private static void Show(SceneObject holder, Image image, int sizeX, int sizeY, bool resize)
+    private static void Show(Load load, Image image)
     {
-        if (holder.Sprite is not { } sprite)
+        if (load.Holder.Sprite is not { } sprite)
         {
             return;
         }
 
-        sprite.Size ??= new System.Numerics.Vector2(sizeX / 100f, sizeY / 100f);
-        sprite.Image = resize ? holder.Scene.Engine.ImageCodec.Resize(image, sizeX, sizeY) : image;
+        sprite.Size ??= new System.Numerics.Vector2(load.SizeX / 100f, load.SizeY / 100f);
+        sprite.Image = image;
+    }
+
+    private sealed class Load(string url, SceneObject holder, int sizeX, int sizeY, PictureHolder holds)
+    {
+        private readonly long number = holds.NextLoad();
+
+        public string Url { get; } = url;
+
+        public SceneObject Holder { get; } = holder;
+
+        public int SizeX { get; } = sizeX;
+
+        public int SizeY { get; } = sizeY;
+
+        public PictureHolder Holds { get; } = holds;
+
+        public bool IsLatest => Holds.IsLatest(number);
     }
 }

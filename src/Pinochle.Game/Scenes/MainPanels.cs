@@ -76,7 +76,8 @@ public static class MainPanels
         var info = scene.Create("User Info", panel);
         info.LocalPosition = Unit3(0f, 1.2f);
         SceneParts.SpriteObject(scene, info, "Ring", ArtCatalog.RingWhite, Unit(1.3f, 1.3f), DrawLayers.Panel, 3);
-        SceneParts.SpriteObject(scene, info, "User Avatar", ArtCatalog.Avatar(1), Unit(1.12f, 1.12f), DrawLayers.Panel, 2);
+        SceneParts.SpriteObject(scene, info, "User Avatar", ArtCatalog.Avatar(1), Unit(1.12f, 1.12f), DrawLayers.Panel, 2)
+            .AddComponent(new PictureHolder { Round = true });
         var name = MenuParts.Text(scene, info, "Name", "", 0.12f, Unit3(0f, -0.95f), bold: true);
         name.AddComponent(new PressArea { Size = Unit(3.2f, 0.4f) });
         name.AddComponent(new ProfileName());

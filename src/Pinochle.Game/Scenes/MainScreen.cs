@@ -85,6 +85,7 @@ public static class MainScreen
         var info = scene.Create("User Info", canvas);
         info.UniformScale = 0f;
         SceneParts.SpriteObject(scene, info, "Ring", ArtCatalog.RingWhite, new Vector2(1.0f, 1.0f), DrawLayers.Canvas, 2);
-        SceneParts.SpriteObject(scene, info, "User Avatar", ArtCatalog.Avatar(1), new Vector2(0.86f, 0.86f), DrawLayers.Canvas, 1);
+        SceneParts.SpriteObject(scene, info, "User Avatar", ArtCatalog.Avatar(1), new Vector2(0.86f, 0.86f), DrawLayers.Canvas, 1)
+            .AddComponent(new PictureHolder { Round = true });
     }
 }

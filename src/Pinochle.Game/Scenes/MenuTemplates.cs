@@ -42,6 +42,7 @@ public static class MenuTemplates
         var row = scene.Create("Row", parent);
         SceneParts.SpriteObject(scene, row, "Background", ArtCatalog.Row, Unit(3.4f, 0.62f), DrawLayers.Panel, 1);
         var avatar = SceneParts.SpriteObject(scene, row, "Avatar", ArtCatalog.Avatar(1), Unit(0.48f, 0.48f), DrawLayers.Panel, 2);
+        avatar.AddComponent(new PictureHolder { Round = true });
         var text = MenuParts.DarkText;
         if (leaderboard)
         {
@@ -67,13 +68,16 @@ public static class MenuTemplates
     {
         var row = scene.Create("Row", parent);
         SceneParts.SpriteObject(scene, row, "Background", ArtCatalog.Row, Unit(3.4f, 0.62f), DrawLayers.Panel, 1);
-        SceneParts.SpriteObject(scene, row, "Avatar", ArtCatalog.Avatar(1), Unit(0.48f, 0.48f), DrawLayers.Panel, 2).LocalPosition = Unit3(-1.4f, 0f);
+        var avatar = SceneParts.SpriteObject(scene, row, "Avatar", ArtCatalog.Avatar(1), Unit(0.48f, 0.48f), DrawLayers.Panel, 2);
+        avatar.LocalPosition = Unit3(-1.4f, 0f);
+        avatar.AddComponent(new PictureHolder { Round = true });
         for (var k = 2; k <= 4; k++)
         {
             var slot = SceneParts.SpriteObject(scene, row, "Player " + k, ArtCatalog.RingWhite, Unit(0.34f, 0.34f), DrawLayers.Panel, 2);
             slot.LocalPosition = Unit3(-1.4f + (0.38f * (k - 1)), 0f);
             slot.AddComponent(new PressArea { Size = Unit(0.34f, 0.34f) });
             slot.AddComponent(new AddBotModel());
+            slot.AddComponent(new PictureHolder { Round = true });
             Label(scene, slot, "Add Bot", "+", 0.12f, Palette.ScoreBlue, Vector3.Zero, bold: true);
         }
 

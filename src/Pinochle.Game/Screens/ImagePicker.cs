@@ -19,6 +19,9 @@ public sealed class ImagePicker : Behaviour
     public const string RowTemplate = "Picker Row";
     public const int MostFiles = 24;
 
+    /// <summary>The pick is decoded at the profile's size to prove it a picture.</summary>
+    private const int CheckedSize = 120;
+
     private static readonly string[] Extensions = [".png", ".jpg", ".jpeg"];
 
     /// <summary>Raised with the path of a picked picture file.</summary>
@@ -45,7 +48,8 @@ public sealed class ImagePicker : Behaviour
         OpenList(title);
     }
 
-    /// <summary>What the player chose: none is a cancel.</summary>
+    /// <summary>What the player chose: none is a cancel. The file is read and decoded off the main thread, as the
+    /// profile will show it, before it counts as picked.</summary>
     public void Choose(string? path)
     {
         if (Panel is { } panel)
@@ -58,18 +62,23 @@ public sealed class ImagePicker : Behaviour
             return;
         }
 
-        try
+        var name = Path.GetFileName(path);
+        PictureLoader.CheckLocalPicture(Scene.Engine, path, CheckedSize, failure =>
         {
-            Scene.Engine.ImageCodec.Decode(File.ReadAllBytes(path), path);
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Scene.Log.LogInformation("Refused {Path} as a picture: {Message}", path, e.Message);
-            SetMessage($"\"{Path.GetFileName(path)}\" is not a picture.");
-            return;
-        }
+            if (Owner.IsDestroyed || Scene.IsEnded)
+            {
+                return;
+            }
 
-        Picked?.Invoke(path);
+            if (failure is not null)
+            {
+                Scene.Log.LogInformation("Refused {Path} as a picture: {Message}", path, failure.Message);
+                SetMessage(failure is PictureTooLargeException ? $"\"{name}\" is too large a picture." : $"\"{name}\" is not a picture.");
+                return;
+            }
+
+            Picked?.Invoke(path);
+        });
     }
 
     /// <summary>The picture files the in-game list offers: newest first, at most <see cref="MostFiles"/>.</summary>

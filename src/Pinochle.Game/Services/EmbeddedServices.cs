@@ -98,11 +98,14 @@ public sealed class EmbeddedServices : IDisposable
             engine.AddFrameHook(() => LandKept(writes));
     }
 
+    /// <summary>Both layers' kept writes share one wait for a locked file, so quitting takes at most that long.</summary>
     public void Dispose()
     {
+        var deadline = ClosingDeadline.FromNow(KeptWrites.ClosingWait);
+        apiWrites?.Close(deadline);
         foreach (var part in owned)
             part.Dispose();
-        Documents.Dispose();
+        Documents.Close(deadline);
         Store.Dispose();
     }
 
@@ -159,13 +162,15 @@ public sealed class EmbeddedServices : IDisposable
         }
 
         var connection = store.OpenConnection();
-        var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log);
+        GameApiHandlers? handlers = null;
+        var kept = new KeptWrites(connection, GameApiSchema.Tables, "statistics and ranking", log, record => handlers!.Replay(record), store.JournalPath("statistics"));
         var changes = new DataVersionProbe(connection);
+        handlers = new GameApiHandlers(connection, kept.Run, () => changes.Current);
+        kept.Recover();
         writes = kept;
-        owned.Add(kept);
         owned.Add(changes);
         owned.Add(connection);
-        return new InProcessGameApi(new GameApiHandlers(connection, (what, write, lasting) => kept.Run(what, write, lasting), () => changes.Current));
+        return new InProcessGameApi(handlers);
     }
 
     private static void LandKept(KeptWrites writes)

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Pinochle.Engine;
 
 namespace Pinochle.Game.Services;
 
@@ -21,13 +22,21 @@ public static partial class Firestore
             var storage = Services.Storage ?? throw new InvalidOperationException("There is no file storage.");
             var encode = Services.PictureEncoder ?? throw new InvalidOperationException("There is no picture encoder.");
             var mainThread = MainThread;
-            Task.Run(() => storage.Put("avatars/" + uid + ".jpg", encode(File.ReadAllBytes(path), PictureMaxSide)))
+            Task.Run(() => storage.Put("avatars/" + uid + ".jpg", encode(CheckedPicture(path), PictureMaxSide)))
                 .ContinueWith(t => mainThread.Run(() => Uploaded(t)), TaskScheduler.Default);
         }
         catch (Exception e)
         {
             LogException(e);
         }
+    }
+
+    /// <summary>The file's bytes once it is known to be an ordinary file and a picture of a size worth decoding.</summary>
+    private static byte[] CheckedPicture(string path)
+    {
+        var data = ImageFormat.ReadFile(path);
+        ImageFormat.CheckedSize(data, path);
+        return data;
     }
 
     private static void Uploaded(Task<string> upload)

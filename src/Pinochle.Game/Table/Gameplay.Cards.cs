@@ -11,6 +11,9 @@ public partial class Gameplay
     // By number, not by hashing the code: the table looks a card up at nearly every step of a hand.
     private readonly CardModel?[] cardModels = new CardModel?[Card.Count];
 
+    private string? parsedTrumpCode;
+    private byte parsedTrump = Card.None;
+
     /// <summary>Records of the flips under way, reused: a hand turns cards over a few hundred times.</summary>
     private readonly Stack<PendingFlip> flipPool = new();
 
@@ -18,12 +21,29 @@ public partial class Gameplay
         ?? (cardsObj.TryGetValue(code, out var card) ? card : Scene.Find(CardPrefix + code, true));
 
     /// <summary>Turns a card to show <paramref name="target"/>'s face (or "back_"), ending at <paramref name="num"/> degrees and width <paramref name="scale"/>.</summary>
-    public void CardFlip(SceneObject cardGO, string target, float num, float scale)
+    public void CardFlip(SceneObject cardGO, string target, float num, float scale) =>
+        CardFlip(cardGO.GetRequiredComponent<CardModel>(), target, num, scale);
+
+    private void CardFlip(CardModel model, string target, float num, float scale)
     {
+        var cardGO = model.Owner;
         var height = cardGO.LocalScale.Y;
         var flip = flipPool.Count > 0 ? flipPool.Pop() : new PendingFlip();
-        (flip.Table, flip.Card, flip.Target, flip.Num, flip.Scale) = (this, cardGO, target, num, scale);
+        (flip.Table, flip.Card, flip.Target, flip.Num, flip.Scale) = (this, model, target, num, scale);
         cardGO.ScaleTo(new Vector3(0f, height, 1f), 0.15f, flip, static f => f.Table!.TurnFace(f));
+    }
+
+    /// <summary>The trump card's number, parsed again only when its code is another string: a fan is laid out at
+    /// nearly every card dealt, drawn and played, and the code changes a few times a hand.</summary>
+    private byte TrumpNumber()
+    {
+        if (!ReferenceEquals(trumpCardValue, parsedTrumpCode))
+        {
+            parsedTrump = Card.Parse(trumpCardValue);
+            parsedTrumpCode = trumpCardValue;
+        }
+
+        return parsedTrump;
     }
 
     private CardModel CardModelOf(string code) => ModelOf(code) ?? FindCard(code)!.GetRequiredComponent<CardModel>();
@@ -44,12 +64,12 @@ public partial class Gameplay
     /// <summary>The flip's card stands edge-on: its other side is put on, and it widens again.</summary>
     private void TurnFace(PendingFlip flip)
     {
-        var (cardGO, target, num, scale) = (flip.Card!, flip.Target!, flip.Num, flip.Scale);
+        var (model, target, num, scale) = (flip.Card!, flip.Target!, flip.Num, flip.Scale);
         flip.Table = null;
         flip.Card = null;
         flip.Target = null;
         flipPool.Push(flip);
-        var model = cardGO.GetRequiredComponent<CardModel>();
+        var cardGO = model.Owner;
         cardGO.Sprite!.Image = faces.StringToSprite(target);
         model.isBack = target == Deck.BackValue;
         // Both ways to the card's size: a flip that overtakes a scaling (a card laid out into a meld row) would
@@ -59,9 +79,9 @@ public partial class Gameplay
     }
 
     /// <summary>Every card move of the table takes 0.3 s and is remembered on the card.</summary>
-    private static void MoveCard(SceneObject card, Vector3 target, float delay, Action? done)
+    private static void MoveCard(CardModel model, Vector3 target, float delay, Action? done)
     {
-        var model = card.GetRequiredComponent<CardModel>();
+        var card = model.Owner;
         model.lastMove = card.MoveTo(target, 0.3f, delay, onComplete: done);
         model.lastMoveTo = (target, false, card.MovesStarted, card.Scene.Time + delay);
     }
@@ -97,7 +117,7 @@ public partial class Gameplay
     {
         if (model.isBack)
         {
-            CardFlip(model.Owner, model.cardValue, 0f, 0.5f);
+            CardFlip(model, model.cardValue, 0f, 0.5f);
         }
     }
 
@@ -106,7 +126,7 @@ public partial class Gameplay
     {
         public Gameplay? Table { get; set; }
 
-        public SceneObject? Card { get; set; }
+        public CardModel? Card { get; set; }
 
         public string? Target { get; set; }
 

@@ -84,12 +84,12 @@ public partial class Gameplay
         var code = card ?? stockpileFace[0];
         var num = Jitter();
         var a = Jitter();
-        var cardGO = FindCard(code)!;
-        cardGO.Sprite!.SortingOrder = 0;
+        var model = CardModelOf(code);
+        model.Owner.Sprite!.SortingOrder = 0;
         var target = new Vector3(stockpileFacePosition.X + (0.01f * a), stockpileFacePosition.Y + (0.01f * a), 0f);
-        MoveCard(cardGO, target, delay, () =>
+        MoveCard(model, target, delay, () =>
         {
-            CardFlip(cardGO, code, num, 0.5f);
+            CardFlip(model, code, num, 0.5f);
             callback?.Invoke();
         });
     }
@@ -97,8 +97,9 @@ public partial class Gameplay
     /// <summary>A card played from a seat's hand (already on the center pile) moves to the table, turning face up.</summary>
     public void CardCenter(string card, int index, Action? callback)
     {
-        var cardGO = FindCard(card)!;
-        CardFlip(cardGO, card, Jitter(), 0.5f);
+        var model = CardModelOf(card);
+        var cardGO = model.Owner;
+        CardFlip(model, card, Jitter(), 0.5f);
         var a = Jitter();
         var jitter = new Vector3(0.01f * a, 0.01f * a, 0f);
         cardGO.Sprite!.SortingOrder = stockpileFace.Count;
@@ -107,7 +108,7 @@ public partial class Gameplay
             : stockpileFacePosition + jitter;
         cardGO.RotationZ = 0f;
         cardGO.LocalScale = new Vector3(0.5f, 0.5f, 1f);
-        MoveCard(cardGO, target with { Z = 0f }, 0f, callback);
+        MoveCard(model, target with { Z = 0f }, 0f, callback);
         CardPlayersArrange(index, 0f);
     }
 
@@ -144,7 +145,7 @@ public partial class Gameplay
     {
         var hand = playersCards[index].Numbers;
         var melds = stockpileBack.Count == 0 ? default : playersMelds[index].Numbers;
-        var trump = Card.Parse(trumpCardValue);
+        var trump = TrumpNumber();
         var count = 0;
         foreach (var number in hand)
         {
@@ -207,7 +208,7 @@ public partial class Gameplay
         var moved = FanMoveTo(model, target, delay, model.isBack);
         if (!moved && model.isBack)
         {
-            CardFlip(cardGO, model.cardValue, 0f, 0.5f);
+            CardFlip(model, model.cardValue, 0f, 0.5f);
         }
     }
 
@@ -245,7 +246,13 @@ public partial class Gameplay
 
     private void ShowCardBack(CardModel model)
     {
-        model.Owner.Sprite!.Image = faces.Back;
+        // An opponent's fan shows backs already at nearly every lay: a reference stored again costs a write barrier.
+        var sprite = model.Owner.Sprite!;
+        if (!ReferenceEquals(sprite.Image, faces.Back))
+        {
+            sprite.Image = faces.Back;
+        }
+
         model.isBack = true;
     }
 
@@ -282,14 +289,15 @@ public partial class Gameplay
         foreach (var code in deck.deck)
         {
             a++;
-            var card = FindCard(code)!;
+            var model = CardModelOf(code);
+            var card = model.Owner;
             card.Sprite!.SortingOrder = a;
             card.Sprite.Colour = Colour.White.WithAlpha(0f);
             card.FadeTo(1f, 0.3f);
             card.ScaleTo(0.5f, 0.3f);
-            MoveCard(card, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
+            MoveCard(model, new Vector3(stockpileBackPosition.X + (0.002f * (a - 1)), stockpileBackPosition.Y - (0.002f * (a - 1)), 0f), 0f, null);
             card.RotateTo(0f, 0.3f);
-            ShowCardBack(card);
+            ShowCardBack(model);
         }
 
         LayShoe(a);

@@ -34,7 +34,7 @@ public partial class Gameplay
                 : wonPiles[0].Contains(code) ? pileShift[0]
                 : wonPiles[1].Contains(code) ? pileShift[1]
                 : faceShift;
-            MoveCard(card, card.LocalPosition + shift, 0f, null);
+            MoveCard(card.GetRequiredComponent<CardModel>(), card.LocalPosition + shift, 0f, null);
         }
 
         for (var seat = 0; seat < Math.Min(2, gameModel.playersNr); seat++)

@@ -86,11 +86,12 @@ public partial class Gameplay
         && localGameStatus != GameStatus.Animating
         && localGameStatus != GameStatus.Melding
         && currentTurnIndex == 0
-        && !stockpileBack.Contains(card)
-        && !stockpileFace.Contains(card)
-        && playersCards[0].Contains(card)
+        && Card.Parse(card) is var number
+        && !stockpileBack.Numbers.Contains(number)
+        && !stockpileFace.Numbers.Contains(number)
+        && playersCards[0].Numbers.Contains(number)
         && !userDiscarded
-        && IsPlayable(0, card);
+        && IsPlayable(0, number);
 
     /// <summary>A computer seat's chosen card (or the card an online opponent played): put on the table, added to the
     /// trick, ranked 0.3 s later.</summary>
@@ -202,7 +203,7 @@ public partial class Gameplay
     {
         foreach (var code in trick.Cards)
         {
-            CardFlip(FindCard(code)!, Deck.BackValue, 0f, 0.5f);
+            CardFlip(CardModelOf(code), Deck.BackValue, 0f, 0.5f);
         }
 
         Wait(0.4f, trick, static (table, trick) => table.FlyTrickToWinner(trick.Cards, trick.Winner));
@@ -365,15 +366,14 @@ public partial class Gameplay
         var target = WonPilePoint(winner);
         foreach (var code in trick)
         {
-            var card = FindCard(code)!;
-            MoveCard(card, target, 0f, null);
+            var model = CardModelOf(code);
+            var card = model.Owner;
+            MoveCard(model, target, 0f, null);
             card.ScaleTo(0.3f, 0.3f);
             card.RotateTo(Jitter(), 0.3f);
         }
     }
 
     /// <summary>Whether the card is in the seat's hand and legal now (any card when the rule asks for none).</summary>
-    private bool IsPlayable(int index, string card) => IsPlayable(index, Card.Parse(card));
-
     private bool IsPlayable(int index, byte number) => index is 0 or 1 && number != Card.None && state.IsLegal(index, number);
 }

@@ -76,8 +76,9 @@ public partial class Gameplay
             }
         }
 
+        // Only NewSpare fills this kind's place, with this type: read back without a checked cast.
         private static Stack<PendingWait<TArgument>>? Spare(Gameplay table) =>
-            Kind < table.spareWaits.Length ? (Stack<PendingWait<TArgument>>?)table.spareWaits[Kind] : null;
+            Kind < table.spareWaits.Length ? System.Runtime.CompilerServices.Unsafe.As<Stack<PendingWait<TArgument>>?>(table.spareWaits[Kind]) : null;
 
         private static Stack<PendingWait<TArgument>> NewSpare(Gameplay table)
         {

@@ -24,6 +24,7 @@ public static class SeatSectionBuilder
     {
         const int layer = DrawLayers.Canvas;
         var section = SceneParts.SpriteObject(scene, canvas, name, ArtCatalog.Portrait(0), Unit(1.36f, 1.36f), layer, 1);
+        section.AddComponent(new PictureHolder { Round = true });
         section.Active = false;
         section.UniformScale = 0f;
 

@@ -1,23 +1,21 @@
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
+using Pinochle.Platform.Storage;
 
 namespace Pinochle.Platform.Documents;
 
 /// <summary>
 /// Asks the connection's PRAGMA data_version, which moves only when another connection commits to the database
-/// (the file, or the same database in memory). The statement is prepared once and stepped on the raw handle, so a
-/// poll while nothing changed allocates nothing.
+/// (the file, or the same database in memory). The statement is prepared once, so a poll while nothing changed
+/// allocates nothing.
 /// </summary>
 public sealed class DataVersionProbe : IDisposable
 {
-    private readonly sqlite3_stmt statement;
+    private readonly RawStatement statement;
     private long last;
 
     public DataVersionProbe(SqliteConnection connection)
     {
-        var result = raw.sqlite3_prepare_v2(connection.Handle, "PRAGMA data_version", out statement);
-        if (result != raw.SQLITE_OK)
-            throw new SqliteException("The change counter of the database cannot be read", result);
+        statement = new RawStatement(connection, "PRAGMA data_version");
         last = Read();
     }
 
@@ -35,15 +33,5 @@ public sealed class DataVersionProbe : IDisposable
 
     public void Dispose() => statement.Dispose();
 
-    private long Read()
-    {
-        try
-        {
-            return raw.sqlite3_step(statement) == raw.SQLITE_ROW ? raw.sqlite3_column_int64(statement, 0) : last;
-        }
-        finally
-        {
-            raw.sqlite3_reset(statement);
-        }
-    }
+    private long Read() => statement.Run(out var now) == SQLitePCL.raw.SQLITE_OK && now is { } version ? version : last;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
@@ -25,8 +26,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         connection = store.OpenConnection();
         probe = new DataVersionProbe(connection);
         listeners = new DocumentListeners(this, mainThread);
-        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance);
         statements = new DocumentStatements(connection);
+        writes = new KeptWrites(connection, ["documents"], "documents", log ?? NullLogger.Instance, Replay, store.JournalPath("documents"));
         // What was saved may differ from what was kept when another program wrote meanwhile.
         writes.Landed += () =>
         {
@@ -34,6 +35,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
                 lastWritten = null;
             listeners.ChangedElsewhere();
         };
+        lock (gate)
+            writes.Recover();
     }
 
     /// <summary>Writes made while another program held the file's lock that are not in the file yet.</summary>
@@ -50,12 +53,8 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         var changes = new Dictionary<string, object?>(data);
         lock (gate)
         {
-            writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}", () =>
-            {
-                var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
-                statements.WriteBody(collection, id, body);
-                NoteWritten(collection, id, body);
-            });
+            lastWritten = writes.Run(() => $"merge into {collection}/{id}: {DocumentJson.Write(changes)}",
+                () => MergeNow(collection, id, changes), () => ["merge", collection, id, DocumentJson.Write(changes)]);
         }
 
         listeners.Written(collection, id);
@@ -64,28 +63,32 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
     public bool Increment(string collection, string id, string key, long delta)
     {
         var path = JsonPath(key);
-        bool changed;
         lock (gate)
         {
-            changed = writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta));
+            if (writes.Run(() => $"add {delta} to \"{key}\" of {collection}/{id}", () => IncrementNow(collection, id, key, path, delta),
+                    () => ["add", collection, id, key, delta.ToString(CultureInfo.InvariantCulture)]) is not { } written)
+                return false;
+            lastWritten = written;
         }
 
-        if (changed)
-            listeners.Written(collection, id);
-        return changed;
+        listeners.Written(collection, id);
+        return true;
     }
 
-    private bool IncrementNow(string collection, string id, string key, string path, long delta)
+    private WrittenBody MergeNow(string collection, string id, IReadOnlyDictionary<string, object?> changes)
+    {
+        var body = DocumentJson.Merge(statements.ReadBody(collection, id), changes);
+        statements.WriteBody(collection, id, body);
+        return Written(collection, id, body);
+    }
+
+    private WrittenBody? IncrementNow(string collection, string id, string key, string path, long delta)
     {
         if (statements.Increment(collection, id, path, delta) is { } body)
-        {
-            NoteWritten(collection, id, body);
-            return true;
-        }
-
+            return Written(collection, id, body);
         if (statements.KindOf(collection, id, path) is { } kind && kind != "null")
             throw new FormatException($"\"{key}\" of {collection}/{id} holds a {kind}, not an integer; it was left as it is");
-        return false;
+        return null;
     }
 
     public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
@@ -93,6 +96,22 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
 
     public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
         listeners.Add(query, onResult);
+
+    /// <summary>A kept write made again from its record, in this run or from the journal of one before.</summary>
+    private void Replay(string[] record)
+    {
+        switch (record)
+        {
+            case ["merge", var collection, var id, var changes]:
+                MergeNow(collection, id, DocumentJson.Read(changes));
+                break;
+            case ["add", var collection, var id, var key, var delta]:
+                IncrementNow(collection, id, key, JsonPath(key), long.Parse(delta, CultureInfo.InvariantCulture));
+                break;
+            default:
+                throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the documents");
+        }
+    }
 
     /// <summary>Also saves what was kept while another program held the lock, if it is free now (without waiting).</summary>
     public void Poll()
@@ -108,11 +127,15 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
             listeners.ChangedElsewhere();
     }
 
-    public void Dispose()
+    public void Dispose() => Close(ClosingDeadline.FromNow(KeptWrites.ClosingWait));
+
+    /// <summary>Closes the database, waiting for a locked file only until <paramref name="deadline"/> to store what
+    /// was kept (<see cref="KeptWrites.Close"/>).</summary>
+    public void Close(ClosingDeadline deadline)
     {
         lock (gate)
         {
-            writes.Dispose();
+            writes.Close(deadline);
             statements.Dispose();
             probe.Dispose();
             connection.Dispose();
@@ -137,9 +160,10 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         }
     }
 
-    /// <summary>Kept while the write's transaction holds the lock, so no other connection's commit can come between
-    /// the body and the version it is current at.</summary>
-    private void NoteWritten(string collection, string id, string body) => lastWritten = new(collection, id, body, probe.Current);
+    /// <summary>Taken while the write's transaction holds the lock, so no other connection's commit can come between
+    /// the body and the version it is current at; it becomes the last body written only once the write has returned,
+    /// so a commit that fails and rolls back leaves the one before.</summary>
+    private WrittenBody Written(string collection, string id, string body) => new(collection, id, body, probe.Current);
 
     internal List<(string Id, string Body)> QueryText(DocumentQuery query)
     {

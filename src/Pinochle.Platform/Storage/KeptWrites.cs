@@ -9,11 +9,12 @@ namespace Pinochle.Platform.Storage;
 /// The writes of one connection, each a transaction that waits only a moment for the file's write lock, so the main
 /// thread never stalls behind another program. While that program holds the lock, writes run on copies of their
 /// tables in the connection's temporary schema (which unqualified names reach first), so this process reads what it
-/// wrote; they are kept in order and replayed on the file, in one transaction, by the first write or
-/// <see cref="TryLand"/> that gets the lock. Each write replays as the statements it was, so increments add up
-/// exactly on whatever the other program stored meanwhile.
+/// wrote; they are kept in order, each as the record its layer makes it again from (<paramref name="replay"/>), and
+/// replayed on the file, in one transaction, by the first write or <see cref="TryLand"/> that gets the lock. Each
+/// write replays as the statements it was, so increments add up exactly on whatever the other program stored
+/// meanwhile. With <paramref name="journalPath"/> (the journals' path without their ids) the kept writes also outlast a killed run (<see cref="KeptJournal"/>).
 /// </summary>
-public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyList<string> tables, string name, ILogger log) : IDisposable
+public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyList<string> tables, string name, ILogger log, Action<string[]> replay, string? journalPath = null) : IDisposable
 {
     /// <summary>How long a write waits for the lock before it is kept instead.</summary>
     public static readonly TimeSpan LockWait = TimeSpan.FromMilliseconds(25);
@@ -22,11 +23,13 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     public static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(2);
 
     private readonly Lock gate = new();
-    private readonly List<(Func<string> What, Action Write)> kept = [];
+    private readonly List<KeptWrite> kept = [];
+    private readonly KeptJournal? journal = journalPath is null ? null : new KeptJournal(journalPath);
     private readonly RawStatement begin = new(connection, "BEGIN IMMEDIATE");
     private readonly RawStatement commit = new(connection, "COMMIT");
     private readonly RawStatement rollback = new(connection, "ROLLBACK");
     private bool shadowed;
+    private bool closed;
 
     /// <summary>Raised (outside the lock of this object) after kept writes were stored in the file.</summary>
     public event Action? Landed;
@@ -42,24 +45,24 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     }
 
     /// <summary>Runs <paramref name="write"/>: in the file when the lock comes within <see cref="LockWait"/>, else on the
-    /// copies, kept when <paramref name="lasting"/> (rows that can be made again from the others need not be).
-    /// A write that throws changes nothing and is not kept. <paramref name="what"/> names it in the log.</summary>
-    public void Run(Func<string> what, Action write, bool lasting = true) => Run(what, () =>
+    /// copies, kept as its <paramref name="record"/>; none for rows that can be made again from the others, which
+    /// need not be kept. A write that throws changes nothing and is not kept. <paramref name="what"/> names it in the log.</summary>
+    public void Run(Func<string> what, Action write, Func<string[]>? record) => Run(what, () =>
     {
         write();
         return true;
-    }, lasting);
+    }, record);
 
-    /// <inheritdoc cref="Run(Func{string}, Action, bool)"/>
-    public T Run<T>(Func<string> what, Func<T> write, bool lasting = true)
+    /// <inheritdoc cref="Run(Func{string}, Action, Func{string[]})"/>
+    public T Run<T>(Func<string> what, Func<T> write, Func<string[]>? record)
     {
         int landed;
         T result;
         lock (gate)
         {
             if (!TryBegin(LockWait))
-                return OnCopies(what, write, lasting);
-            if (!shadowed)
+                return OnCopies(what, write, record);
+            if (!Pending)
                 return Alone(write);
             landed = ReplayOrRollBack();
             try
@@ -78,13 +81,39 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         return result;
     }
 
+    /// <summary>Brings back the writes an earlier run kept in the journal and did not save: saved now when the lock
+    /// comes within <see cref="LockWait"/>, else kept again on the copies, so this run reads them too.</summary>
+    public void Recover()
+    {
+        lock (gate)
+        {
+            if (journal?.ReadLeftOver(connection) is not { Count: > 0 } left)
+                return;
+            log.LogWarning("{Count} changes to the {Name} that an earlier run kept while the database was locked are taken from {Journal}", left.Count, name, journal.Path);
+            kept.AddRange(left);
+        }
+
+        if (TryLand(LockWait))
+            return;
+        lock (gate)
+        {
+            if (shadowed)
+                return;
+            InSavepoint(CopyTables);
+            shadowed = true;
+            foreach (var write in kept)
+                RunKept(write, onCopies: true);
+            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
+        }
+    }
+
     /// <summary>Stores what is kept if the lock comes within <paramref name="wait"/>; false while it is still kept.</summary>
     public bool TryLand(TimeSpan wait)
     {
         int landed;
         lock (gate)
         {
-            if (!shadowed)
+            if (!Pending)
                 return true;
             if (!TryBegin(wait))
                 return false;
@@ -97,29 +126,46 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         return true;
     }
 
-    /// <summary>Stores what is kept, waiting at most <see cref="ClosingWait"/>; what still cannot be stored is named in
-    /// the log, one line a write, as it will not be stored. The connection stays open.</summary>
-    public void Dispose()
+    /// <summary>Closes with a wait of its own of <see cref="ClosingWait"/>.</summary>
+    public void Dispose() => Close(ClosingDeadline.FromNow(ClosingWait));
+
+    /// <summary>Stores what is kept, waiting for the lock at most until <paramref name="deadline"/> (and trying once
+    /// when it has passed); what still cannot be stored is named in the log, one line a write: without a journal it
+    /// is lost, with one the next start stores it. The connection stays open; closing again does nothing.</summary>
+    public void Close(ClosingDeadline deadline)
     {
+        if (closed)
+            return;
+        closed = true;
         try
         {
-            if (TryLand(ClosingWait))
+            if (TryLand(deadline.Left))
                 return;
             lock (gate)
-            {
-                log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
-                foreach (var run in Runs(kept.Select(k => k.What())))
-                    log.LogError("Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
-                kept.Clear();
-            }
+                NameUnsaved();
         }
         finally
         {
+            journal?.Close();
             begin.Dispose();
             commit.Dispose();
             rollback.Dispose();
         }
     }
+
+    private void NameUnsaved()
+    {
+        var level = journal is null ? LogLevel.Error : LogLevel.Warning;
+        if (journal is null)
+            log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
+        else
+            log.LogWarning("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved yet: they are kept in {Journal} and saved at the next start", kept.Count, name, journal.Path);
+        foreach (var run in Runs(kept.Select(k => k.What)))
+            log.Log(level, "Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
+        kept.Clear();
+    }
+
+    private bool Pending => shadowed || kept.Count > 0;
 
     /// <summary>The usual case: nothing kept, the write is the transaction's only work.</summary>
     private T Alone<T>(Func<T> write)
@@ -154,7 +200,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         return runs;
     }
 
-    private T OnCopies<T>(Func<string> what, Func<T> write, bool lasting)
+    private T OnCopies<T>(Func<string> what, Func<T> write, Func<string[]>? record)
     {
         if (!shadowed)
         {
@@ -164,9 +210,23 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
 
         var result = InSavepoint(write);
-        if (lasting)
-            kept.Add((what, () => write()));
+        if (record is not null)
+            Keep(new KeptWrite(what(), record()));
         return result;
+    }
+
+    /// <summary>In the journal before the write returns; a journal that cannot be written leaves it kept in memory.</summary>
+    private void Keep(KeptWrite write)
+    {
+        kept.Add(write);
+        try
+        {
+            journal?.Append(write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogError("A change kept while the database is locked cannot be written to {Journal} ({Message}); it is lost if the game stops before the lock is free: {What}", journal!.Path, e.Message, write.What);
+        }
     }
 
     private int ReplayOrRollBack()
@@ -182,31 +242,41 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
     }
 
-    /// <summary>Drops the copies and runs the kept writes again on the file's tables; a write the file's rows now
-    /// refuse is logged and left out, as it would have been refused had it run there at first.</summary>
+    /// <summary>Drops the copies and runs the kept writes again on the file's tables, noting in the same transaction
+    /// that the journal is saved.</summary>
     private int ReplayKept()
     {
-        if (!shadowed)
+        if (!Pending)
             return 0;
-        foreach (var table in tables)
-            Execute($"DROP TABLE temp.\"{table}\"");
-        foreach (var (what, write) in kept)
+        if (shadowed)
         {
-            try
-            {
-                InSavepoint(() =>
-                {
-                    write();
-                    return true;
-                });
-            }
-            catch (Exception e) when (e is FormatException or SqliteException { SqliteErrorCode: raw.SQLITE_CONSTRAINT })
-            {
-                log.LogError("A change kept while the database was locked could not be saved ({Message}): {What}", e.Message, what());
-            }
+            foreach (var table in tables)
+                Execute($"DROP TABLE temp.\"{table}\"");
         }
 
+        foreach (var write in kept)
+            RunKept(write, onCopies: false);
+        journal?.MarkSaved(connection);
         return kept.Count;
+    }
+
+    /// <summary>A kept write its rows now refuse is left out, as it would have been refused had it run there at
+    /// first; on the file that is said in the log.</summary>
+    private void RunKept(KeptWrite write, bool onCopies)
+    {
+        try
+        {
+            InSavepoint(() =>
+            {
+                replay(write.Record);
+                return true;
+            });
+        }
+        catch (Exception e) when (e is FormatException or SqliteException { SqliteErrorCode: raw.SQLITE_CONSTRAINT })
+        {
+            if (!onCopies)
+                log.LogError("A change kept while the database was locked could not be saved ({Message}): {What}", e.Message, write.What);
+        }
     }
 
     private object? CopyTables()
@@ -238,10 +308,11 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
             throw new SqliteException("The database could not store a change: " + raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
         }
 
-        if (!shadowed)
+        if (!Pending)
             return;
         shadowed = false;
         kept.Clear();
+        journal?.Remove();
         log.LogWarning("The database is free again; the {Count} changes to the {Name} kept meanwhile were saved", landed, name);
     }
 

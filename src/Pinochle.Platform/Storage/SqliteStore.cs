@@ -31,6 +31,10 @@ public sealed class SqliteStore : IDisposable
 
     public bool InMemory => Path is null;
 
+    /// <summary>Where a layer keeps the writes it could not store while another program held the lock, beside the
+    /// file (each run's journal adds its id); none for a database in memory, which no other program can lock.</summary>
+    public string? JournalPath(string layer) => Path is null ? null : $"{Path}.kept-{layer}";
+
     /// <summary>What went wrong at opening, for the player to read; none when the file opened as it should.</summary>
     public string? Warning { get; }
 

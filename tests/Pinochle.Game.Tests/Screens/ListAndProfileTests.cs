@@ -186,6 +186,7 @@ public class ListAndProfileTests
         Assert.Equal(picture, m.User.picture);
 
         picker.Choose(Path.Combine(pictures, "fake.jpg"));
+        m.UntilPicturesArrive();
         Assert.Equal("\"fake.jpg\" is not a picture.", m.Text("Image Picker/Picker Message"));
         Assert.Equal(picture, m.User.picture);
 
@@ -197,6 +198,7 @@ public class ListAndProfileTests
             m.Advance(0.02);
         }
 
+        m.UntilPicturesArrive();
         Assert.StartsWith("file://", m.User.picture, StringComparison.Ordinal);
         Assert.EndsWith("menu-uid.jpg", m.User.picture, StringComparison.Ordinal);
         Assert.Equal(png, m.Scene.FindPath("/Canvas/User Profile Panel/User Info/User Avatar")!.Sprite!.Image!.Name.Replace("file://", "", StringComparison.Ordinal));

@@ -14,9 +14,9 @@ public sealed class MenuFixture : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-menu-").FullName;
     private readonly EmbeddedServices services;
 
-    public MenuFixture(int lives = 5, int coins = 15000, IReadOnlyDictionary<string, string>? preferences = null, string screen = MainScreen.Name)
+    public MenuFixture(int lives = 5, int coins = 15000, IReadOnlyDictionary<string, string>? preferences = null, string screen = MainScreen.Name, IImageCodec? codec = null)
     {
-        Host = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(folder, "data"), Seed = 1, Images = new HeadlessImageStore(ArtCatalog.Sizes) });
+        Host = new HeadlessHost(new EngineOptions { DataFolder = Path.Combine(folder, "data"), Seed = 1, Images = new HeadlessImageStore(ArtCatalog.Sizes), ImageCodec = codec });
         GameScreens.Register(Host.Engine);
         foreach (var (key, value) in preferences ?? new Dictionary<string, string>())
         {
@@ -64,6 +64,19 @@ public sealed class MenuFixture : IDisposable
     }
 
     public void Advance(double seconds) => Host.Advance(seconds);
+
+    /// <summary>Frames on the wall clock, as pictures are read and decoded on workers, until every one has come back.</summary>
+    public void UntilPicturesArrive()
+    {
+        var queue = Host.Engine.MainThread;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Thread.Sleep(5);
+            Host.Frame();
+        }
+        while ((queue.Aside > 0 || queue.Count > 0) && watch.Elapsed.TotalSeconds < 30);
+    }
 
     public void Dispose()
     {

@@ -14,16 +14,9 @@ public sealed class LockedDatabaseTests : IDisposable
     [Fact]
     public void The_entry_fee_ranking_entry_and_statistics_of_a_game_on_a_locked_file_count_at_once_and_are_saved_by_the_next_frame()
     {
-        Account.CheckUserInDatabase("u1", _ => { });
-        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
-        var coins = Account.user!.coins;
-        using var otherProgram = Open();
-        Execute(otherProgram, "BEGIN EXCLUSIVE");
+        using var otherProgram = StartAGameWhileLocked(out var coins);
 
-        Firestore.UpdateUserNewGame(-1000);
-        Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1, TotalPoints = 250 });
-
-        Assert.Equal(coins - 1000, Account.user.coins);
+        Assert.Equal(coins - 1000, Account.user!.coins);
         Assert.Equal(1, Assert.Single(Firestore.leaderboards).Position);
         Assert.Equal(250, Firestore.PHPGetStats().TotalPoints);
         Assert.Equal((coins, 0L, 0L), Stored());
@@ -33,6 +26,37 @@ public sealed class LockedDatabaseTests : IDisposable
 
         Assert.Equal((coins - 1000, 1L, 250L), Stored());
         Assert.Empty(hub.Log.Errors);
+    }
+
+    [Fact]
+    public void Quitting_while_the_file_stays_locked_names_every_unsaved_change_of_both_layers_and_leaves_the_file_as_it_was()
+    {
+        using var otherProgram = StartAGameWhileLocked(out var coins);
+
+        hub.CloseServices();
+        Execute(otherProgram, "COMMIT");
+
+        var lines = hub.Log.Entries.Select(e => e.Text).ToList();
+        Assert.Contains(lines, l => l.Contains("changes of this run to the documents were not saved yet"));
+        Assert.Contains(lines, l => l.Contains("Not saved: add -1000 to \"coins\" of users/u1"));
+        Assert.Contains(lines, l => l.Contains("changes of this run to the statistics and ranking were not saved yet"));
+        Assert.Contains(lines, l => l.Contains("Not saved: statistics of u1") && l.Contains("totalPoints +250"));
+        Assert.Empty(hub.Log.Errors);
+        Assert.Equal((coins, 0L, 0L), Stored());
+    }
+
+    /// <summary>Another program takes the file's lock, then a game starts (its fee and ranking entry) and a round of
+    /// 250 points ends; <paramref name="coins"/> are the user's before.</summary>
+    private SqliteConnection StartAGameWhileLocked(out long coins)
+    {
+        Account.CheckUserInDatabase("u1", _ => { });
+        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        coins = Account.user!.coins;
+        var otherProgram = Open();
+        Execute(otherProgram, "BEGIN EXCLUSIVE");
+        Firestore.UpdateUserNewGame(-1000);
+        Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1, TotalPoints = 250 });
+        return otherProgram;
     }
 
     /// <summary>The user's coins, their ranking entries and their points as the file holds them.</summary>

@@ -37,9 +37,17 @@ public sealed class PictureTests : IDisposable
         var file = Path.Combine(hub.Folder, "notes.png");
         File.WriteAllText(file, "these are not pixels");
 
+        // A pipe would hold its reader for good.
+        var pipe = Path.Combine(hub.Folder, "pipe.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+        }
+
         Firestore.UploadPicture(file, null);
         Firestore.UploadPicture(Path.Combine(hub.Folder, "missing.png"), null);
-        hub.RunUntil(() => hub.Log.Errors.Count() == 2);
+        Firestore.UploadPicture(pipe, null);
+        hub.RunUntil(() => hub.Log.Errors.Count() == 3);
 
         Assert.Equal(before, Picture);
         Assert.All(hub.Log.Errors, e => Assert.StartsWith("The picture could not be uploaded", e, StringComparison.Ordinal));

@@ -10,6 +10,7 @@ public sealed class ServicesFixture : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("pinochle-services-").FullName;
     private readonly EmbeddedServices services;
+    private bool closed;
 
     /// <param name="webApi">Another web API in place of the handlers in this process.</param>
     /// <param name="openInBrowser">Where sign-in pages go (a test follows them with an HTTP client).</param>
@@ -57,9 +58,17 @@ public sealed class ServicesFixture : IDisposable
         return new WebApi.GameApiHandlers(connection).Handle(form, playerId);
     }
 
+    /// <summary>Closes the services as quitting does; the fixture's folder stays until it is disposed.</summary>
+    public void CloseServices()
+    {
+        if (!closed)
+            services.Dispose();
+        closed = true;
+    }
+
     public void Dispose()
     {
-        services.Dispose();
+        CloseServices();
         Engine.Dispose();
         Directory.Delete(folder, recursive: true);
     }

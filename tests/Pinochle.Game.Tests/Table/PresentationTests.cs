@@ -98,18 +98,21 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void A_user_whose_picture_is_a_stored_file_sees_it_on_the_seat_at_the_section_size()
+    public void A_user_whose_picture_is_a_stored_file_sees_it_on_the_seat_at_the_section_size_cut_round()
     {
         var file = Path.Combine(Path.GetTempPath(), "pinochle-picture-" + Guid.NewGuid().ToString("N") + ".png");
-        File.WriteAllBytes(file, PictureServer.PngHeader(300, 200));
+        File.WriteAllBytes(file, PictureFiles.PngHeader(300, 200));
         try
         {
             var address = new Uri(file).AbsoluteUri;
-            using var table = new TableFixture(6, userPicture: address);
+            var codec = new RecordingImageCodec();
+            using var table = new TableFixture(6, userPicture: address, codec: codec);
             table.UntilDealt();
+            WhileWebReplies(table);
             var image = table.Table.bottomUserSection.Sprite!.Image!;
             Assert.Equal((100, 100), (image.Width, image.Height));
-            Assert.DoesNotContain("portrait-", image.Name, StringComparison.Ordinal);
+            Assert.Equal(address, image.Name);
+            Assert.Equal([(address, 100, 100, true)], codec.Prepared);
         }
         finally
         {
@@ -138,8 +141,8 @@ public sealed class PresentationTests
             {
                 // A picture the codec would take, were it not too large to read on the main thread.
                 using var file = File.Create(path);
-                file.Write(PictureServer.PngHeader(300, 200));
-                file.SetLength(PictureLoader.MaxLocalPictureBytes + 1);
+                file.Write(PictureFiles.PngHeader(300, 200));
+                file.SetLength(ImageFormat.MaxFileBytes + 1);
             }
 
             using var table = new TableFixture(6);
@@ -147,6 +150,7 @@ public sealed class PresentationTests
             var holder = table.Table.bottomUserSection;
             var before = holder.Sprite!.Image;
             PictureLoader.LoadImage(new Uri(path).AbsoluteUri, holder, 100, 100);
+            WhileWebReplies(table);
             Assert.Same(before, holder.Sprite.Image);
         }
         finally
@@ -174,7 +178,7 @@ public sealed class PresentationTests
         Assert.Equal(12, g.playersCards[0].Count);
     }
 
-    /// <summary>Frames on the wall clock, since web replies take real time, until every reply has been handled on the main thread.</summary>
+    /// <summary>Frames on the wall clock, since web replies and decoding take real time, until every picture has come back to the main thread.</summary>
     private static void WhileWebReplies(TableFixture table)
     {
         var engine = table.Host.Engine;
@@ -184,7 +188,7 @@ public sealed class PresentationTests
             Thread.Sleep(5);
             table.Host.Frame();
         }
-        while ((engine.Web.Pending > 0 || engine.MainThread.Count > 0) && watch.Elapsed.TotalSeconds < 30);
+        while ((engine.MainThread.Aside > 0 || engine.MainThread.Count > 0) && watch.Elapsed.TotalSeconds < 30);
     }
 
     /// <summary>A web server on 127.0.0.1: "face.png" is a 300 × 200 PNG header, "broken.png" is not a picture, anything else is 404.</summary>
@@ -235,7 +239,7 @@ public sealed class PresentationTests
                 var path = context.Request.Url!.AbsolutePath;
                 byte[]? body = path switch
                 {
-                    "/face.png" => PngHeader(300, 200),
+                    "/face.png" => PictureFiles.PngHeader(300, 200),
                     "/broken.png" => "not a picture"u8.ToArray(),
                     _ => null,
                 };
@@ -247,18 +251,6 @@ public sealed class PresentationTests
 
                 context.Response.Close();
             }
-        }
-
-        internal static byte[] PngHeader(int width, int height)
-        {
-            var data = new byte[33];
-            byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-            signature.CopyTo(data, 0);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(8), 13);
-            "IHDR"u8.CopyTo(data.AsSpan(12));
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(16), width);
-            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(data.AsSpan(20), height);
-            return data;
         }
     }
 }
