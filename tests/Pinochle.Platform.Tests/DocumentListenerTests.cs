@@ -94,7 +94,7 @@ public sealed class DocumentListenerTests : IDisposable
     public void A_write_whose_commit_fails_is_never_shown_to_a_listener(bool increment)
     {
         store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 5 });
-        RefuseCommitsChanging("u1");
+        store.RefuseCommitsChanging("u1");
 
         Assert.Throws<SqliteException>(() =>
         {
@@ -108,19 +108,5 @@ public sealed class DocumentListenerTests : IDisposable
 
         Assert.Equal([5L], seen);
         Assert.Equal(5L, store.Documents.Read("users", "u1")!["coins"]);
-    }
-
-    /// <summary>A deferred foreign key that every change of the document breaks: the statement passes and its
-    /// transaction's COMMIT is refused, as SQLite refuses it for any constraint checked at the end.</summary>
-    private void RefuseCommitsChanging(string id)
-    {
-        using var connection = store.Store.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = $"""
-            CREATE TABLE owners (id TEXT PRIMARY KEY);
-            CREATE TABLE owned (owner TEXT REFERENCES owners (id) DEFERRABLE INITIALLY DEFERRED);
-            CREATE TRIGGER orphan AFTER UPDATE ON documents WHEN NEW.id = '{id}' BEGIN INSERT INTO owned VALUES ('nobody'); END;
-            """;
-        command.ExecuteNonQuery();
     }
 }

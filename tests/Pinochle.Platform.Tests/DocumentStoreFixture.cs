@@ -29,6 +29,16 @@ public sealed class DocumentStoreFixture : IDisposable
     /// <summary>A second connection on the same file, as another process of the game would have.</summary>
     public SqliteDocumentDatabase OpenSecond() => new(Store, MainThread);
 
+    /// <summary>A deferred foreign key that every change of the document <paramref name="id"/> breaks: the statement
+    /// passes and its transaction's COMMIT is refused, as SQLite refuses it for any constraint checked at the end.</summary>
+    public void RefuseCommitsChanging(string id) => Execute($"""
+        CREATE TABLE owners (id TEXT PRIMARY KEY);
+        CREATE TABLE owned (owner TEXT REFERENCES owners (id) DEFERRABLE INITIALLY DEFERRED);
+        CREATE TRIGGER orphan AFTER UPDATE ON documents WHEN NEW.id = '{id}' BEGIN INSERT INTO owned VALUES ('nobody'); END;
+        """);
+
+    public void AllowCommits() => Execute("DROP TRIGGER orphan");
+
     public int RunHandedOver()
     {
         var n = 0;
@@ -44,6 +54,14 @@ public sealed class DocumentStoreFixture : IDisposable
             next();
             n++;
         }
+    }
+
+    private void Execute(string sql)
+    {
+        using var connection = Store.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     public void Dispose()

@@ -132,6 +132,34 @@ public sealed class DocumentWriteTests : IDisposable
         Assert.Throws<ArgumentException>(() => store.Documents.Query(DocumentQuery.EqualTo("games", "a\".b", 1)));
     }
 
+    /// <summary>Another program (or an older build that cut names by UTF-16 unit) stored an escape of half a
+    /// surrogate pair, in a value and in a key.</summary>
+    [Theory]
+    [InlineData("""Ace\ud83d""", "Ace\uFFFD")]
+    [InlineData("""\ude00 Ace""", "\uFFFD Ace")]
+    [InlineData("""\ud83d\ud83d\ude00""", "\uFFFD\U0001F600")]
+    [InlineData("""A\u0041\n\"\\\/\ud83d""", "AA\n\"\\/\uFFFD")]
+    public void A_text_stored_with_half_a_surrogate_pair_reads_with_a_replacement_and_the_rest_of_the_document_loads(string stored, string read)
+    {
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["name"] = "Ace Hunter", ["coins"] = 15000L, ["lives"] = 12L });
+        using (var other = store.Store.OpenConnection())
+        using (var command = other.CreateCommand())
+        {
+            command.CommandText = "UPDATE documents SET body = replace(body, '\"name\":\"Ace Hunter\"', '\"name\":\"' || $text || '\",\"' || $text || '\":1')";
+            command.Parameters.AddWithValue("$text", stored);
+            command.ExecuteNonQuery();
+        }
+
+        var user = store.Documents.Read("users", "u1")!;
+        Assert.Equal(read, user["name"]);
+        Assert.Equal(1L, user[read]);
+        Assert.Equal((15000L, 12L), ((long)user["coins"]!, (long)user["lives"]!));
+
+        store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 14000L });
+        user = store.Documents.Read("users", "u1")!;
+        Assert.Equal((read, 1L, 14000L), ((string)user["name"]!, (long)user[read]!, (long)user["coins"]!));
+    }
+
     private static Dictionary<string, object?> Nested(int depth)
     {
         var map = new Dictionary<string, object?>();

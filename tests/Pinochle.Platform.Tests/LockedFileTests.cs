@@ -126,6 +126,26 @@ public sealed class LockedFileTests : IDisposable
         Assert.Contains(log.Errors, l => l.Contains("could not be saved") && l.Contains("add 5 to \"coins\""));
     }
 
+    [Fact]
+    public void A_journal_that_cannot_be_saved_at_the_start_stays_for_a_later_start_and_the_database_opens_without_it()
+    {
+        var documents = new SqliteDocumentDatabase(store.Store, store.MainThread, log);
+        Lock();
+        documents.Increment("users", "u1", "coins", -1000);
+        documents.Close(ClosingDeadline.FromNow(TimeSpan.Zero));
+        Execute(otherProgram, "ROLLBACK");
+        store.RefuseCommitsChanging("u1");
+
+        using (var refused = new SqliteDocumentDatabase(store.Store, store.MainThread, log))
+            Assert.Equal(15000L, refused.Read("users", "u1")!["coins"]);
+        Assert.Single(log.Errors, l => l.Contains("could not be saved now") && l.Contains("stay there for the next start"));
+        Assert.NotEmpty(Journals());
+
+        store.AllowCommits();
+        Assert.Equal((14000L, "Ada"), CoinsAndNameInFile());
+        Assert.Empty(Journals());
+    }
+
     /// <summary>A writer process goes on writing while the file is locked and is killed (SIGKILL) in the middle of its
     /// writes; then the database starts again on the folder, the lock let go before or after.</summary>
     [Theory]

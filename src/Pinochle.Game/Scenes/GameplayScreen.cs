@@ -30,12 +30,7 @@ public static class GameplayScreen
         BuildTexts(scene, canvas);
         BuildRoundEnd(scene, canvas);
 
-        // The dimming covers any window's shape, the widest landscape and the narrowest portrait alike.
-        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(40f, 30f), DrawLayers.Overlay);
-        overlay.Sprite!.Colour = Colour.Black.WithAlpha(0f);
-        overlay.AddComponent(new PressArea { Size = new Vector2(40f, 30f) });
-        overlay.AddComponent(new OverlayPress());
-        overlay.Active = false;
+        MenuParts.Overlay(scene, canvas).AddComponent(new OverlayPress());
         RulesPanelBuilder.Build(scene, canvas);
         TablePanelsBuilder.Build(scene, canvas);
 

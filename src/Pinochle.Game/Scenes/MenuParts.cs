@@ -51,12 +51,15 @@ public static class MenuParts
         return tile;
     }
 
+    /// <summary>The dimming sheet's size: it covers any window's shape, the widest landscape and the narrowest portrait alike.</summary>
+    public static readonly Vector2 OverlaySize = new(40f, 30f);
+
     /// <summary>The dimming sheet under the panels; it takes the presses that miss the panel.</summary>
     public static SceneObject Overlay(Scene scene, SceneObject canvas)
     {
-        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, new Vector2(14f, 12f), DrawLayers.Overlay);
+        var overlay = SceneParts.SpriteObject(scene, canvas, "Overlay", ArtCatalog.Overlay, OverlaySize, DrawLayers.Overlay);
         overlay.Sprite!.Colour = Colour.Black.WithAlpha(0f);
-        overlay.AddComponent(new PressArea { Size = new Vector2(14f, 12f) });
+        overlay.AddComponent(new PressArea { Size = OverlaySize });
         overlay.Active = false;
         return overlay;
     }

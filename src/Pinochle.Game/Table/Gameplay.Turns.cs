@@ -20,8 +20,9 @@ public partial class Gameplay
     /// mark; <paramref name="quickTurn"/> starts a computer move without its pause.</summary>
     public void ActivateTurn(int index, bool skipTurn, bool quickTurn)
     {
-        DeactivateTurn();
-        if (gameModel.playersNr == 2 && playersCards[0].Count + playersCards[1].Count == 0)
+        var handsPlayed = gameModel.playersNr == 2 && playersCards[0].Count + playersCards[1].Count == 0;
+        DeactivateTurn(unmark: handsPlayed || !KeepsTurn(index));
+        if (handsPlayed)
         {
             GameOver();
         }
@@ -31,7 +32,7 @@ public partial class Gameplay
             index = NextSeat(currentTurnIndex);
         }
 
-        if (gameStatus == GameStatus.Stopped || lastRound >= gameModel.playersNr)
+        if (TurnsStopped)
         {
             return;
         }
@@ -95,8 +96,16 @@ public partial class Gameplay
     private bool UserMayPlay() => currentTurnIndex == 0 && !userDiscarded && !blockClicks && trumpCardValue.Length > 0 && gameStatus != GameStatus.Stopped
         && localGameStatus != GameStatus.Animating && localGameStatus != GameStatus.Melding && playersCards[0].Count > 0;
 
+    private bool TurnsStopped => gameStatus == GameStatus.Stopped || lastRound >= gameModel.playersNr;
+
+    /// <summary>The seat whose turn it is gets it again at once: its mark, taken off and put on at the same moment,
+    /// would never show off, so it stays (the later colouring alone gives every value both would).</summary>
+    private bool KeepsTurn(int index) => (index == -1 ? NextSeat(currentTurnIndex) : index) == currentTurnIndex && !TurnsStopped;
+
     /// <summary>Takes the mark off the seat whose turn it was; for the user also the meld tiles and the greying.</summary>
-    public void DeactivateTurn()
+    public void DeactivateTurn() => DeactivateTurn(unmark: true);
+
+    private void DeactivateTurn(bool unmark)
     {
         userDiscarded = false;
         userTurnAnnounced = false;
@@ -105,7 +114,11 @@ public partial class Gameplay
             return;
         }
 
-        MarkSection(section, Colour.White, Palette.ScoreBlue, Colour.White);
+        if (unmark)
+        {
+            MarkSection(section, Colour.White, Palette.ScoreBlue, Colour.White);
+        }
+
         if (currentTurnIndex != 0)
         {
             return;

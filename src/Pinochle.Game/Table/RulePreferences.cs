@@ -27,9 +27,20 @@ public static class RulePreferences
     public static void ChooseComputer(Preferences preferences, bool expert) =>
         preferences.SetString(ComputerKey, expert ? ExpertComputer : RulesComputer);
 
+    /// <summary>The largest target, win bonus and fee a game takes. Totals and coins are 32-bit figures: with each of
+    /// the three at most this, the leader's total (the target, a hand's points and the bonus) and the pot (two fees)
+    /// stay far inside them. The new-game options go no higher than a few thousand.</summary>
+    public const int MaxRuleValue = 100_000_000;
+
+    /// <summary>Whether the table can play a game of these rules: only two seats are dealt, a target below 1 ends at
+    /// once, a negative bonus or fee turns a win into a loss or pays the player, and a value above
+    /// <see cref="MaxRuleValue"/> wraps the totals.</summary>
+    public static bool Playable(int players, int target, int winBonus, int fee) =>
+        players == 2 && target is > 0 and <= MaxRuleValue && winBonus is >= 0 and <= MaxRuleValue && fee is >= 0 and <= MaxRuleValue;
+
     /// <summary>Players 2, first to 1000, no win bonus, one life and a fee of 1000 unless stored otherwise; one
-    /// value that is not an integer makes the whole record the default, and so does one the table cannot play: only
-    /// two seats are dealt, and a target below 1 ends at once and a negative fee pays the player.</summary>
+    /// value that is not an integer makes the whole record the default, and so does one the table cannot play
+    /// (<see cref="Playable"/>).</summary>
     public static GameModel ToGameModel(Preferences preferences)
     {
         int Read(string key, int fallback) => preferences.HasKey(key)
@@ -39,7 +50,7 @@ public static class RulePreferences
         try
         {
             var (players, firstTo, winBonus, fee) = (Read(PlayersKey, 2), Read(FirstToKey, 1000), Read(WinBonusKey, 0), Read(FeeKey, 1000));
-            return players == 2 && firstTo > 0 && fee >= 0 ? Make(players, firstTo, winBonus, fee) : Make(2, 1000, 0, 1000);
+            return Playable(players, firstTo, winBonus, fee) ? Make(players, firstTo, winBonus, fee) : Make(2, 1000, 0, 1000);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {

@@ -92,9 +92,11 @@ internal static class DocumentJsonReader
 
     private static int IndexOf(ref Utf8JsonReader reader, KeyValuePair<string, object?>[] given)
     {
+        // An escaped key is compared as its text reads, which also takes one stored with half a surrogate pair.
+        var escaped = reader.ValueIsEscaped ? DocumentJsonText.Read(ref reader) : null;
         for (var i = 0; i < given.Length; i++)
         {
-            if (reader.ValueTextEquals(given[i].Key))
+            if (escaped is null ? reader.ValueTextEquals(given[i].Key) : escaped == given[i].Key)
                 return i;
         }
 
@@ -104,7 +106,7 @@ internal static class DocumentJsonReader
     private static void WriteName(ref Utf8JsonReader reader, Utf8JsonWriter writer)
     {
         if (reader.ValueIsEscaped)
-            writer.WritePropertyName(reader.GetString()!);
+            writer.WritePropertyName(DocumentJsonText.Read(ref reader));
         else
             writer.WritePropertyName(reader.ValueSpan);
     }
@@ -135,7 +137,7 @@ internal static class DocumentJsonReader
         JsonTokenType.Null => null,
         JsonTokenType.True => true,
         JsonTokenType.False => false,
-        JsonTokenType.String => reader.GetString(),
+        JsonTokenType.String => DocumentJsonText.Read(ref reader),
         JsonTokenType.Number => reader.TryGetInt64(out var l) && reader.ValueSpan.IndexOfAny(".eE"u8) < 0 ? (object)l : reader.GetDouble(),
         JsonTokenType.StartArray => ReadList(ref reader),
         JsonTokenType.StartObject => ReadMap(ref reader),
@@ -145,7 +147,7 @@ internal static class DocumentJsonReader
     private static string KeyName(ref Utf8JsonReader reader)
     {
         if (reader.ValueIsEscaped || reader.ValueSpan.Length > MaxKeyLength)
-            return reader.GetString()!;
+            return DocumentJsonText.Read(ref reader);
         Span<char> chars = stackalloc char[MaxKeyLength];
         var length = Encoding.UTF8.GetChars(reader.ValueSpan, chars);
         if (KeysBySpan.TryGetValue(chars[..length], out var known))

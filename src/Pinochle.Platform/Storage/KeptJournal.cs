@@ -78,6 +78,15 @@ internal sealed class KeptJournal(string prefix)
         own = null;
     }
 
+    /// <summary>Closes the journals of earlier runs and forgets them, so this run neither saves nor removes them: their
+    /// files stay for a later start.</summary>
+    public void LetGo()
+    {
+        foreach (var journal in adopted)
+            journal.Close();
+        adopted.Clear();
+    }
+
     /// <summary>Leaves the files for the next start.</summary>
     public void Close()
     {
@@ -171,7 +180,8 @@ internal sealed class KeptJournal(string prefix)
         {
             try
             {
-                var entry = JsonDocument.Parse(line).RootElement;
+                using var document = JsonDocument.Parse(line);
+                var entry = document.RootElement;
                 return (entry.GetProperty("n").GetInt64(), new KeptWrite(entry.GetProperty("what").GetString()!, entry.GetProperty("record").Deserialize<string[]>()!));
             }
             catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)

@@ -12,7 +12,8 @@ namespace Pinochle.Platform.Storage;
 /// wrote; they are kept in order, each as the record its layer makes it again from (<paramref name="replay"/>), and
 /// replayed on the file, in one transaction, by the first write or <see cref="TryLand"/> that gets the lock. Each
 /// write replays as the statements it was, so increments add up exactly on whatever the other program stored
-/// meanwhile. With <paramref name="journalPath"/> (the journals' path without their ids) the kept writes also outlast a killed run (<see cref="KeptJournal"/>).
+/// meanwhile. With <paramref name="journalPath"/> (the journals' path without their ids) the kept writes also
+/// outlast a killed run (<see cref="KeptJournal"/>).
 /// </summary>
 public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyList<string> tables, string name, ILogger log, Action<string[]> replay, string? journalPath = null) : IDisposable
 {
@@ -82,28 +83,31 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     }
 
     /// <summary>Brings back the writes an earlier run kept in the journal and did not save: saved now when the lock
-    /// comes within <see cref="LockWait"/>, else kept again on the copies, so this run reads them too.</summary>
+    /// comes within <see cref="LockWait"/>, else kept again on the copies, so this run reads them too. A journal
+    /// that cannot be read or saved now stays as it is for a later start; the run goes on without it.</summary>
     public void Recover()
     {
-        lock (gate)
+        try
         {
-            if (journal?.ReadLeftOver(connection) is not { Count: > 0 } left)
-                return;
-            log.LogWarning("{Count} changes to the {Name} that an earlier run kept while the database was locked are taken from {Journal}", left.Count, name, journal.Path);
-            kept.AddRange(left);
-        }
+            lock (gate)
+            {
+                if (journal?.ReadLeftOver(connection) is not { Count: > 0 } left)
+                    return;
+                log.LogWarning("{Count} changes to the {Name} that an earlier run kept while the database was locked are taken from {Journal}", left.Count, name, journal.Path);
+                kept.AddRange(left);
+            }
 
-        if (TryLand(LockWait))
-            return;
-        lock (gate)
+            if (!TryLand(LockWait))
+                KeepRecoveredOnCopies();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            if (shadowed)
-                return;
-            InSavepoint(CopyTables);
-            shadowed = true;
-            foreach (var write in kept)
-                RunKept(write, onCopies: true);
-            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
+            lock (gate)
+            {
+                log.LogError("The changes an earlier run kept in {Journal} could not be saved now ({Message}); they stay there for the next start", journal!.Path, e.Message);
+                kept.Clear();
+                journal.LetGo();
+            }
         }
     }
 
@@ -166,6 +170,20 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     }
 
     private bool Pending => shadowed || kept.Count > 0;
+
+    private void KeepRecoveredOnCopies()
+    {
+        lock (gate)
+        {
+            if (shadowed)
+                return;
+            InSavepoint(CopyTables);
+            shadowed = true;
+            foreach (var write in kept)
+                RunKept(write, onCopies: true);
+            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
+        }
+    }
 
     /// <summary>The usual case: nothing kept, the write is the transaction's only work.</summary>
     private T Alone<T>(Func<T> write)

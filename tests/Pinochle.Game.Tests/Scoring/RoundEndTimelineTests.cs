@@ -96,6 +96,34 @@ public sealed class RoundEndTimelineTests
         Assert.DoesNotContain(t.WebApi.RankingInserts, r => r.Score > 0);
     }
 
+    // A preferences file edited by hand. The record below is kept as stored; one value in it the totals cannot hold,
+    // a negative bonus or one that is not a number makes the whole record the defaults: first to 1000, no bonus, fee 1000.
+    [Theory]
+    [InlineData(null, null, 750, 100, 2000)]
+    [InlineData("ruleWinBonus", "2147483647", 1000, 0, 1000)]
+    [InlineData("ruleWinBonus", "100000001", 1000, 0, 1000)]
+    [InlineData("ruleWinBonus", "-50", 1000, 0, 1000)]
+    [InlineData("ruleFirstTo", "2147483647", 1000, 0, 1000)]
+    [InlineData("ruleFee", "2147483647", 1000, 0, 1000)]
+    [InlineData("ruleWinBonus", "fifty", 1000, 0, 1000)]
+    public void A_rule_value_the_game_cannot_hold_makes_the_whole_stored_record_the_defaults(string? key, string? value, int target, int bonus, int fee)
+    {
+        var stored = new Dictionary<string, string> { ["ruleFirstTo"] = "750", ["ruleWinBonus"] = "100", ["ruleFee"] = "2000" };
+        if (key is not null)
+        {
+            stored[key] = value!;
+        }
+
+        using var t = ScoringTable.Start(preferences: stored).UntilUserTurn();
+        Assert.Equal((target, bonus, fee), (t.Table.gameModel.ruleFirstTo, t.Table.gameModel.RuleWinBonus, t.Table.gameModel.coins));
+        t.Table.SetScores(500, 400);
+
+        t.Table.GameOver();
+
+        var roundEnd = Assert.Single(t.History.RoundEnds);
+        Assert.Equal([500.0 + bonus, 400.0], roundEnd.Scores);
+    }
+
     [Fact]
     public void GameOver_is_ignored_during_the_deal_and_a_round_ends_once()
     {

@@ -45,6 +45,36 @@ public class MainMenuTests
         Assert.False(m.Scene.Find("Overlay", includeInactive: true)!.Active);
     }
 
+    // The menus are laid out for a portrait; a landscape or very wide window shows much more beside it, and an open
+    // panel must dim and hold all of that, up to the window's corners.
+    [Theory]
+    [InlineData(MainCamera.ScreenName, 1280, 720)]
+    [InlineData(MainCamera.ScreenName, 2560, 1080)]
+    [InlineData(MainCamera.ScreenName, 540, 960)]
+    [InlineData(SimulatedGame.ScreenName, 1280, 720)]
+    public void An_open_panel_dims_and_holds_the_whole_window_whatever_its_shape(string screen, int width, int height)
+    {
+        using var m = new MenuFixture(screen: screen);
+        m.Host.Engine.ScreenWidth = width;
+        m.Host.Engine.ScreenHeight = height;
+        if (screen == MainCamera.ScreenName)
+        {
+            m.Click("Profile");
+        }
+
+        m.Advance(0.7);
+        var overlay = m.Find("Overlay");
+        var (halfWidth, halfHeight) = (m.Host.Engine.HalfWorldWidth - 0.05f, m.Host.Engine.HalfWorldHeight - 0.05f);
+        foreach (var corner in new[] { new Vector2(-halfWidth, -halfHeight), new Vector2(-halfWidth, halfHeight), new Vector2(halfWidth, -halfHeight), new Vector2(halfWidth, halfHeight) })
+        {
+            Assert.Same(overlay, m.Scene.HitTest(corner));
+        }
+
+        var dimmed = m.Host.BuildDrawList().Single(item => item.Owner == overlay);
+        var (min, max) = Pinochle.Engine.DrawnBox.Of(dimmed, m.Host.Engine.TextMeasure);
+        Assert.True(min.X <= -halfWidth && max.X >= halfWidth && min.Y <= -halfHeight && max.Y >= halfHeight, $"dimmed x {min.X}..{max.X}, y {min.Y}..{max.Y}");
+    }
+
     [Fact]
     public void Opening_the_info_panel_shows_its_texts_and_closing_it_keeps_them()
     {

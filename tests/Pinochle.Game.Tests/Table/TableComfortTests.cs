@@ -97,6 +97,15 @@ public sealed class TableComfortTests
         t.Scene.Press(pile);
         t.Scene.Release();
         Assert.NotNull(t.Scene.Find(Gameplay.LastTrickPrefix + 0));
+
+        // The next hand has no last trick until its own first one is collected.
+        t.Host.Advance(Gameplay.LastTrickSeconds + 0.1);
+        t.Table.GameOver();
+        t.Host.Advance(1.6);
+        t.Host.Click("Button Next Round");
+        t.UntilUserTurn();
+        t.Scene.PressKey(Pinochle.Engine.InputKey.L);
+        Assert.Null(t.Scene.Find(Gameplay.LastTrickPrefix + 0));
     }
 
     /// <summary>The user leads the trump ace, the computer answers; the trick is collected. The cards, in play order.</summary>

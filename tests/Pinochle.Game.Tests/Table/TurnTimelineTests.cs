@@ -117,4 +117,39 @@ public sealed class TurnTimelineTests
         Assert.Equal(0, g.currentTurnIndex);
         AssertColour(Colour.White, g.topUserSection.Child("Value Background")!.Sprite!.Colour);
     }
+
+    /// <summary>The seat that has the turn is given it again (a trick's winner leads): its mark stays on throughout,
+    /// unless the game has stopped, when the mark comes off as at any other turn.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_seat_given_the_turn_again_keeps_its_mark_unless_the_game_stopped(bool stopped)
+    {
+        using var table = new TableFixture(8);
+        table.UntilDealt();
+        var g = table.Table;
+        table.Advance(0.3);
+        var section = g.bottomUserSection;
+        if (stopped)
+        {
+            g.gameStatus = GameStatus.Stopped;
+        }
+
+        g.ActivateTurn(0, true, false);
+        var (mark, text) = stopped ? (Colour.White, Palette.ScoreBlue) : (Palette.TurnOrange, Colour.White);
+        for (var step = 0; step <= 3; step++)
+        {
+            // Stopped, the mark fades out over the 0.3 s of a turn's colouring; else it never leaves the turn's colours.
+            if (!stopped || step == 3)
+            {
+                AssertColour(mark, section.Child("Value Background")!.Sprite!.Colour);
+                AssertColour(mark, section.Child("Ring")!.Sprite!.Colour);
+                AssertColour(text, section.Child("Value")!.Label!.Colour);
+            }
+
+            table.Advance(0.1);
+        }
+
+        Assert.Equal(0, g.currentTurnIndex);
+    }
 }

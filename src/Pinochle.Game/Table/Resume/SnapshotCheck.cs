@@ -32,9 +32,9 @@ public static class SnapshotCheck
 
     private static string? Shape(TableSnapshot s)
     {
-        if (s.Rules is not { Players: 2, Target: > 0, Fee: >= 0, Lives: >= 0 })
+        if (s.Rules is not { Lives: >= 0 } rules || !RulePreferences.Playable(rules.Players, rules.Target, rules.WinBonus, rules.Fee))
         {
-            return "rules for a table other than two seats";
+            return "rules the table cannot play";
         }
 
         int[] seatCounts = [s.Scores.Length, s.RoundScores.Length, s.TotalTricks.Length, s.TricksWon.Length, s.TricksBeforeHand.Length,

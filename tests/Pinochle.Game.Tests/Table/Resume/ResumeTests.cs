@@ -208,6 +208,7 @@ public sealed class ResumeTests
         ["an opponent picture naming a device"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"),
         ["an opponent not on the roster"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"),
         ["an opponent with an account"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"),
+        ["a win bonus the totals cannot hold"] = saved => ResumeRun.Edit(saved, n => n["rules"]!["winBonus"] = int.MaxValue),
     };
 
     [Theory]
