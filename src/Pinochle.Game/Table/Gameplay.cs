@@ -175,7 +175,7 @@ public partial class Gameplay : Behaviour
             if (Account.user is { } user)
             {
                 user.coins -= gameModel.coins;
-                Firestore.UpdateUserNewGame(-gameModel.coins);
+                HoldForWebApi(Firestore.UpdateUserNewGame(-gameModel.coins));
             }
         }
 
