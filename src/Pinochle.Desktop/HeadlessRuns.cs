@@ -31,7 +31,7 @@ internal static class HeadlessRuns
         try
         {
             using var hold = dataFolder is null ? null : Startup.HoldDataFolder(dataFolder);
-            var code = AutoplayRunner.Run(new AutoplayOptions
+            return AutoplayRunner.Run(new AutoplayOptions
             {
                 Hands = commandLine.Autoplay!.Value,
                 Seed = settings.Seed,
@@ -41,7 +41,6 @@ internal static class HeadlessRuns
                 ExpertBudget = commandLine.Budget ?? ExpertPolicy.DefaultBudget,
                 StopAsked = () => signals.CloseAsked,
             }, Console.Out, Console.Error);
-            return signals.CloseAsked ? signals.ExitCode : code;
         }
         catch (DataFolderException e)
         {

@@ -46,6 +46,7 @@ if (commandLine.Match is { } match)
 
 // The match has nothing to close; the other runs close in order on SIGTERM or SIGINT.
 using var signals = ShutdownSignals.Register(loggerFactory.CreateLogger("Pinochle"));
-return commandLine.Headless
+var code = commandLine.Headless
     ? HeadlessRuns.Autoplay(commandLine, settings, config, signals)
     : new WindowRun(commandLine, settings, config, loggerFactory, signals).Run();
+return signals.ExitCodeAfter(code);

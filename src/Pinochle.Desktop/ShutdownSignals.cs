@@ -20,12 +20,13 @@ internal sealed class ShutdownSignals : IDisposable
     /// <summary>Whether a signal asked the run to end; read from the run's own thread.</summary>
     public bool CloseAsked => Volatile.Read(ref received) != 0;
 
-    /// <summary>The shell's code for a run ended by a signal: 128 and the signal's number.</summary>
-    public int ExitCode => (PosixSignal)Volatile.Read(ref received) switch
+    /// <summary>The program's code once the run has returned <paramref name="runCode"/>: after a signal, the shell's code
+    /// for a run it ended (128 and the signal's number), whatever the run made of its close.</summary>
+    public int ExitCodeAfter(int runCode) => (PosixSignal)Volatile.Read(ref received) switch
     {
         PosixSignal.SIGINT => 128 + 2,
         PosixSignal.SIGTERM => 128 + 15,
-        _ => 0,
+        _ => runCode,
     };
 
     public static ShutdownSignals Register(ILogger log)

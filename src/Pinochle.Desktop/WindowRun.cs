@@ -107,11 +107,6 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
             HandHistoryTrace.Close();
         }
 
-        if (signals.CloseAsked)
-        {
-            return signals.ExitCode;
-        }
-
         if (host.StoppedShort is { } reason)
         {
             return Startup.Refuse(reason, 1);

@@ -8,33 +8,30 @@ public static class DrawnBox
 {
     public static (Vector2 Min, Vector2 Max) Of(in DrawItem item, ITextMeasure measure)
     {
-        Vector2 half;
-        if (item.Sprite is { } sprite)
-        {
-            half = sprite.EffectiveSize / 2f;
-        }
-        else
-        {
-            var label = item.Label!;
-            var lines = label.Content.Split('\n');
-            half = new Vector2(lines.Max(l => measure.Width(l, label.Size, label.Bold)) / 2f, label.Size * lines.Length / 2f);
-            if (label.Alignment == TextAlignment.Left)
-            {
-                // A left-aligned line starts at its object and runs right.
-                var start = Vector2.Transform(Vector2.Zero, item.World);
-                var end = Vector2.Transform(new Vector2(half.X * 2f, 0f), item.World);
-                var up = Vector2.Abs(Vector2.Transform(new Vector2(0f, half.Y), item.World) - start);
-                return (Vector2.Min(start, end) - up, Vector2.Max(start, end) + up);
-            }
-        }
-
+        var (low, high) = item.Sprite is { } sprite ? (-sprite.EffectiveSize / 2f, sprite.EffectiveSize / 2f) : TextRectangle(item.Label!, measure);
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-half.X, -half.Y), new(half.X, -half.Y), new(-half.X, half.Y), new(half.X, half.Y)])
+        foreach (var corner in (ReadOnlySpan<Vector2>)[low, new(high.X, low.Y), new(low.X, high.Y), high])
         {
             var point = Vector2.Transform(corner, item.World);
             (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
         }
 
         return (min, max);
+    }
+
+    /// <summary>The label's text about its object, unturned: its lines stand centred on it from top to bottom, and
+    /// each starts at it, is centred on it or ends at it as the label is aligned.</summary>
+    private static (Vector2 Low, Vector2 High) TextRectangle(Label label, ITextMeasure measure)
+    {
+        var lines = label.Content.Split('\n');
+        var width = lines.Max(l => measure.Width(l, label.Size, label.Bold));
+        var halfHeight = label.Size * lines.Length / 2f;
+        var left = label.Alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => -width,
+            _ => -width / 2f,
+        };
+        return (new Vector2(left, -halfHeight), new Vector2(left + width, halfHeight));
     }
 }

@@ -41,7 +41,7 @@ public sealed class TableArrangementWindowTests : TableWindowTests
         var trace = Path.Combine(Folder, "hands.jsonl");
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
 
-        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Resize(window, 1280, 720, 500),
+        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Resize(window.Id, 1280, 720, 500),
             "--data", Folder, "--seed", "13", "--screen", "Gameplay", "--autoplay", "1", "--speed", "8", "--trace", trace,
             "--screenshot", shotPath, "--bounds", BoundsPath, "--after", at.ToString(invariant));
         Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);

@@ -98,22 +98,8 @@ public sealed class TableSummaryWindowTests : TableWindowTests
         Assert.Contains("\"leader\":1", roundEnd, StringComparison.Ordinal);
         var at = Time(roundEnd) + 5;
 
-        // The first hand's advert is closed by its close control, as a player would, a moment after it shows.
-        var shotPath = ScreenshotPath("table-summary-second.png");
-        var trace = Path.Combine(Folder, "hands.jsonl");
-        // Pressed thrice, in case a busy machine shows its close control late; a press where it was lands on bare felt.
-        var output = WindowDriver.Run("ad showed", window =>
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    WindowDriver.Click(window, 480, 72, 700);
-                }
-            },
-            "--data", Folder, "--seed", "8", "--screen", "Gameplay", "--autoplay", "2", "--speed", "8", "--trace", trace,
-            "--screenshot", shotPath, "--after", at.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
-        var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
-        List<string> lines = [.. File.ReadLines(trace)];
+        // The first hand's advert is closed by its close control, as a player would.
+        var (shot, lines) = PlayPastTheAdvert("table-summary-second.png", at, seed: 8, hands: 2, width: 540, height: 960);
 
         AssertSameHand(hand, lines, at);
         // Window pixels of world points: x = (wx + 2.8125) · 96, y = (5 − wy) · 96. The panel spans x ±2.55, y −2.2..4.6.
@@ -152,7 +138,7 @@ public sealed class TableComfortWindowTests : TableWindowTests
     {
         WindowSmokeTests.RequireDisplay();
         var shot = ScreenshotPath("table-keyboard-focus.png");
-        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Type(window, "Right", "Right", "Left"), "--data", Folder, "--seed", "3", "--screen", "Gameplay", "--screenshot", shot, "--after", "16");
+        var output = WindowDriver.Run("Cards dealt. Playing", window => WindowDriver.Type(window.Id, "Right", "Right", "Left"), "--data", Folder, "--seed", "3", "--screen", "Gameplay", "--screenshot", shot, "--after", "16");
 
         Assert.Contains("Saved a screenshot", output, StringComparison.Ordinal);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Pinochle.Desktop.Hosting;
+using Pinochle.Game.Scenes;
 using Pinochle.Game.Table.Layout;
 using StbImageSharp;
 
@@ -54,8 +55,7 @@ public abstract class TableWindowTests : IDisposable
 
     /// <summary>
     /// Plays <paramref name="hands"/> hands in a window and captures it at <paramref name="seconds"/>, pressing the
-    /// house advert's close control as a player would once it shows after the first hand. Pressed thrice, in case a
-    /// busy machine shows the control late; a press where it was lands on bare felt.
+    /// house advert's close control as a player would once it shows after the first hand.
     /// </summary>
     protected (ImageResult Shot, List<string> Lines) PlayPastTheAdvert(string name, double seconds, int seed, int hands, int width, int height)
     {
@@ -63,13 +63,7 @@ public abstract class TableWindowTests : IDisposable
         var shotPath = ScreenshotPath(name);
         var trace = Path.Combine(folder, "hands.jsonl");
         var invariant = System.Globalization.CultureInfo.InvariantCulture;
-        var output = WindowDriver.Run("ad showed", window =>
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    WindowDriver.Click(window, close.X, close.Y, 700);
-                }
-            },
+        var output = WindowDriver.Run(HouseAdvertPanel.CloseShownLine, window => CloseTheAdvert(window, close),
             "--data", folder, "--seed", seed.ToString(invariant), "--screen", "Gameplay", "--autoplay", hands.ToString(invariant), "--speed", "8",
             "--trace", trace, "--width", width.ToString(invariant), "--height", height.ToString(invariant),
             "--screenshot", shotPath, "--bounds", BoundsPath, "--after", seconds.ToString(invariant));
@@ -77,6 +71,26 @@ public abstract class TableWindowTests : IDisposable
         var shot = ImageResult.FromMemory(File.ReadAllBytes(shotPath), ColorComponents.RedGreenBlue);
         Assert.Equal((width, height), (shot.Width, shot.Height));
         return (shot, [.. File.ReadLines(trace)]);
+    }
+
+    /// <summary>
+    /// Presses the advert's close control, which is on screen now, until the advert says it closed: a window of
+    /// another test may still open over this one between the pointer's check and the click.
+    /// </summary>
+    private static void CloseTheAdvert(RunningWindow window, (int X, int Y) close)
+    {
+        // The game's first advert, whose events the services log.
+        const string closed = "HandleAdClosed event received";
+        for (var press = 1; ; press++)
+        {
+            WindowDriver.Click(window.Id, close.X, close.Y);
+            if (window.WaitFor(closed, TimeSpan.FromSeconds(1.5)))
+            {
+                return;
+            }
+
+            Assert.True(press < 3, $"the advert stayed open after {press} presses of its close control");
+        }
     }
 
     /// <summary>The house advert's close control, top right of its picture, in window pixels.</summary>

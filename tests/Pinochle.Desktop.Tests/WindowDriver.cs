@@ -9,7 +9,7 @@ internal static class WindowDriver
     public const string Collection = "Pointer of the display";
 
     /// <summary>Runs the program; when a line of its output holds <paramref name="trigger"/>, acts on its window. Its output.</summary>
-    public static string Run(string trigger, Action<string> act, params string[] args)
+    public static string Run(string trigger, Action<RunningWindow> act, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(DesktopProgram.Path);
@@ -19,38 +19,28 @@ internal static class WindowDriver
         }
 
         using var process = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        var dealt = new TaskCompletionSource();
-        process.OutputDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-
-            if (e.Data?.Contains(trigger, StringComparison.Ordinal) == true)
-            {
-                dealt.TrySetResult();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (output)
-            {
-                output.AppendLine(e.Data);
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        var output = new ProgramOutput();
+        // Read on threads of their own: on a busy test run the shared pool hands out threads late, and a line read
+        // late is a press sent late.
+        var readers = new[] { process.StandardOutput, process.StandardError }.Select(stream => new Thread(() => output.ReadAll(stream)) { IsBackground = true }).ToList();
+        readers.ForEach(r => r.Start());
         try
         {
-            Assert.True(dealt.Task.Wait(TimeSpan.FromSeconds(90)), $"\"{trigger}\" never came:\n" + output);
+            Assert.True(output.WaitFor(trigger, TimeSpan.FromSeconds(90)), $"\"{trigger}\" never came:\n" + output);
             // The window of this very process: other tests may have windows of their own open meanwhile.
             var pid = process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            act(Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last());
+            try
+            {
+                act(new RunningWindow(Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(), output));
+            }
+            catch (Exception e)
+            {
+                // What the program did meanwhile tells a press that missed from a window that went away.
+                throw new Xunit.Sdk.XunitException($"{e.Message}\nThe program {(process.HasExited ? $"had ended ({process.ExitCode})" : "was running")}; it wrote:\n{output}");
+            }
 
             Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the program did not exit");
-            process.WaitForExit();
+            readers.ForEach(r => r.Join());
         }
         finally
         {
@@ -60,10 +50,7 @@ internal static class WindowDriver
             }
         }
 
-        lock (output)
-        {
-            return output.ToString();
-        }
+        return output.ToString();
     }
 
     /// <summary>
@@ -94,11 +81,24 @@ internal static class WindowDriver
         Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>A left click at a pixel of the window, once <paramref name="delayMs"/> have passed.</summary>
-    public static void Click(string window, int x, int y, int delayMs)
+    /// <summary>
+    /// A left click at a pixel of the window, once it is the window under the pointer there: a window that another
+    /// test opens meanwhile is shown over the others, at the same place, and would take the click.
+    /// </summary>
+    public static void Click(string window, int x, int y)
     {
-        Thread.Sleep(delayMs);
-        Bring(window, x, y);
+        for (var tries = 1; ; tries++)
+        {
+            Bring(window, x, y);
+            var under = Xdotool("getmouselocation", "--shell").Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal));
+            if (under == "WINDOW=" + window)
+            {
+                break;
+            }
+
+            Assert.True(tries < 20, $"the pointer never came onto window {window} ({under} is over it)");
+        }
+
         Xdotool("click", "1");
     }
 

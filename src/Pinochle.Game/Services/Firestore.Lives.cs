@@ -24,7 +24,7 @@ public static partial class Firestore
     /// <summary>
     /// Gives back one life for every whole <see cref="Settings.LivesInterval"/> since the anchor "lastOpen", up to
     /// <see cref="Settings.LivesMax"/> (lives above it come down to it), and moves the anchor by whole intervals.
-    /// Without a wall clock nothing happens.
+    /// A device without an anchor fills the lives to the maximum and anchors at 0. Without a wall clock nothing happens.
     /// </summary>
     public static void CheckLives()
     {
@@ -42,7 +42,8 @@ public static partial class Firestore
         int add;
         if (stored.Length == 0)
         {
-            add = max;
+            // Filled, not topped up by a whole maximum: the lives never stand above what the menu shows as their most.
+            add = max - lives;
         }
         else
         {

@@ -34,7 +34,8 @@ public partial class Gameplay
 
     /// <summary>
     /// Leaves the finished game for a new one with its seating intro: a user short of coins is topped up to 1000, and
-    /// a waiting game is taken over when there is one, else the stored rules make the game.
+    /// a waiting game is taken over when there is one, else the stored rules make the game. The game left is given
+    /// up, so it is not kept for going on.
     /// </summary>
     public void RestartGame()
     {
@@ -42,6 +43,8 @@ public partial class Gameplay
         {
             return;
         }
+
+        ForgetSavedGame();
 
         if (Account.user is { coins: <= 999 } user)
         {

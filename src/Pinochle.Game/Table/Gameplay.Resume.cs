@@ -9,9 +9,10 @@ using Pinochle.Game.Table.Resume;
 namespace Pinochle.Game.Table;
 
 /// <summary>
-/// Going on with a game left in the middle, when the player wants it: the position is saved after the deal and at
-/// each collected trick, and a table opened again asks "Go on with the last game?" before it deals. The hand was
-/// paid (its life, its game's fee) when it was dealt, so going on charges nothing.
+/// Going on with a game left in the middle, when the player wants it: the position is saved after the deal, at each
+/// collected trick and at the summary of a hand that left the game going on, and a table opened again asks "Go on
+/// with the last game?" before it deals. A hand was paid (its life, its game's fee) when it was dealt, so going on
+/// with it charges nothing; going on between hands deals the next hand, which takes its life as any next hand does.
 /// </summary>
 public partial class Gameplay
 {
@@ -84,15 +85,21 @@ public partial class Gameplay
     /// no points still being announced (the save before stands then).</summary>
     private void SaveForResume()
     {
-        if (Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && gameStatus != GameStatus.Stopped
-            && pendingScores.Count == 0 && state.Hand(0).Length > 0 && Account.user?.uid is { Length: > 0 } owner)
+        if (MaySaveGame(out var owner) && gameStatus != GameStatus.Stopped && pendingScores.Count == 0 && state.Hand(0).Length > 0)
         {
             SavedGame.Save(Snapshot(owner));
             savedGameMayExist = true;
         }
     }
 
-    /// <summary>A hand's end ends what there was to go on with.</summary>
+    /// <summary>Only a game against the computer is saved, and only for a signed-in user, who alone may go on with it.</summary>
+    private bool MaySaveGame(out string owner)
+    {
+        owner = Account.user?.uid ?? "";
+        return Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && owner.Length > 0;
+    }
+
+    /// <summary>Removes the saved game once there is nothing to go on with: the game is won or given up, or this table keeps no games.</summary>
     private void ForgetSavedGame()
     {
         if (savedGameMayExist && SavedGame.Exists)
@@ -130,7 +137,7 @@ public partial class Gameplay
         Shoe = [.. CodesOf(state.Shoe)],
         Stock = [.. CodesOf(state.Stock)],
         CenterPile = [.. CodesOf(state.CenterPile)],
-        Trump = Card.Code(state.Trump),
+        Trump = state.Trump == Card.None ? "" : Card.Code(state.Trump),
         Hands = [[.. CodesOf(state.Hand(0))], [.. CodesOf(state.Hand(1))]],
         MeldRows = [[.. CodesOf(state.LaidOut(0))], [.. CodesOf(state.LaidOut(1))]],
         Melds = [SavedMelds(0), SavedMelds(1)],
@@ -157,7 +164,14 @@ public partial class Gameplay
     {
         try
         {
-            Restore(saved);
+            if (saved.BetweenHands)
+            {
+                DealNextHandOf(saved);
+            }
+            else
+            {
+                Restore(saved);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -180,15 +194,7 @@ public partial class Gameplay
         var seated = ComputerRoster.Find(saved.Opponent.Name, Settings.BotPortraitHost)
             ?? throw new InvalidDataException($"{saved.Opponent.Name} is not one of the table's computer players");
         resumedRandom = random;
-        gameModel = Account.playGameModel = new GameModel
-        {
-            playersNr = saved.Rules.Players,
-            ruleFirstTo = saved.Rules.Target,
-            RuleWinBonus = saved.Rules.WinBonus,
-            lives = saved.Rules.Lives,
-            coins = saved.Rules.Fee,
-        };
-        ExpertComputer = saved.Rules.Expert;
+        TakeUpRules(saved.Rules);
         gameStatus = GameStatus.Playing;
         (initialTurnIndex, lastRound) = (saved.Starter, -1);
         opponent = seated;
@@ -205,6 +211,20 @@ public partial class Gameplay
         wonPiles = [[.. saved.WonPiles[0]], [.. saved.WonPiles[1]]];
         LayWonPiles();
         GoOnFromSavedMoment();
+    }
+
+    /// <summary>The saved game's rules become the table's game, as the new-game options made it then.</summary>
+    private void TakeUpRules(SnapshotRules rules)
+    {
+        gameModel = Account.playGameModel = new GameModel
+        {
+            playersNr = rules.Players,
+            ruleFirstTo = rules.Target,
+            RuleWinBonus = rules.WinBonus,
+            lives = rules.Lives,
+            coins = rules.Fee,
+        };
+        ExpertComputer = rules.Expert;
     }
 
     /// <summary>The moment the position was saved at goes on: the first turn after the deal, or the turn of the

@@ -48,7 +48,6 @@ public partial class Gameplay
 
         gameStatus = GameStatus.Stopped;
         localGameStatus = GameStatus.Dealing;
-        ForgetSavedGame();
         // The round's own steps still on a timer (a trick to rank, its points, a draw, the computer's melding)
         // would act on the stopped table; the points they announced are added here instead.
         CancelWaits();
@@ -57,6 +56,8 @@ public partial class Gameplay
         {
             Apply(state.EndRound(Events), "round end");
         }
+
+        KeepGameForNextHand();
 
         foreach (var number in stockpileBack.Numbers)
         {

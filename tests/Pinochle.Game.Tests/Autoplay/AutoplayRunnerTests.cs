@@ -56,17 +56,22 @@ public sealed class AutoplayRunnerTests(ITestOutputHelper output)
         var tally = new AutoplayTally(null);
         session.Table.history = tally;
         var driver = new AutoplayDriver(session.Table, tally, hands);
-        var shown = new HashSet<SceneObject>();
+        // An advert stays up at least its close control's second, longer than a step, and adverts come hands apart:
+        // each one on screen is seen coming up once.
+        var (shown, mostAtOnce, up) = (0, 0, false);
 
         while (!driver.Finished && session.Scene.Time < 3600)
         {
             session.Host.AdvanceAtOnce(0.5);
-            shown.UnionWith(session.Scene.AllObjects().Where(o => o.Name == HouseAdvertPanel.Name));
+            var showing = session.Scene.AllObjects().Count(o => o.Name == HouseAdvertPanel.Name && o.ActiveInHierarchy);
+            mostAtOnce = Math.Max(mostAtOnce, showing);
+            shown += showing > 0 && !up ? 1 : 0;
+            up = showing > 0;
         }
 
         Assert.True(driver.Finished);
-        Assert.True(shown.Count >= 2, $"only {shown.Count} adverts were shown in {hands} hands");
-        Assert.True(session.Scene.AllObjects().Count(o => o.Name == HouseAdvertPanel.Name) <= 1);
+        Assert.True(shown >= 2, $"only {shown} adverts were shown in {hands} hands");
+        Assert.Equal(1, mostAtOnce);
     }
 
     [Fact]

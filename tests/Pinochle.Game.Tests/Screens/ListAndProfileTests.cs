@@ -54,7 +54,11 @@ public class ListAndProfileTests
         Assert.Equal(("A name of twenty-fiv", "2000", "Decks: 2 - Time: 5M"), (Text(rows[0], "Name"), Text(rows[0], "Entry Fee"), Text(rows[0], "Options")));
         Assert.Equal("Decks: 1 - Time: 6M", Text(rows[1], "Options"));
 
-        m.Scene.Press(rows[0]);
+        // The new-game popup lies over the list at first; the player closes it to reach the rows.
+        m.Advance(1.0);
+        m.ClickPath("/Popup New Game/Container Games/Container Title/Close");
+        m.Advance(1.0);
+        m.ClickPath(rows[0].Path);
         Assert.Same(theirs, Account.playGameModel);
         Assert.Same(m.User, theirs.opponent1);
         m.Advance(0.25);
@@ -185,12 +189,12 @@ public class ListAndProfileTests
         Assert.False(picker.Panel.Active);
         Assert.Equal(picture, m.User.picture);
 
-        picker.Choose(Path.Combine(pictures, "fake.jpg"));
+        TapRow(m, picker, "fake.jpg");
         m.UntilPicturesArrive();
         Assert.Equal("\"fake.jpg\" is not a picture.", m.Text("Image Picker/Picker Message"));
         Assert.Equal(picture, m.User.picture);
 
-        picker.Choose(png);
+        TapRow(m, picker, "me.png");
         // The picture is re-encoded off the main thread; its address comes back to it a few frames later.
         for (var i = 0; i < 500 && !m.User.picture!.StartsWith("file://", StringComparison.Ordinal); i++)
         {
@@ -202,6 +206,15 @@ public class ListAndProfileTests
         Assert.StartsWith("file://", m.User.picture, StringComparison.Ordinal);
         Assert.EndsWith("menu-uid.jpg", m.User.picture, StringComparison.Ordinal);
         Assert.Equal(png, m.Scene.FindPath("/Canvas/User Profile Panel/User Info/User Avatar")!.Sprite!.Image!.Name.Replace("file://", "", StringComparison.Ordinal));
+    }
+
+    /// <summary>Opens the picture list and taps the row of the named file where it shows, as a player would.</summary>
+    private static void TapRow(MenuFixture m, ImagePicker picker, string file)
+    {
+        m.ClickPath("User Profile Panel/Change Avatar");
+        var row = picker.Panel!.Child("Scroll View")!.Child(ScrollView.ContentChild)!.Children.Single(r => Text(r, "Name") == file);
+        m.ClickPath(row.Path);
+        Assert.False(picker.Panel.Active);
     }
 
     private static ContainerGamesScrollView BuildList(MenuFixture m, string type)

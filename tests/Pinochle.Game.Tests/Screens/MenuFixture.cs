@@ -55,12 +55,13 @@ public sealed class MenuFixture : IDisposable
 
     public SceneObject Click(string name) => Host.Click(name);
 
-    /// <summary>Press and release on an object that may lie inside a panel, found by its path.</summary>
+    /// <summary>Press and release on an object that may lie inside a panel, found by its path: where it lies on the
+    /// screen, as a finger would, so it must be what is drawn topmost there.</summary>
     public void ClickPath(string path)
     {
         var o = Scene.FindPath(path) ?? throw new KeyNotFoundException(path);
-        Scene.Press(o);
-        Scene.Release();
+        var took = Host.ClickAt(o.WorldPosition2);
+        Assert.True(ReferenceEquals(o, took), $"a press on \"{path}\" went to \"{took?.Path ?? "nothing"}\"");
     }
 
     public void Advance(double seconds) => Host.Advance(seconds);

@@ -51,11 +51,42 @@ public sealed class AdvertTests : IDisposable
         scene.Press(close);
         scene.Release();
 
-        Assert.True(panel.IsDestroyed);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Null(scene.Find(HouseAdvertPanel.Name));
         Assert.Equal(1, Firestore.shownAdverts);
         var logged = hub.Log.Entries.Select(e => e.Text).ToList();
         Assert.Equal(["Request new interstitial", "HandleAdLoaded event received", "HandleAdOpened event received", "HandleAdClosed event received"],
             logged.Where(t => t.Contains("interstitial", StringComparison.Ordinal) || t.StartsWith("Handle", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_next_advert_shows_its_own_picture_and_close_on_the_screens_one_panel()
+    {
+        var scene = hub.Engine.CurrentScene!;
+        var pictures = new List<string>();
+        var closed = new List<Interstitial>();
+        for (var advert = 0; advert < 2; advert++)
+        {
+            Firestore.RequestInterstitial(false);
+            Run(Firestore.AdvertLoadSeconds + 0.1);
+            var shown = Firestore.interstitial!;
+            shown.OnAdClosed += (sender, _) => closed.Add((Interstitial)sender!);
+            Assert.True(Firestore.ShowInterstitial());
+
+            var close = scene.FindRequired(HouseAdvertPanel.CloseName);
+            pictures.Add(scene.FindRequired(HouseAdvertPanel.Name).Child("Advert Picture")!.Sprite!.Image!.Name);
+            // Pressed before its second is up, the close control is not there to take it.
+            Assert.False(close.ActiveInHierarchy);
+            Run(HouseAdvertPanel.CloseDelay + 0.1);
+            scene.Press(close);
+            scene.Release();
+            Assert.Equal(shown, closed.Last());
+        }
+
+        Assert.Equal(2, closed.Distinct().Count());
+        Assert.Equal(2, pictures.Distinct().Count());
+        Assert.Single(scene.AllObjects(), o => o.Name == HouseAdvertPanel.Name);
+        Assert.Null(scene.Find(HouseAdvertPanel.Name));
     }
 
     [Fact]

@@ -38,14 +38,19 @@ public sealed class LivesTests : IDisposable
             hub.Preferences.GetString("lastOpen"));
     }
 
-    [Fact]
-    public void Without_an_anchor_the_maximum_is_added_once_then_brought_down_to_it()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(0)]
+    [InlineData(15)]
+    public void Without_an_anchor_the_lives_are_filled_to_the_maximum_and_stay_there(int lives)
     {
-        SignIn(10);
+        SignIn(lives);
+        Account.user!.lives = lives;
         hub.Preferences.DeleteKey("lastOpen");
 
         Firestore.CheckLives();
-        Assert.Equal(22, Account.user!.lives);
+        Assert.Equal(12, Account.user!.lives);
+        Assert.Equal(12, DocumentMap.ToInt32(hub.UserDocument("u1")!["lives"], "lives"));
         Assert.Equal("0", hub.Preferences.GetString("lastOpen"));
 
         Firestore.CheckLives();

@@ -23,10 +23,10 @@ public sealed class UserDocumentTests : IDisposable
         Assert.True(user.guest);
         Assert.True(user.ads);
         Assert.Equal("guest-1", user.uid);
-        // No anchor yet: the first check adds the maximum before the document is written.
-        Assert.Equal(22, user.lives);
+        // No anchor yet: the first check fills the lives to the maximum before the document is written.
+        Assert.Equal(12, user.lives);
         var document = hub.UserDocument("guest-1")!;
-        Assert.Equal(22, DocumentMap.ToInt32(document["lives"], "lives"));
+        Assert.Equal(12, DocumentMap.ToInt32(document["lives"], "lives"));
         Assert.Equal("1700000000", document["joinDate"]);
         Assert.NotEmpty(delivered);
         Assert.Empty(hub.Log.Errors);

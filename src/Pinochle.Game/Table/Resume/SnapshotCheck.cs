@@ -16,7 +16,8 @@ public static class SnapshotCheck
     public const long MaxRandomSamples = 10_000_000;
 
     /// <summary>What is wrong with the position, or null when it is sound.</summary>
-    public static string? Problem(TableSnapshot s) => Stream(s) ?? Opponent(s) ?? Shape(s) ?? Cards(s) ?? Position(s) ?? Melds(s);
+    public static string? Problem(TableSnapshot s) =>
+        Stream(s) ?? Opponent(s) ?? Shape(s) ?? (s.BetweenHands ? NoCardsInPlay(s) : Cards(s) ?? Position(s) ?? Melds(s));
 
     /// <summary>The stream is wound on sample by sample when the game is taken up: a count no sitting reaches would
     /// hold the table for good.</summary>
@@ -125,6 +126,16 @@ public static class SnapshotCheck
         }
 
         return s.LastTrick.Any(card => !s.CenterPile.Contains(card)) ? "a last trick of cards not played" : null;
+    }
+
+    /// <summary>Between hands the next deal makes every row afresh: a card saved in one would be a hand the game
+    /// never plays, and a hand number below 1 one it never dealt.</summary>
+    private static string? NoCardsInPlay(TableSnapshot s)
+    {
+        string[]?[] rows = [s.Shoe, s.Stock, s.CenterPile, s.LastTrick, .. s.Hands, .. s.MeldRows, .. s.WonPiles];
+        return rows.All(row => row is { Length: 0 }) && s.Melds.All(melds => melds is { Length: 0 }) && s.LastTrickWinner < 0
+            && s.HandNumber > 0 && s.GameNumber > 0
+            ? null : "a game between hands with cards still in play";
     }
 
     /// <summary>Whether every code is a card of the shoe and none comes twice.</summary>

@@ -4,9 +4,10 @@ using Pinochle.Game.Data;
 namespace Pinochle.Game.Table.Resume;
 
 /// <summary>
-/// A game against the computer as it stood after the deal or at a collected trick: everything the table needs to go
-/// on exactly as it would have, cards as card codes, seats indexed 0 (the user) and 1. Written as readable JSON; a
-/// change of what it means takes a new <see cref="Version"/>, and a file of another version is not read.
+/// A game against the computer as it stood after the deal, at a collected trick or between two of its hands:
+/// everything the table needs to go on exactly as it would have, cards as card codes, seats indexed 0 (the user) and
+/// 1. Written as readable JSON; a change of what it means takes a new <see cref="Version"/>, and a file of another
+/// version is not read.
 /// </summary>
 public sealed record TableSnapshot
 {
@@ -24,6 +25,11 @@ public sealed record TableSnapshot
 
     public required SnapshotRules Rules { get; init; }
 
+    /// <summary>Saved at the summary of a hand that left the game going on: no cards are in play, and going on deals
+    /// the game's next hand. Left out of a position saved during a hand, which reads as it always has.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool BetweenHands { get; init; }
+
     /// <summary>The computer player in seat 1.</summary>
     public required SnapshotPlayer Opponent { get; init; }
 
@@ -32,7 +38,7 @@ public sealed record TableSnapshot
 
     public required int HandNumber { get; init; }
 
-    /// <summary>The seat that started this hand; the next hand's starter follows from it.</summary>
+    /// <summary>The seat that started this hand (between hands: the hand just ended); the next hand's starter follows from it.</summary>
     public required int Starter { get; init; }
 
     public required int Turn { get; init; }

@@ -18,9 +18,20 @@ internal sealed class ResumeRun : IDisposable
     private readonly MemoryStream output = new();
     private int handsOver;
 
-    public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null, string uid = TableFixture.UserUid)
+    public ResumeRun(int seed, bool resume, ILoggerFactory? logs = null, string uid = TableFixture.UserUid, string? firstTo = null)
     {
-        Fixture = new TableFixture(seed, preferences: resume ? new Dictionary<string, string> { [TableSettings.ResumeKey] = "1" } : null, logs: logs, uid: uid);
+        var preferences = new Dictionary<string, string>();
+        if (resume)
+        {
+            preferences[TableSettings.ResumeKey] = "1";
+        }
+
+        if (firstTo is not null)
+        {
+            preferences[RulePreferences.FirstToKey] = firstTo;
+        }
+
+        Fixture = new TableFixture(seed, preferences: preferences, logs: logs, uid: uid);
         Table.history = new JsonLinesHandHistory(output, () => 0);
         _ = new UserDriver(Fixture, meld: true);
         Table.RoundControlsShown += () => handsOver++;

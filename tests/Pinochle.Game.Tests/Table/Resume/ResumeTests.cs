@@ -17,12 +17,12 @@ namespace Pinochle.Game.Tests.Table.Resume;
 /// </summary>
 public sealed class ResumeTests
 {
-    private const int Seed = 11;
+    internal const int Seed = 11;
 
     private static readonly Dictionary<(int, int), IReadOnlyList<string>> Uninterrupted = [];
 
     /// <summary>The first hands of a seed with the setting off: what the Parts' table plays.</summary>
-    private static IReadOnlyList<string> UninterruptedHand(int seed, int hands = 1)
+    internal static IReadOnlyList<string> UninterruptedHand(int seed, int hands = 1)
     {
         if (!Uninterrupted.TryGetValue((seed, hands), out var lines))
         {
@@ -40,11 +40,13 @@ public sealed class ResumeTests
         using var run = new ResumeRun(seed, resume: true).UntilSaved(tricks);
         // Saving changes nothing of the hand itself.
         Assert.Equal(UninterruptedHand(seed).Take(run.Lines.Count), run.Lines);
-        Assert.True(File.Exists(run.SavedFile));
-        return File.ReadAllText(run.SavedFile);
+        // A position in mid-hand is written as files were before games were kept between hands.
+        var saved = File.ReadAllText(run.SavedFile);
+        Assert.DoesNotContain("betweenHands", saved, StringComparison.Ordinal);
+        return saved;
     }
 
-    private static SceneObject Question(ResumeRun run) => run.Fixture.Scene.FindRequired(TablePanelsBuilder.ResumePanel, includeInactive: true);
+    internal static SceneObject Question(ResumeRun run) => run.Fixture.Scene.FindRequired(TablePanelsBuilder.ResumePanel, includeInactive: true);
 
     // After the deal; a trick the computer won, its melding and draw to come; one the user won with the computer's
     // meld row laid out; the trick before the last draw; the first trick of the play-out; one near the hand's end.
@@ -83,7 +85,7 @@ public sealed class ResumeTests
         Assert.Equal(whole.Skip(whole.Count - goneOn.Count), goneOn);
         Assert.Equal(tricks, whole.Take(whole.Count - goneOn.Count).Count(line => line.Contains("\"event\":\"trick\"", StringComparison.Ordinal)));
         Assert.Equal((lives - (hands - 1), coins), (Account.user.lives, Account.user.coins));
-        Assert.False(File.Exists(again.SavedFile));
+        Assert.True(ResumeBetweenHandsTests.IsBetweenHands(File.ReadAllText(again.SavedFile)));
     }
 
     [Fact]
@@ -208,6 +210,7 @@ public sealed class ResumeTests
         ["an opponent picture naming a device"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["picture"] = "file:///dev/zero"),
         ["an opponent not on the roster"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["name"] = "(B) Mallory"),
         ["an opponent with an account"] = saved => ResumeRun.Edit(saved, n => n["opponent"]!["uid"] = "someone"),
+        ["a hand in play marked as between hands"] = saved => ResumeRun.Edit(saved, n => n["betweenHands"] = true),
         ["a win bonus the totals cannot hold"] = saved => ResumeRun.Edit(saved, n => n["rules"]!["winBonus"] = int.MaxValue),
     };
 
