@@ -149,6 +149,8 @@ public partial class Gameplay : Behaviour
         Account.playGameModel ??= RulePreferences.ToGameModel(Scene.Engine.Preferences);
         gameModel = Account.playGameModel;
 
+        // Where the stream and the seats' turns stood before the hand's draws, for the new game's save.
+        var (samplesBefore, starterBefore) = (Random.Samples, initialTurnIndex);
         ChooseStarter();
         lastRound = -1;
         NewShoe();
@@ -175,8 +177,10 @@ public partial class Gameplay : Behaviour
             if (Account.user is { } user)
             {
                 user.coins -= gameModel.coins;
-                Firestore.UpdateUserNewGame(-gameModel.coins);
+                HoldForWebApi(Firestore.UpdateUserNewGame(-gameModel.coins));
             }
+
+            KeepNewGame(samplesBefore, starterBefore);
         }
 
         // After the fee: the lives written with the new game are those before this hand's life.
