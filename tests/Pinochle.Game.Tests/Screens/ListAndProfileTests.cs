@@ -165,6 +165,39 @@ public class ListAndProfileTests
         Assert.Equal("An Extraordinarily Long Name!!", m.User.name);
     }
 
+    /// <summary>A name as wide as the field allows is drawn smaller to stay in its box, shown and while typed; a short
+    /// one keeps the size the panel was built with.</summary>
+    [Fact]
+    public void A_long_name_is_drawn_smaller_to_stay_inside_the_panel()
+    {
+        using var m = new MenuFixture();
+        m.Click("Profile");
+        m.Advance(0.7);
+        var panel = m.Find("User Profile Panel").GetComponent<UserProfilePanel>()!;
+        var shown = panel.nameGO!.Label!;
+        var built = shown.Size;
+        var measure = m.Host.Engine.TextMeasure;
+        float Width(Label label) => measure.Width(label.Content, label.Size, label.Bold);
+
+        m.ClickPath("User Profile Panel/User Info/Name");
+        var input = Assert.IsType<TextInput>(m.Host.Engine.FocusedInput);
+        input.Text = "";
+        input.TypeText(new string('W', UserProfilePanel.NameLimit));
+        m.Advance(0.1);
+        Assert.InRange(Width(input.TextLabel!), 0f, panel.editRoom * 1.001f);
+        m.ClickPath("User Profile Panel/User Info/Edit Name/Save");
+
+        Assert.Equal(new string('W', UserProfilePanel.NameLimit), shown.Content);
+        Assert.InRange(Width(shown), panel.nameRoom * 0.999f, panel.nameRoom * 1.001f);
+        Assert.True(shown.Size < built);
+
+        m.ClickPath("User Profile Panel/User Info/Name");
+        input.Text = "";
+        input.TypeText("Ann");
+        m.ClickPath("User Profile Panel/User Info/Edit Name/Save");
+        Assert.Equal(("Ann", built), (shown.Content, shown.Size));
+    }
+
     [Fact]
     public void The_image_picker_lists_pictures_refuses_other_files_and_a_picked_one_becomes_the_avatar()
     {
