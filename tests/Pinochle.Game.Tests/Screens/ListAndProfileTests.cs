@@ -66,11 +66,13 @@ public class ListAndProfileTests
     }
 
     [Fact]
-    public void The_standings_are_sorted_by_position_with_the_users_own_row_in_green()
+    public void The_standings_are_sorted_by_position_with_the_users_own_row_in_green_and_long_names_drawn_smaller()
     {
         using var m = new MenuFixture();
+        const string longName = "Wolfgang Amadeus Mozart the Magnificent";
         Firestore.leaderboards = [new Leaderboard { Slug = "cup", Name = "Cup", Players =
         [
+            new LeaderboardPlayer { PlayerId = "c", Name = longName, Position = 4, Score = 5000 },
             new LeaderboardPlayer { PlayerId = "a", Name = "Third", Position = 3, Score = 10 },
             new LeaderboardPlayer { PlayerId = "menu-uid", Name = "Me", Position = 1, Score = 30 },
             new LeaderboardPlayer { PlayerId = "b", Name = "Second", Position = 2, Score = 20 },
@@ -79,11 +81,14 @@ public class ListAndProfileTests
 
         view.Populate("cup");
         var rows = view.content!.Children;
-        Assert.Equal(["Me", "Second", "Third"], rows.Select(r => Text(r, "Name")));
-        Assert.Equal(["1", "2", "3"], rows.Select(r => Text(r, "Position")));
-        Assert.Equal(["item at 0", "item at 1", "item at 2"], rows.Select(r => r.Name));
+        Assert.Equal(["Me", "Second", "Third", longName], rows.Select(r => Text(r, "Name")));
+        Assert.Equal(["1", "2", "3", "4"], rows.Select(r => Text(r, "Position")));
+        Assert.Equal(["item at 0", "item at 1", "item at 2", "item at 3"], rows.Select(r => r.Name));
         Assert.Equal(LeaderboardScrollView.OwnRow, rows[0].Child("Background")!.Sprite!.Colour);
         Assert.Equal(Colour.White, rows[1].Child("Background")!.Sprite!.Colour);
+        var (shortName, longLabel) = (rows[0].Child("Name")!.Label!, rows[3].Child("Name")!.Label!);
+        Assert.True(longLabel.Size < shortName.Size);
+        Assert.InRange(m.Host.Engine.TextMeasure.Width(longName, longLabel.Size, longLabel.Bold), 0f, LeaderboardScrollView.NameRoom * 1.001f);
 
         view.Populate("ended");
         Assert.Empty(view.content.Children);
