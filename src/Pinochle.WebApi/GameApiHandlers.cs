@@ -43,22 +43,20 @@ public sealed class GameApiHandlers
     }
 
     /// <summary>Makes a change again from the record its <see cref="ApiWrite"/> was given, as a layer that kept it
-    /// while the file was locked replays it.</summary>
+    /// while the file was locked replays it. It runs inside that layer's write, which may have come from a handler
+    /// holding this object's lock, so it takes no lock of its own.</summary>
     public void Replay(string[] record)
     {
-        lock (gate)
+        switch (record)
         {
-            switch (record)
-            {
-                case [StatsTable.SaveRecord, _, _, _, ..]:
-                    stats.Replay(record);
-                    break;
-                case [RankingTable.EntryRecord, _, _, _, _, _]:
-                    ranking.Replay(record);
-                    break;
-                default:
-                    throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the statistics or the ranking");
-            }
+            case [StatsTable.SaveRecord, _, _, _, ..]:
+                stats.Replay(record);
+                break;
+            case [RankingTable.EntryRecord, _, _, _, _, _]:
+                ranking.Replay(record);
+                break;
+            default:
+                throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the statistics or the ranking");
         }
     }
 

@@ -50,12 +50,14 @@ internal sealed class StatsTable(Sql sql, ApiWrite write, Func<long>? changes)
         }
     }
 
-    /// <summary>A save kept while the file was locked, made again from its record.</summary>
+    /// <summary>A save kept while the file was locked, made again from its record. Its row is read again from the
+    /// file, as the transaction that replays it may still be rolled back.</summary>
     public void Replay(string[] record)
     {
         if (record.Length != 4 + Figures.Length)
             throw new FormatException($"a saved round has {Figures.Length} figures, not {record.Length - 4}");
         Store(record[1], record[2], long.Parse(record[3], CultureInfo.InvariantCulture), [.. record[4..].Select(v => long.Parse(v, CultureInfo.InvariantCulture))]);
+        stored = null;
     }
 
     /// <summary>"results": the player's row, the numbers as text; no row for a player without statistics.</summary>

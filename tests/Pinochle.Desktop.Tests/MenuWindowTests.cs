@@ -155,7 +155,9 @@ public sealed partial class MenuWindowTests : IDisposable
         Assert.True(code == 0, output);
         Assert.False(output.Contains("fail:", StringComparison.Ordinal), output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The window is the size asked for: the portrait by default, or the size the extra options give.
+        int Asked(string option) => int.Parse(args[args.LastIndexOf(option) + 1], CultureInfo.InvariantCulture);
+        Assert.Equal((Asked("--width"), Asked("--height")), (image.Width, image.Height));
         return (image, output);
     }
 

@@ -146,6 +146,23 @@ public sealed class LockedFileTests : IDisposable
         Assert.Empty(Journals());
     }
 
+    [Fact]
+    public void A_start_saves_a_left_over_journal_in_order_leaving_out_a_record_it_cannot_make_and_a_line_a_kill_cut()
+    {
+        File.WriteAllLines(store.Store.JournalPath("documents") + "-0123", [
+            """{"n":1,"what":"add -1000","record":["add","users","u1","coins","-1000"]}""",
+            """{"n":2,"what":"add many","record":["add","users","u1","coins","many"]}""",
+            """{"n":3,"what":"name","record":["merge","users","u1","{\"name\":\"Bea\"}"]}""",
+            """{"n":4,"what":"add 7","record":["add","users","u1","coins","7"]}""",
+            """{"n":5,"what":"add 1","record":["add","users","u1","co""",
+        ]);
+
+        using (new SqliteDocumentDatabase(store.Store, store.MainThread, log))
+            Assert.Equal((14007L, "Bea"), StoredCoinsAndName());
+        Assert.Single(log.Errors, l => l.Contains("could not be saved") && l.Contains("add many"));
+        Assert.Empty(Journals());
+    }
+
     /// <summary>A writer process goes on writing while the file is locked and is killed (SIGKILL) in the middle of its
     /// writes; then the database starts again on the folder, the lock let go before or after.</summary>
     [Theory]

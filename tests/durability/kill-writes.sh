@@ -30,18 +30,25 @@ for round in $(seq 1 "$rounds"); do
       kill -0 "$holder" 2>/dev/null || { echo "round $round: the lock could not be taken: $(cat "$data/errors")" >&2; exit 1; }
       sleep 0.05
     done
-    locked_rounds=$((locked_rounds + 1))
   fi
   "$writer" stream "$data" >"$out" 2>"$data/errors" &
   pid=$!
+  # Under the lock every write waits a moment before it is kept: let a locked round's writer start writing first.
+  if [ -n "$holder" ]; then
+    until [ -s "$out" ] || ! kill -0 "$pid" 2>/dev/null; do sleep 0.02; done
+  fi
   # Let it get going, then kill it at some moment of the stream.
   sleep "0.$(( (RANDOM % 6) + 3 ))"
   kill -9 "$pid"
   wait "$pid" 2>/dev/null || true
   if [ -n "$holder" ]; then
-    if ! ls "$data"/pinochle.db.kept-documents-* >/dev/null 2>&1; then
-      echo "round $round: the writes made while the file was locked left no journal" >&2
-      exit 1
+    # A writer killed while it was still starting (a loaded machine) acknowledged nothing and keeps nothing.
+    if [ -n "$(head -c 1 "$out")" ]; then
+      if ! ls "$data"/pinochle.db.kept-documents-* >/dev/null 2>&1; then
+        echo "round $round: the writes acknowledged while the file was locked left no journal" >&2
+        exit 1
+      fi
+      locked_rounds=$((locked_rounds + 1))
     fi
     echo >&3
     exec 3>&-
@@ -77,4 +84,4 @@ for round in $(seq 1 "$rounds"); do
     exit 1
   fi
 done
-echo "kill -9 x $rounds: the database opened every time and held all $acknowledged acknowledged writes ($locked_rounds rounds with the file locked by another program)"
+echo "kill -9 x $rounds: the database opened every time and held all $acknowledged acknowledged writes ($locked_rounds rounds wrote with the file locked by another program)"

@@ -99,7 +99,7 @@ public partial class Gameplay
         return Comforts.Resume && !gameModel.multiplayer && gameModel.playersNr == 2 && owner.Length > 0;
     }
 
-    /// <summary>A hand's end ends what there was to go on with.</summary>
+    /// <summary>Removes the saved game once there is nothing to go on with: the game is won or given up, or this table keeps no games.</summary>
     private void ForgetSavedGame()
     {
         if (savedGameMayExist && SavedGame.Exists)

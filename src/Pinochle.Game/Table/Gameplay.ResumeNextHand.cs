@@ -5,8 +5,8 @@ using Pinochle.Game.Table.Resume;
 
 namespace Pinochle.Game.Table;
 
-/// <summary>A game kept between its hands: saved at a round end that leaves it going on, and taken up again by
-/// dealing its next hand.</summary>
+/// <summary>A game kept between its hands: saved once its fee is paid and at a round end that leaves it going on,
+/// and taken up again by dealing its next hand.</summary>
 public partial class Gameplay
 {
     /// <summary>At a round end a game going on is kept for its next hand, over the position saved during the hand
@@ -19,35 +19,50 @@ public partial class Gameplay
             return;
         }
 
-        // The next deal makes every row afresh, so the ended hand's cards are left out.
-        SavedGame.Save(Snapshot(owner) with
-        {
-            BetweenHands = true,
-            Turn = initialTurnIndex,
-            LastTrickWinner = -1,
-            RoundScores = [0, 0],
-            Shoe = [],
-            Stock = [],
-            CenterPile = [],
-            Hands = [[], []],
-            MeldRows = [[], []],
-            Melds = [[], []],
-            WonPiles = [[], []],
-            LastTrick = [],
-        });
+        SavedGame.Save(BetweenHands(owner));
         savedGameMayExist = true;
     }
 
-    /// <summary>Goes on with a game saved between hands: its totals, trick counts, starter and stream as its summary
-    /// left them, and its next hand dealt after the seating, as a table opened for a new game deals. The fee was paid
-    /// with the game's first hand; the new hand takes its life.</summary>
+    /// <summary>A new game is kept from the moment its fee is taken: closed during the seating or the deal, before
+    /// the first position is saved, it goes on with that first deal next time instead of charging the fee again.
+    /// The stream and the last starter are taken from before the hand's draws, so the same hand is dealt.</summary>
+    private void KeepNewGame(long samplesBefore, int starterBefore)
+    {
+        if (MaySaveGame(out var owner))
+        {
+            SavedGame.Save(BetweenHands(owner) with { RandomSamples = samplesBefore, Starter = starterBefore, Turn = starterBefore });
+            savedGameMayExist = true;
+        }
+    }
+
+    /// <summary>The game with no cards in play: the next deal makes every row afresh, so the ended hand's are left out.</summary>
+    private TableSnapshot BetweenHands(string owner) => Snapshot(owner) with
+    {
+        BetweenHands = true,
+        Turn = initialTurnIndex,
+        LastTrickWinner = -1,
+        RoundScores = [0, 0],
+        Shoe = [],
+        Stock = [],
+        CenterPile = [],
+        Hands = [[], []],
+        MeldRows = [[], []],
+        Melds = [[], []],
+        WonPiles = [[], []],
+        LastTrick = [],
+        Stats = new(),
+    };
+
+    /// <summary>Goes on with a game saved between hands (or before its first): its totals, trick counts, starter and
+    /// stream as they were, and its next hand dealt after the seating, as a table opened for a new game deals. The fee
+    /// was paid when the game began; the new hand takes its life.</summary>
     private void DealNextHandOf(TableSnapshot saved)
     {
         var random = CountedRandom.Continue(saved.RandomSeed, saved.RandomSamples);
         var roundOver = TableState.FromParts(new TableParts
         {
             Rules = new TableRules(2, saved.Rules.Target, saved.Rules.WinBonus, saved.Rules.Fee),
-            Phase = TablePhase.RoundOver,
+            Phase = saved.HandNumber == 0 ? TablePhase.NotDealt : TablePhase.RoundOver,
             GameNumber = saved.GameNumber,
             HandNumber = saved.HandNumber,
             Shoe = [],

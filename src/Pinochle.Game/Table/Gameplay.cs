@@ -149,6 +149,8 @@ public partial class Gameplay : Behaviour
         Account.playGameModel ??= RulePreferences.ToGameModel(Scene.Engine.Preferences);
         gameModel = Account.playGameModel;
 
+        // Where the stream and the seats' turns stood before the hand's draws, for the new game's save.
+        var (samplesBefore, starterBefore) = (Random.Samples, initialTurnIndex);
         ChooseStarter();
         lastRound = -1;
         NewShoe();
@@ -177,6 +179,8 @@ public partial class Gameplay : Behaviour
                 user.coins -= gameModel.coins;
                 Firestore.UpdateUserNewGame(-gameModel.coins);
             }
+
+            KeepNewGame(samplesBefore, starterBefore);
         }
 
         // After the fee: the lives written with the new game are those before this hand's life.

@@ -91,12 +91,6 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
         return null;
     }
 
-    public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
-        listeners.Add(collection, id, onSnapshot);
-
-    public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
-        listeners.Add(query, onResult);
-
     /// <summary>A kept write made again from its record, in this run or from the journal of one before.</summary>
     private void Replay(string[] record)
     {
@@ -112,6 +106,12 @@ public sealed class SqliteDocumentDatabase : IDocumentDatabase
                 throw new FormatException($"\"{string.Join(" ", record)}\" is not a change to the documents");
         }
     }
+
+    public IDisposable Listen(string collection, string id, Action<IReadOnlyDictionary<string, object?>?> onSnapshot) =>
+        listeners.Add(collection, id, onSnapshot);
+
+    public IDisposable Listen(DocumentQuery query, Action<IReadOnlyList<DocumentSnapshot>> onResult) =>
+        listeners.Add(query, onResult);
 
     /// <summary>Also saves what was kept while another program held the lock, if it is free now (without waiting).</summary>
     public void Poll()

@@ -279,7 +279,8 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
     }
 
     /// <summary>A kept write its rows now refuse is left out, as it would have been refused had it run there at
-    /// first; on the file that is said in the log.</summary>
+    /// first, and so is a record its layer cannot make again (a journal edited by hand); on the file that is said
+    /// in the log.</summary>
     private void RunKept(KeptWrite write, bool onCopies)
     {
         try
@@ -290,7 +291,8 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
                 return true;
             });
         }
-        catch (Exception e) when (e is FormatException or SqliteException { SqliteErrorCode: raw.SQLITE_CONSTRAINT })
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException or System.Text.Json.JsonException
+            or SqliteException { SqliteErrorCode: raw.SQLITE_CONSTRAINT })
         {
             if (!onCopies)
                 log.LogError("A change kept while the database was locked could not be saved ({Message}): {What}", e.Message, write.What);

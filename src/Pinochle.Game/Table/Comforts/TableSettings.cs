@@ -81,7 +81,7 @@ public sealed class TableSettings(Preferences preferences)
         set => SetFlag(HintKey, value);
     }
 
-    /// <summary>The game against the computer is saved at each trick, and a table opened again offers to go on with it.</summary>
+    /// <summary>The game against the computer is saved at each trick and between hands, and a table opened again offers to go on with it.</summary>
     public bool Resume
     {
         get => Flag(ResumeKey, false);

@@ -108,7 +108,7 @@ public sealed class ResumeFile(string folder, ILogger log)
         SetAside();
     }
 
-    /// <summary>Removes the saved game: the hand it held is over, or the player chose a new game.</summary>
+    /// <summary>Removes the saved game: the game it held is over, or the player chose a new game.</summary>
     public void Delete()
     {
         if (HoldsAnotherUsersGame)

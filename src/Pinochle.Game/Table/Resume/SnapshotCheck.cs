@@ -16,8 +16,9 @@ public static class SnapshotCheck
     public const long MaxRandomSamples = 10_000_000;
 
     /// <summary>What is wrong with the position, or null when it is sound.</summary>
+    /// <summary>Between hands no opponent is read: the next hand seats its own.</summary>
     public static string? Problem(TableSnapshot s) =>
-        Stream(s) ?? Opponent(s) ?? Shape(s) ?? (s.BetweenHands ? NoCardsInPlay(s) : Cards(s) ?? Position(s) ?? Melds(s));
+        Stream(s) ?? Shape(s) ?? (s.BetweenHands ? NoCardsInPlay(s) : Opponent(s) ?? Cards(s) ?? Position(s) ?? Melds(s));
 
     /// <summary>The stream is wound on sample by sample when the game is taken up: a count no sitting reaches would
     /// hold the table for good.</summary>
@@ -46,7 +47,9 @@ public static class SnapshotCheck
             return "a figure not given for both seats";
         }
 
-        if (s.Turn is not (0 or 1) || s.Starter is not (0 or 1) || s.LastTrickWinner is < -1 or > 1
+        // A table's first game has no starter before its first deal draws one.
+        var starters = s is { BetweenHands: true, HandNumber: 0 } ? -1 : 0;
+        if (s.Turn < starters || s.Turn > 1 || s.Starter < starters || s.Starter > 1 || s.LastTrickWinner is < -1 or > 1
             || s.Turn != (s.LastTrickWinner < 0 ? s.Starter : s.LastTrickWinner))
         {
             return "no such turn";
@@ -129,12 +132,12 @@ public static class SnapshotCheck
     }
 
     /// <summary>Between hands the next deal makes every row afresh: a card saved in one would be a hand the game
-    /// never plays, and a hand number below 1 one it never dealt.</summary>
+    /// never plays. Hand 0 is a new game before its first deal.</summary>
     private static string? NoCardsInPlay(TableSnapshot s)
     {
         string[]?[] rows = [s.Shoe, s.Stock, s.CenterPile, s.LastTrick, .. s.Hands, .. s.MeldRows, .. s.WonPiles];
         return rows.All(row => row is { Length: 0 }) && s.Melds.All(melds => melds is { Length: 0 }) && s.LastTrickWinner < 0
-            && s.HandNumber > 0 && s.GameNumber > 0
+            && s.HandNumber >= 0 && s.GameNumber > 0
             ? null : "a game between hands with cards still in play";
     }
 

@@ -5,29 +5,59 @@ using Pinochle.Game.Table;
 namespace Pinochle.Game.Tests.Table.Resume;
 
 /// <summary>
-/// A game quit at the summary of a hand that left it going on, taken up again on a new table: its next hand dealt as
-/// the uninterrupted table dealt it, with its life and no second fee; a won or given-up game leaves nothing kept.
+/// A game quit at the summary of a hand that left it going on, or before its first position was saved, taken up
+/// again on a new table: its next hand dealt as the uninterrupted table dealt it, with its life and no second fee;
+/// a won or given-up game leaves nothing kept.
 /// </summary>
 public sealed class ResumeBetweenHandsTests
 {
-    internal static bool IsBetweenHands(string saved) =>
-        JsonDocument.Parse(saved).RootElement.TryGetProperty("betweenHands", out var between) && between.GetBoolean();
+    internal static bool IsBetweenHands(string saved)
+    {
+        using var json = JsonDocument.Parse(saved);
+        return json.RootElement.TryGetProperty("betweenHands", out var between) && between.GetBoolean();
+    }
 
-    /// <summary>Plays to the summary of the <paramref name="hands"/>-th hand on one table and returns the file kept
-    /// there; the table is then closed, as quitting at the summary does.</summary>
+    /// <summary>Whether the file holds a new game kept before its first deal: what starting a new game leaves, in
+    /// place of whatever was saved before.</summary>
+    internal static bool HoldsNewGame(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        using var json = JsonDocument.Parse(File.ReadAllText(path));
+        return json.RootElement.TryGetProperty("betweenHands", out var between) && between.GetBoolean()
+            && json.RootElement.GetProperty("handNumber").GetInt32() == 0;
+    }
+
+    /// <summary>Plays to the summary of the <paramref name="hands"/>-th hand on one table (none: into the first
+    /// deal's animation, the fee paid and the first position not yet saved) and returns the file kept there; the table
+    /// is then closed, as quitting then does.</summary>
     private static string SavedBetweenHands(int seed, int hands)
     {
-        using var run = new ResumeRun(seed, resume: true).UntilRoundOver(hands);
-        Assert.Equal(ResumeTests.UninterruptedHand(seed, hands), run.Lines);
+        using var run = new ResumeRun(seed, resume: true);
+        if (hands == 0)
+        {
+            run.Fixture.Advance(4.5);
+        }
+        else
+        {
+            run.UntilRoundOver(hands);
+        }
+
+        Assert.Equal(ResumeTests.UninterruptedHand(seed, Math.Max(1, hands)).Take(run.Lines.Count), run.Lines);
         var saved = File.ReadAllText(run.SavedFile);
         Assert.True(IsBetweenHands(saved));
         return saved;
     }
 
     // Quit at the summary of a hand that left the game going on (after the first hand; after the second, whose
-    // starter was the computer), the game goes on with its next hand: the totals, numbers, starter, seating and
-    // shuffle the uninterrupted table had, that hand's life taken and no second fee.
+    // starter was the computer), or while the new game's first hand was being dealt, the game goes on with its next
+    // hand: the totals, numbers, starter, seating and shuffle the uninterrupted table had, that hand's life taken
+    // and no second fee.
     [Theory]
+    [InlineData(ResumeTests.Seed, 0)]
     [InlineData(ResumeTests.Seed, 1)]
     [InlineData(ResumeTests.Seed, 2)]
     public void A_game_quit_between_hands_goes_on_with_its_next_hand_as_the_uninterrupted_one(int seed, int handsBefore)
@@ -77,7 +107,7 @@ public sealed class ResumeBetweenHandsTests
 
         Assert.True(IsBetweenHands(File.ReadAllText(run.SavedFile)));
         run.Fixture.Click(Gameplay.RestartButton);
-        Assert.False(File.Exists(run.SavedFile));
+        Assert.True(HoldsNewGame(run.SavedFile));
         run.UntilSaved(0);
         Assert.False(IsBetweenHands(File.ReadAllText(run.SavedFile)));
     }
@@ -92,7 +122,7 @@ public sealed class ResumeBetweenHandsTests
         var (lives, coins) = (Account.user!.lives, Account.user.coins);
 
         again.Fixture.Click("Button No");
-        Assert.False(File.Exists(again.SavedFile));
+        Assert.True(HoldsNewGame(again.SavedFile));
         again.UntilSaved(0);
         Assert.Contains("\"event\":\"deal\",\"game\":1,\"hand\":1", again.Lines[0], StringComparison.Ordinal);
         Assert.Equal((lives - 1, coins - 1000), (Account.user.lives, Account.user.coins));

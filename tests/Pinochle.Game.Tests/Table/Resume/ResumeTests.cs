@@ -158,7 +158,7 @@ public sealed class ResumeTests
         var lives = Account.user!.lives;
 
         again.Fixture.Click("Button No");
-        Assert.False(File.Exists(again.SavedFile));
+        Assert.True(ResumeBetweenHandsTests.HoldsNewGame(again.SavedFile));
         again.Fixture.UntilDealt();
         Assert.Contains("\"event\":\"deal\"", again.Lines[0], StringComparison.Ordinal);
         Assert.Equal(lives - 1, Account.user.lives);
@@ -270,7 +270,7 @@ public sealed class ResumeTests
     {
         var line = Assert.Single(logs.Warnings, w => w.Contains(ResumeFile.FileName, StringComparison.Ordinal));
         Assert.Contains(run.SavedFile, line, StringComparison.Ordinal);
-        Assert.False(File.Exists(run.SavedFile));
+        Assert.True(ResumeBetweenHandsTests.HoldsNewGame(run.SavedFile));
         Assert.True(File.Exists(run.SavedFile + ResumeFile.SetAsideSuffix));
         run.UntilSaved(1);
         Assert.Contains("\"event\":\"deal\"", run.Lines[0], StringComparison.Ordinal);
