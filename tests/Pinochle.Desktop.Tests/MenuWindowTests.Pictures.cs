@@ -1,3 +1,4 @@
+using Pinochle.Platform.Storage;
 using SkiaSharp;
 
 namespace Pinochle.Desktop.Tests;
@@ -19,7 +20,8 @@ public sealed partial class MenuWindowTests
     public void A_players_square_picture_shows_round_inside_its_ring(string name, string[] taps, string[] extra, int x, int y, int half)
     {
         WindowSmokeTests.RequireDisplay();
-        var picture = Path.Combine(folder, "square.png");
+        // As an uploaded picture lies: in the data folder's file storage.
+        var picture = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, name, FileStorage.FolderName, "avatars")).FullName, "square.png");
         using (var bitmap = new SKBitmap(64, 64))
         {
             bitmap.Erase(new SKColor(255, 0, 255));

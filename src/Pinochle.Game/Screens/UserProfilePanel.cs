@@ -124,18 +124,18 @@ public sealed class UserProfilePanel : Behaviour
         }
     }
 
+    /// <summary>The picked file shows at once from where it lies, whether or not its upload succeeds.</summary>
     private void OnPicked(string path)
     {
         Firestore.UploadPicture(path, null);
-        var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
         if (Scene.FindPath("User Info/User Avatar", includeInactive: true) is { } menuAvatar)
         {
-            LoadImage(url, menuAvatar, 100, 100);
+            PictureLoader.LoadChosenFile(path, menuAvatar, 100, 100);
         }
 
         if (Scene.FindPath(AvatarPath, includeInactive: true) is { } panelAvatar)
         {
-            LoadImage(url, panelAvatar, 120, 120);
+            PictureLoader.LoadChosenFile(path, panelAvatar, 120, 120);
         }
     }
 
