@@ -29,7 +29,7 @@ public class ServiceCallsBenchmark
     public int RoundEnd()
     {
         Firestore.PHPSaveStats(round);
-        return Firestore.PHPGetStats().RoundsPlayed;
+        return Firestore.PHPGetStats().Result.RoundsPlayed;
     }
 
     /// <summary>The pot paid and entered in the ranking.</summary>

@@ -46,6 +46,19 @@ public static class ImageFormat
         return (width, height);
     }
 
+    /// <summary>Whether the first bytes of a picture still coming already give a size the decoder takes: false while
+    /// more are needed; throws as <see cref="CheckedSize"/> does once they show no picture or too large a one.</summary>
+    public static bool SizeSettled(ReadOnlySpan<byte> start, string name)
+    {
+        if (start.Length < PngSignature.Length + 1 || (Sniff(start) is not null && ReadSize(start) is null))
+        {
+            return false;
+        }
+
+        CheckedSize(start, name);
+        return true;
+    }
+
     /// <summary>A picture file's bytes. A pipe or a device in its place could block for good or be read for ever, so
     /// only an ordinary file of at most <see cref="MaxFileBytes"/> is read; anything else is an <see cref="IOException"/>.</summary>
     public static byte[] ReadFile(string path) => RegularFile.ReadAllBytes(path, MaxFileBytes);

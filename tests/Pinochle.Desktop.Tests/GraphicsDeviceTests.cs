@@ -121,6 +121,32 @@ public sealed class GraphicsDeviceTests(DeviceRunner window) : IClassFixture<Dev
     }
 
     [SkippableFact]
+    public void A_label_holding_half_a_surrogate_pair_is_measured_and_drawn_with_the_real_font()
+    {
+        WindowSmokeTests.RequireDisplay();
+        window.Run(device =>
+        {
+            using var labels = new Pinochle.Desktop.Rendering.LabelRenderer(Pinochle.Desktop.Fonts.FontLocator.ForThisMachine().Find());
+            var text = "Card Shark" + (char)0xD83D;
+            var label = new Label { Content = text, Size = 0.5f, Colour = Colour.White };
+
+            Assert.True(labels.Width(text, 0.5f, bold: false) > labels.Width("Card Shark", 0.5f, bold: false));
+            using var frame = new RenderTarget2D(device, 540, 960);
+            using var batch = new SpriteBatch(device);
+            device.SetRenderTarget(frame);
+            device.Clear(Color.Transparent);
+            batch.Begin();
+            labels.Draw(batch, label, System.Numerics.Matrix3x2.Identity, TableView.Fit(540, 960));
+            batch.End();
+            device.SetRenderTarget(null);
+
+            var pixels = new Color[540 * 960];
+            frame.GetData(pixels);
+            Assert.True(pixels.Count(p => p.A > 0) > 200, "the name was not drawn");
+        });
+    }
+
+    [SkippableFact]
     public void The_capture_saves_the_last_frame_as_a_png()
     {
         WindowSmokeTests.RequireDisplay();

@@ -66,6 +66,18 @@ public class ImageFormatTests
         Assert.Throws<InvalidDataException>(() => ImageFormat.CheckedSize(Png(width, height), "empty"));
     }
 
+    /// <summary>A download is judged by its header as soon as that has come: a JPEG's size may lie past its first bytes.</summary>
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(12, false)]
+    [InlineData(36, true)]
+    public void A_picture_still_coming_is_settled_once_its_header_gives_a_size(int length, bool settled)
+    {
+        Assert.Equal(settled, ImageFormat.SizeSettled(Jpeg.AsSpan(0, Math.Min(length, Jpeg.Length)), "photo"));
+        Assert.False(ImageFormat.SizeSettled(Png(20000, 20000).AsSpan(0, 20), "photo"));
+        Assert.Throws<PictureTooLargeException>(() => ImageFormat.SizeSettled(Png(20000, 20000), "photo"));
+    }
+
     private static byte[] Png(int width, int height)
     {
         byte[] png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0];

@@ -23,11 +23,12 @@ public sealed class TableFixture : IDisposable
     /// <param name="logs">Where the engine's and the screens' log lines go; nowhere when none.</param>
     /// <param name="uid">The signed-in user's uid.</param>
     /// <param name="codec">How pictures are decoded; the headless host's own when none.</param>
+    /// <param name="webApi">Another web API in place of the handlers in this process.</param>
     /// <param name="storedPicture">The bytes of the user's uploaded picture, kept in the file storage and made the
     /// user's picture.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
         IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null,
-        string uid = UserUid, IImageCodec? codec = null, byte[]? storedPicture = null)
+        string uid = UserUid, IImageCodec? codec = null, Func<IGameApi, IGameApi>? webApi = null, byte[]? storedPicture = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
         if (storedPicture is not null)
@@ -49,7 +50,7 @@ public sealed class TableFixture : IDisposable
             Host.Engine.Preferences.SetString(key, value);
         }
 
-        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = WebApi.Wrap });
+        services = EmbeddedServices.Start(Host.Engine, new EmbeddedOptions { Log = NullLogger.Instance, WebApi = webApi ?? WebApi.Wrap });
         Account.CheckUserInDatabase(uid, null);
         if (userPicture is not null)
         {

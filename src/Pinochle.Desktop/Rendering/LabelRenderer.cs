@@ -19,6 +19,7 @@ public sealed class LabelRenderer : IDisposable, ITextMeasure
     private readonly Weight regular;
     private readonly Weight bold;
     private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> repaired = new(StringComparer.Ordinal);
 
     public LabelRenderer(FontFiles files)
     {
@@ -45,7 +46,7 @@ public sealed class LabelRenderer : IDisposable, ITextMeasure
         var scaleY = lineHeight / font.LineHeight;
         var scale = new XnaVector2(scaleY * MathF.Abs(place.Scale.X / place.Scale.Y), scaleY);
         var colour = Colours.Premultiplied(label.Colour);
-        var content = label.Content;
+        var content = Drawable(label.Content);
         if (!content.Contains('\n'))
         {
             DrawLine(batch, weight, index, font, content, 0, 1, label.Alignment, place, scale, colour);
@@ -65,7 +66,7 @@ public sealed class LabelRenderer : IDisposable, ITextMeasure
         var weight = bold ? this.bold : regular;
         var index = FontSizeSteps.IndexOf(48f);
         var font = weight.Font(index);
-        return text.Length == 0 ? 0f : weight.Width(index, font, text) / font.LineHeight * size;
+        return text.Length == 0 ? 0f : weight.Width(index, font, Drawable(text)) / font.LineHeight * size;
     }
 
     public void Dispose()
@@ -98,6 +99,28 @@ public sealed class LabelRenderer : IDisposable, ITextMeasure
         }
 
         font.DrawText(batch, line, position, colour, place.Rotation, origin, scale);
+    }
+
+    /// <summary>The text as the font can take it: half a pair standing alone (a name cut elsewhere, a bad paste) would
+    /// make it throw in the middle of a frame and stop the program, so it is drawn as U+FFFD.</summary>
+    private string Drawable(string text)
+    {
+        if (!TextElements.HasLoneSurrogate(text))
+        {
+            return text;
+        }
+
+        if (!repaired.TryGetValue(text, out var sound))
+        {
+            if (repaired.Count >= CacheLimit)
+            {
+                repaired.Clear();
+            }
+
+            repaired[text] = sound = TextElements.WithoutLoneSurrogates(text);
+        }
+
+        return sound;
     }
 
     private string[] Lines(string content)

@@ -80,8 +80,8 @@ public sealed class TextInput : Behaviour, ITextInput
             return;
         }
 
-        var room = CharacterLimit <= 0 ? int.MaxValue : CharacterLimit - Elements(text);
-        var insert = TakeElements(typed.Replace("\r", "", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal), room);
+        var room = CharacterLimit <= 0 ? int.MaxValue : CharacterLimit - TextElements.Count(text);
+        var insert = TextElements.Take(typed.Replace("\r", "", StringComparison.Ordinal).Replace("\n", " ", StringComparison.Ordinal), room);
         text = text.Insert(Caret, insert);
         Caret += insert.Length;
         Changed();
@@ -152,20 +152,7 @@ public sealed class TextInput : Behaviour, ITextInput
 
     private SceneObject? CaretObject() => Owner.Child(AreaChild)?.Child(CaretChild);
 
-    private string Limit(string value) => CharacterLimit <= 0 ? value : TakeElements(value, CharacterLimit);
-
-    private static int Elements(string s) => new StringInfo(s).LengthInTextElements;
-
-    private static string TakeElements(string s, int count)
-    {
-        if (count <= 0)
-        {
-            return "";
-        }
-
-        var info = new StringInfo(s);
-        return count >= info.LengthInTextElements ? s : info.SubstringByTextElements(0, count);
-    }
+    private string Limit(string value) => CharacterLimit <= 0 ? value : TextElements.Take(value, CharacterLimit);
 
     private int PreviousBoundary(int index)
     {

@@ -117,11 +117,16 @@ public static class PictureLoader
 
     private static async Task<byte[]> Download(WebClient web, string url)
     {
-        var reply = await web.DownloadAsync(url).ConfigureAwait(false);
+        // A picture is refused by its header's size as soon as that has come, and cut off at a file's size limit.
+        var name = PathOf(url);
+        var reply = await web.DownloadAsync(url, ImageFormat.MaxFileBytes, start => ImageFormat.SizeSettled(start.Span, name)).ConfigureAwait(false);
         return reply.Ok
             ? reply.Body
             : throw new InvalidDataException($"The picture at {url} could not be downloaded: {reply.Error ?? reply.Status.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
     }
+
+    // What a web address may say in a message: a query can hold a token.
+    private static string PathOf(string url) => new Uri(url).GetLeftPart(UriPartial.Path);
 
     private static bool IsWebAddress(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps);

@@ -75,7 +75,7 @@ public sealed class ContainerGamesScrollView : Behaviour
         }
     }
 
-    public static string CutName(string? name) => name is { Length: > NameLength } ? name[..NameLength] : name ?? "";
+    public static string CutName(string? name) => TextElements.Take(name ?? "", NameLength);
 
     private bool AddExisting(GameModel game, int index)
     {

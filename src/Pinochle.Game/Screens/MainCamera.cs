@@ -90,7 +90,8 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
         Account.mainCamera = this;
         Scene.Scheduler.Repeat(nameof(CheckLives), 10, 10, CheckLives);
         Scene.Wait(2, UpdateLeaderboards);
-        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        // The menu does not wait for the positions: they show when they come.
+        Firestore.GetActiveLeaderboards(static () => _ = Firestore.ApiRankingGetPosition());
         Firestore.RegisterPush();
         AnimateIn();
     }

@@ -66,16 +66,15 @@ public static partial class Firestore
     }
 
     /// <summary>The writes of a game start: the lives as they are now, the coin change on the stored user,
-    /// then the ranking entry.</summary>
-    public static void UpdateUserNewGame(int coins)
+    /// then the ranking entry; the task ends once the web API has answered.</summary>
+    public static Task UpdateUserNewGame(int coins)
     {
         var user = Account.user;
         if (user is null)
-            return;
+            return Task.CompletedTask;
         UpdateUserInDB(new Dictionary<string, object?> { ["lives"] = user.lives });
         UpdateUserCoins(user.uid, coins);
-        if (Settings.GameId != GameNames.Catch21)
-            ApiRankingInsert(coins);
+        return Settings.GameId != GameNames.Catch21 ? ApiRankingInsert(coins) : Task.CompletedTask;
     }
 
     /// <summary>Adds <paramref name="score1"/> to the coins stored in user document <paramref name="uid1"/>, in one

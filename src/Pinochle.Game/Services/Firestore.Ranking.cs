@@ -15,99 +15,85 @@ public static partial class Firestore
     /// <summary>A round's figures are small numbers: their texts are made once, not at every post.</summary>
     private static readonly string[] SmallNumbers = [.. Enumerable.Range(0, SmallNumberCount).Select(n => n.ToString(CultureInfo.InvariantCulture))];
 
+    private static readonly Task<bool> NotDone = Task.FromResult(false);
+
     /// <summary>The signed-in user's statistics; all zeros when there are none or the call fails.</summary>
-    public static Stats PHPGetStats()
+    public static Task<Stats> PHPGetStats()
     {
-        var stats = new Stats();
-        try
-        {
-            var reply = Call("getStats");
-            if (reply.results is null)
-                return stats;
-            var uid = Account.user?.uid;
-            foreach (var row in reply.results)
-            {
-                if (row.playerId != uid)
-                    continue;
-                try
-                {
-                    stats.GamesPlayed = ParseInt(row.gamesPlayed, "gamesPlayed");
-                    stats.GamesWon = ParseInt(row.gamesWon, "gamesWon");
-                    stats.RoundsPlayed = ParseInt(row.roundsPlayed, "roundsPlayed");
-                    stats.TotalPoints = ParseInt(row.totalPoints, "totalPoints");
-                    stats.RoundsWon = ParseInt(row.roundsWon, "roundsWon");
-                    stats.TotalTricks = ParseInt(row.totalTricks, "totalTricks");
-                    stats.TricksWon = ParseInt(row.tricksWon, "tricksWon");
-                }
-                catch (FormatException e)
-                {
-                    LogException(e);
-                }
-            }
-        }
-        catch (Exception e)
-        {
-            LogException(e);
-        }
-
-        return stats;
+        var uid = Account.user?.uid;
+        return Request("getStats", reply => ReadStats(reply, uid), new Stats());
     }
 
-    /// <summary>Posts one round's statistics for the signed-in user.</summary>
-    public static void PHPSaveStats(Stats stats)
-    {
-        try
-        {
-            Call("saveStats",
-                ("date", Now()), ("gamesPlayed", Text(stats.GamesPlayed)), ("gamesWon", Text(stats.GamesWon)),
-                ("roundsPlayed", Text(stats.RoundsPlayed)), ("roundsWon", Text(stats.RoundsWon)), ("totalPoints", Text(stats.TotalPoints)),
-                ("totalTricks", Text(stats.TotalTricks)), ("tricksWon", Text(stats.TricksWon)));
-        }
-        catch (Exception e)
-        {
-            LogException(e);
-        }
-    }
+    /// <summary>Posts one round's statistics for the signed-in user; the task ends once the reply is in.</summary>
+    public static Task PHPSaveStats(Stats stats) =>
+        Request("saveStats", static _ => true, false,
+            ("date", Now()), ("gamesPlayed", Text(stats.GamesPlayed)), ("gamesWon", Text(stats.GamesWon)),
+            ("roundsPlayed", Text(stats.RoundsPlayed)), ("roundsWon", Text(stats.RoundsWon)), ("totalPoints", Text(stats.TotalPoints)),
+            ("totalTricks", Text(stats.TotalTricks)), ("tricksWon", Text(stats.TricksWon)));
 
     /// <summary>Adds a coin change to the user's ranking balance, then refreshes the tournament positions.</summary>
-    public static void ApiRankingInsert(int coins)
-    {
-        try
-        {
-            Call("insert", ("gameType", RankingGameType), ("score", Text(coins)), ("gameDate", Now()));
-        }
-        catch (Exception e)
-        {
-            LogException(e);
-        }
-
-        ApiRankingGetPosition();
-    }
+    public static Task ApiRankingInsert(int coins) =>
+        Then(Request("insert", static _ => true, false, ("gameType", RankingGameType), ("score", Text(coins)), ("gameDate", Now())),
+            static _ => ApiRankingGetPosition());
 
     /// <summary>
     /// The user's rank and the ranked players of every active tournament, in list order; a failure ends the loop,
     /// leaving the later tournaments as they were. Each refresh's players (those with a user document, as their
     /// documents are read) take the place of the last ones, so a tournament lists each ranked player once.
     /// </summary>
-    public static void ApiRankingGetPosition()
+    public static Task ApiRankingGetPosition() => RefreshTournaments(0, leaderboards.Count);
+
+    private static Stats ReadStats(WebApiResponse reply, string? uid)
     {
-        var count = leaderboards.Count;
+        var stats = new Stats();
+        foreach (var row in reply.results ?? [])
+        {
+            if (row.playerId != uid)
+                continue;
+            try
+            {
+                stats.GamesPlayed = ParseInt(row.gamesPlayed, "gamesPlayed");
+                stats.GamesWon = ParseInt(row.gamesWon, "gamesWon");
+                stats.RoundsPlayed = ParseInt(row.roundsPlayed, "roundsPlayed");
+                stats.TotalPoints = ParseInt(row.totalPoints, "totalPoints");
+                stats.RoundsWon = ParseInt(row.roundsWon, "roundsWon");
+                stats.TotalTricks = ParseInt(row.totalTricks, "totalTricks");
+                stats.TricksWon = ParseInt(row.tricksWon, "tricksWon");
+            }
+            catch (FormatException e)
+            {
+                LogException(e);
+            }
+        }
+
+        return stats;
+    }
+
+    /// <summary>The tournaments from <paramref name="index"/> on, one reply after another.</summary>
+    private static Task RefreshTournaments(int index, int count)
+    {
+        if (index >= count || index >= leaderboards.Count)
+            return Task.CompletedTask;
+        var board = leaderboards[index];
+        Task<bool> refreshed;
         try
         {
-            for (var i = 0; i < count; i++)
-                RefreshTournament(leaderboards[i], i);
+            var start = long.Parse(board.StartDate ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+            refreshed = Request("getPosition", reply => ReadTournament(board, index, reply), false,
+                ("gameType", RankingGameType), ("gameDate", Text(start - RankingWindowLead)));
         }
-        catch (Exception e)
+        catch (Exception e) when (e is FormatException or OverflowException)
         {
             LogException(e);
+            refreshed = NotDone;
         }
+
+        return Then(refreshed, ok => ok ? RefreshTournaments(index + 1, count) : Task.CompletedTask);
     }
 
     /// <summary>One tournament's rank and top rows; rows that fail to read leave its players as they were.</summary>
-    private static void RefreshTournament(Leaderboard board, int index)
+    private static bool ReadTournament(Leaderboard board, int index, WebApiResponse reply)
     {
-        var start = long.Parse(board.StartDate ?? "", NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var reply = Call("getPosition", ("gameType", RankingGameType), ("gameDate", Text(start - RankingWindowLead)));
         board.Position = reply.rank;
         var rows = reply.results ?? [];
         var players = new List<LeaderboardPlayer>(rows.Count);
@@ -129,26 +115,7 @@ public static partial class Firestore
 
         // Handed over after the reads' own hand-overs, so the list is whole when the screens see it.
         MainThread.Run(() => board.Players = players);
-    }
-
-    /// <summary>One request: "action", "game" and "playerId" first, then the action's fields; the decoded reply.</summary>
-    private static WebApiResponse Call(string action, params ReadOnlySpan<(string Key, string Value)> fields)
-    {
-        var form = new List<KeyValuePair<string, string>>(3 + fields.Length)
-        {
-            new("action", action),
-            new("game", Settings.GameId),
-            new("playerId", Account.user?.uid ?? throw new InvalidOperationException($"\"{action}\" needs a signed-in user.")),
-        };
-        foreach (var (key, value) in fields)
-            form.Add(new(key, value));
-        var text = Services.WebApi.Post(form);
-        if (string.IsNullOrWhiteSpace(text))
-            throw new FormatException($"The web API answered \"{action}\" with nothing.");
-        var reply = WebApiResponse.Decode(text);
-        return string.IsNullOrEmpty(reply.error)
-            ? reply
-            : throw new InvalidOperationException($"The web API refused \"{action}\": {reply.error}");
+        return true;
     }
 
     private static int ParseInt(string? text, string key) =>

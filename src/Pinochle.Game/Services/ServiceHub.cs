@@ -66,6 +66,9 @@ public sealed class ServiceHub
 
     public Dictionary<string, Engine.Image> CachedImages { get; } = [];
 
+    /// <summary>The last web API post handed to a worker: the next one waits for it, so the server gets them in order.</summary>
+    internal Task LastWebApiPost { get; set; } = Task.CompletedTask;
+
     /// <summary>Makes <paramref name="hub"/> the hub of the calling flow and of the run.</summary>
     internal static void Start(ServiceHub hub)
     {

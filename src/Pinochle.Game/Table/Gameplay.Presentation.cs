@@ -373,8 +373,9 @@ public partial class Gameplay
 
     public const int NameLabelLength = 12;
 
-    /// <summary>A text that fits <paramref name="most"/> characters as it is, else cut with an ellipsis so it reads as cut.</summary>
-    public static string ShortName(string text, int most) => text.Length > most ? text[..(most - 1)] + "\u2026" : text;
+    /// <summary>A text that fits <paramref name="most"/> letters as it is, else cut with an ellipsis so it reads as cut;
+    /// letters as a reader counts them, so an emoji at the cut stays whole.</summary>
+    public static string ShortName(string text, int most) => TextElements.Shorten(text, most);
 
     /// <summary>A whole number from −10 to 9: the small tilts and offsets that make the pile look dropped by hand. They
     /// come from a stream of their own of the seed, so how the pile looks never moves a deal or a choice.</summary>

@@ -110,7 +110,7 @@ public partial class Gameplay
         if (leader == 0 && !isRound && Account.user is { } user)
         {
             Firestore.UpdateUserCoins(user.uid, pot);
-            Firestore.ApiRankingInsert(pot);
+            HoldForWebApi(Firestore.ApiRankingInsert(pot));
         }
 
         var status = isRound ? TableState.RoundOverText : string.Format(CultureInfo.InvariantCulture, TableState.PlayerWonText, leader + 1);
@@ -251,7 +251,7 @@ public partial class Gameplay
         stats.TotalPoints += (int)Math.Round(roundScores.GetValueOrDefault(0), MidpointRounding.ToEven);
         stats.TotalTricks = totalTricks.GetValueOrDefault(0) - tricksBeforeRound.Played;
         stats.TricksWon = tricksWon.GetValueOrDefault(0) - tricksBeforeRound.Won;
-        Firestore.PHPSaveStats(stats);
+        HoldForWebApi(Firestore.PHPSaveStats(stats));
     }
 
     /// <summary>Notes the game's trick counts as a round starts, so its round end posts only its own tricks.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pinochle.Engine;
+using Pinochle.Game.Data;
 using Pinochle.Game.Services;
 using Pinochle.Game.Table.Scoring;
 
@@ -15,10 +16,23 @@ public partial class Gameplay
 
     private static readonly string[] DetailChildren = [TricksPointsChild, MeldsPointsChild, RoundPointsChild, GamesWonChild];
 
-    /// <summary>Reads the user's accumulated statistics and shows them above the next control.</summary>
+    /// <summary>Reads the user's accumulated statistics and shows them above the next control; the table's clock
+    /// waits for them.</summary>
     public void ShowUserStats()
     {
         var stats = Firestore.PHPGetStats();
+        if (stats.IsCompleted)
+        {
+            ShowUserStats(stats.Result);
+        }
+        else
+        {
+            Scene.WaitFor(0, stats, () => ShowUserStats(stats.Result));
+        }
+    }
+
+    private void ShowUserStats(Stats stats)
+    {
         var (x, y) = (Layout.StatsTop.X, Layout.StatsTop.Y);
         PlaceStatsLine(statsTitle, x, y - 0.13f, "General Stats");
         PlaceStatsLine(stats1, x, y - 0.52f, string.Create(CultureInfo.InvariantCulture,

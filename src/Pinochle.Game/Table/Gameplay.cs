@@ -177,7 +177,7 @@ public partial class Gameplay : Behaviour
             if (Account.user is { } user)
             {
                 user.coins -= gameModel.coins;
-                Firestore.UpdateUserNewGame(-gameModel.coins);
+                HoldForWebApi(Firestore.UpdateUserNewGame(-gameModel.coins));
             }
 
             KeepNewGame(samplesBefore, starterBefore);

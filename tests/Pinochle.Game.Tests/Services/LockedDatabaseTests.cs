@@ -18,7 +18,7 @@ public sealed class LockedDatabaseTests : IDisposable
 
         Assert.Equal(coins - 1000, Account.user!.coins);
         Assert.Equal(1, Assert.Single(Firestore.leaderboards).Position);
-        Assert.Equal(250, Firestore.PHPGetStats().TotalPoints);
+        Assert.Equal(250, Firestore.PHPGetStats().AtOnce().TotalPoints);
         Assert.Equal((coins, 0L, 0L), Stored());
 
         Execute(otherProgram, "COMMIT");
@@ -50,7 +50,7 @@ public sealed class LockedDatabaseTests : IDisposable
     private SqliteConnection StartAGameWhileLocked(out long coins)
     {
         Account.CheckUserInDatabase("u1", _ => { });
-        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        Firestore.GetActiveLeaderboards(() => Firestore.ApiRankingGetPosition());
         coins = Account.user!.coins;
         var otherProgram = Open();
         Execute(otherProgram, "BEGIN EXCLUSIVE");

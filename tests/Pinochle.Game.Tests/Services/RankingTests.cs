@@ -18,7 +18,7 @@ public sealed class RankingTests : IDisposable
         hub.PostAs("r1", "insert", ("gameType", "sp"), ("score", "5000"), ("gameDate", now));
         hub.PostAs("ghost", "insert", ("gameType", "sp"), ("score", "2000"), ("gameDate", now));
 
-        Firestore.GetActiveLeaderboards(Firestore.ApiRankingGetPosition);
+        Firestore.GetActiveLeaderboards(() => Firestore.ApiRankingGetPosition());
         var board = Assert.Single(Firestore.leaderboards);
         Assert.Equal(0, board.Position);
         Assert.Equal([("r1", "Rita", 5000, 1)], board.Players.Select(p => (p.PlayerId, p.Name, p.Score, p.Position)));
@@ -57,7 +57,7 @@ public sealed class RankingTests : IDisposable
         hub.PostAs("r1", "saveStats", ("date", "1"), ("gamesPlayed", "4"), ("gamesWon", "3"), ("roundsPlayed", "9"), ("roundsWon", "6"),
             ("totalPoints", "2000"), ("totalTricks", "90"), ("tricksWon", "50"));
 
-        var stats = Firestore.PHPGetStats();
+        var stats = Firestore.PHPGetStats().AtOnce();
 
         Assert.Equal((0, 0, 0, 0), (stats.GamesPlayed, stats.RoundsPlayed, stats.TotalPoints, stats.TricksWon));
         Assert.Contains("\"gamesWon\":\"3\"", hub.PostAs("r1", "getStats"), StringComparison.Ordinal);

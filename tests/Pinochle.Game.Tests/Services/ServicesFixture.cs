@@ -40,6 +40,13 @@ public sealed class ServicesFixture : IDisposable
         Assert.True(done(), "The work handed back to the main thread did not arrive.");
     }
 
+    /// <summary>The result of a web API request once its reply, read on the main thread, is in.</summary>
+    public T Answered<T>(Task<T> request)
+    {
+        RunUntil(() => request.IsCompleted);
+        return request.Result;
+    }
+
     public RecordingLog Log { get; } = new();
 
     /// <summary>The web API's handlers in this process, on the same database: what the services posted.</summary>

@@ -12,14 +12,14 @@ public sealed class StatsAndOptionsTests : IDisposable
     [Fact]
     public void Posted_round_statistics_add_up_for_the_user()
     {
-        Assert.Equal(0, Firestore.PHPGetStats().GamesPlayed);
+        Assert.Equal(0, Firestore.PHPGetStats().AtOnce().GamesPlayed);
         Account.CheckUserInDatabase("u1", _ => { });
-        Assert.Equal(0, Firestore.PHPGetStats().RoundsPlayed);
+        Assert.Equal(0, Firestore.PHPGetStats().AtOnce().RoundsPlayed);
 
         Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1, RoundsWon = 1, TotalPoints = 420, TotalTricks = 12, TricksWon = 7 });
         Firestore.PHPSaveStats(new Stats { GamesPlayed = 1, TotalPoints = 1010, TotalTricks = 24, TricksWon = 10 });
 
-        var stats = Firestore.PHPGetStats();
+        var stats = Firestore.PHPGetStats().AtOnce();
         Assert.Equal(1, stats.GamesPlayed);
         Assert.Equal(0, stats.GamesWon);
         Assert.Equal(1, stats.RoundsPlayed);

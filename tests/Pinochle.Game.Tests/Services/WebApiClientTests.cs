@@ -30,7 +30,7 @@ public sealed class WebApiClientTests : IDisposable
         server.Answer = _ => (200, """{"result":"ok","results":[{"playerId":"u1","gamesPlayed":"3","gamesWon":"2","roundsPlayed":"11","totalPoints":"4000","roundsWon":"7","totalTricks":"130","tricksWon":"70","extra":"x"}]}""", TimeSpan.Zero);
 
         Firestore.PHPSaveStats(new Stats { GamesPlayed = 1, RoundsPlayed = 2, TotalPoints = -30 });
-        var stats = Firestore.PHPGetStats();
+        var stats = hub.Answered(Firestore.PHPGetStats());
 
         var save = server.Requests.First();
         Assert.Equal("/api/game.php", save.Path);
@@ -51,7 +51,7 @@ public sealed class WebApiClientTests : IDisposable
     {
         server.Answer = _ => (status, body == "HUGE" ? "{\"error\":\"" + new string('x', 200_000) + "\"}" : body, TimeSpan.FromMilliseconds(delayMs));
 
-        var stats = Firestore.PHPGetStats();
+        var stats = hub.Answered(Firestore.PHPGetStats());
 
         Assert.Equal(0, stats.GamesPlayed);
         var error = Assert.Single(hub.Log.Errors);
@@ -65,7 +65,7 @@ public sealed class WebApiClientTests : IDisposable
     {
         server.Answer = _ => (200, """{"results":[{"playerId":"u1","gamesPlayed":"3","gamesWon":"two","roundsPlayed":"11"}]}""", TimeSpan.Zero);
 
-        var stats = Firestore.PHPGetStats();
+        var stats = hub.Answered(Firestore.PHPGetStats());
 
         Assert.Equal((3, 0, 0), (stats.GamesPlayed, stats.GamesWon, stats.RoundsPlayed));
         Assert.Contains("gamesWon", Assert.Single(hub.Log.Errors), StringComparison.Ordinal);

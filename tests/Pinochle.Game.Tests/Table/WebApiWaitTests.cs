@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Pinochle.Game.Services;
+using Pinochle.Platform.Crashes;
+using Pinochle.Platform.Web;
+
+namespace Pinochle.Game.Tests.Table;
+
+/// <summary>The table on a web API over HTTP on 127.0.0.1 that does not answer until the test lets it.</summary>
+public sealed class WebApiWaitTests : IDisposable
+{
+    private readonly LoopbackServer server = new();
+    private readonly ManualResetEventSlim answer = new();
+    private readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    public WebApiWaitTests() => server.Answer = _ =>
+    {
+        answer.Wait();
+        return (200, """{"result":"ok","results":[]}""", TimeSpan.Zero);
+    };
+
+    public void Dispose()
+    {
+        answer.Set();
+        server.Dispose();
+        http.Dispose();
+        answer.Dispose();
+    }
+
+    /// <summary>The game start's ranking entry is waited for with the clock held, not the frames: the deal goes on
+    /// when the server answers or the call times out, at the table times of a server that answers at once.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_call_on_its_way_holds_the_tables_clock_while_frames_go_on(bool answers)
+    {
+        double instantDeal;
+        using (var instant = new TableFixture())
+        {
+            instant.UntilDealt();
+            instantDeal = instant.Time;
+        }
+
+        // A call made on the main thread would stop the frames below for the whole time-out and then go on unheld.
+        var timeout = TimeSpan.FromSeconds(answers ? 60 : 1);
+        using var table = new TableFixture(webApi: _ => new HttpGameApi(new FormPoster(http, timeout), server.Url + "api/game.php"));
+        var frames = table.Host.Engine.FrameCount;
+        table.Advance(5);
+
+        Assert.True(table.Scene.Scheduler.Held);
+        Assert.True(table.Host.Engine.FrameCount - frames >= 300);
+        Assert.True(table.Time < instantDeal);
+        SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(10));
+        Assert.Equal("insert", Assert.Single(server.Requests).Form.First(f => f.Key == "action").Value);
+
+        if (answers)
+        {
+            answer.Set();
+        }
+
+        FramesUntil(table, () => !table.Scene.Scheduler.Held);
+        table.UntilDealt();
+
+        Assert.InRange(table.Time - instantDeal, -table.Host.FrameStep, table.Host.FrameStep);
+        var crashes = Path.Combine(table.DataFolder, CrashLog.FileName);
+        Assert.Equal(!answers, File.Exists(crashes) && File.ReadAllText(crashes).Contains("did not answer", StringComparison.Ordinal));
+    }
+
+    // The held clock does not move, so frames run until the reply is in, bounded by the time of the world outside.
+    private static void FramesUntil(TableFixture table, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Thread.Sleep(5);
+            table.Host.Frame();
+        }
+
+        Assert.True(done(), "The table's clock stayed held.");
+    }
+}
