@@ -6,10 +6,10 @@ namespace Pinochle.Game.Look;
 /// <summary>
 /// Puts a picture into a holder's sprite at a given pixel size. A picture address is one of: the name of a piece of
 /// the game's own art ("avatar-3"), a file of the file storage ("file://…", an uploaded picture), or a web address,
-/// downloaded once and kept in <see cref="Firestore.CachedImages"/>. A file the player chose is shown through
-/// <see cref="LoadChosenFile"/>. Menus and table alike show pictures
-/// through here. Files and downloads are read and decoded off the main thread; only the finished picture comes
-/// back to it, and only while the holder still wants it. A failure is reported and the holder keeps its picture.
+/// downloaded once and kept in <see cref="Firestore.CachedImages"/>; a file the player chose goes through
+/// <see cref="LoadChosenFile"/>. Menus and table alike show pictures through here. Files and downloads are read and
+/// decoded off the main thread; only the finished picture comes back to it, and only while the holder still wants
+/// it. A failure is reported and the holder keeps its picture.
 /// </summary>
 public static class PictureLoader
 {
@@ -33,7 +33,12 @@ public static class PictureLoader
             }
             else if (url.StartsWith("file://", StringComparison.Ordinal))
             {
-                StartFile(load, Firestore.IsStoredFile(url) ? new Uri(url).LocalPath : throw new InvalidDataException($"{url} is no file of this game's storage"));
+                if (!Firestore.IsStoredFile(url))
+                {
+                    throw new InvalidDataException($"{url} is no file of this game's storage");
+                }
+
+                StartFile(load, new Uri(url).LocalPath);
             }
             else if (Firestore.CachedImages.TryGetValue(url, out var cached))
             {
