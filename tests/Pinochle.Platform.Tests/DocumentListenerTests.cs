@@ -96,7 +96,7 @@ public sealed class DocumentListenerTests : IDisposable
         store.Documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 5 });
         store.RefuseCommitsChanging("u1");
 
-        Assert.Throws<SqliteException>(() =>
+        var refused = Assert.Throws<SqliteException>(() =>
         {
             if (increment)
                 store.Documents.Increment("users", "u1", "coins", 1);
@@ -106,6 +106,7 @@ public sealed class DocumentListenerTests : IDisposable
         var seen = new List<object?>();
         using var listening = store.Documents.Listen("users", "u1", d => seen.Add(d?["coins"]));
 
+        Assert.Contains("FOREIGN KEY constraint failed", refused.Message, StringComparison.Ordinal);
         Assert.Equal([5L], seen);
         Assert.Equal(5L, store.Documents.Read("users", "u1")!["coins"]);
     }

@@ -195,7 +195,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
         catch
         {
-            rollback.Run();
+            RollBack();
             throw;
         }
 
@@ -255,7 +255,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         }
         catch
         {
-            rollback.Run();
+            RollBack();
             throw;
         }
     }
@@ -324,8 +324,10 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         var rc = commit.Run();
         if (rc != raw.SQLITE_OK)
         {
-            rollback.Run();
-            throw new SqliteException("The database could not store a change: " + raw.sqlite3_errmsg(connection.Handle).utf8_to_string(), rc);
+            // The reason is read before the rollback, whose own result would take its place.
+            var reason = raw.sqlite3_errmsg(connection.Handle).utf8_to_string();
+            RollBack();
+            throw new SqliteException("The database could not store a change: " + reason, rc);
         }
 
         if (!Pending)
@@ -334,6 +336,14 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         kept.Clear();
         journal?.Remove();
         log.LogWarning("The database is free again; the {Count} changes to the {Name} kept meanwhile were saved", landed, name);
+    }
+
+    /// <summary>Only while a transaction is open: SQLite has already rolled back one that a full disk or an I/O
+    /// error ended.</summary>
+    private void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
+            rollback.Run();
     }
 
     /// <summary>Takes the write lock for a transaction, waiting at most <paramref name="wait"/>; false while another

@@ -15,7 +15,7 @@ public sealed class WebApiWaitTests : IDisposable
     public WebApiWaitTests() => server.Answer = _ =>
     {
         answer.Wait();
-        return (200, """{"result":"ok","results":[]}""", TimeSpan.Zero);
+        return (200, $$"""{"result":"ok","results":[{"playerId":"{{TableFixture.UserUid}}","gamesPlayed":"3","gamesWon":"2","roundsPlayed":"5","totalPoints":"900","roundsWon":"1","totalTricks":"60","tricksWon":"30"}]}""", TimeSpan.Zero);
     };
 
     public void Dispose()
@@ -63,6 +63,30 @@ public sealed class WebApiWaitTests : IDisposable
         Assert.InRange(table.Time - instantDeal, -table.Host.FrameStep, table.Host.FrameStep);
         var crashes = Path.Combine(table.DataFolder, CrashLog.FileName);
         Assert.Equal(!answers, File.Exists(crashes) && File.ReadAllText(crashes).Contains("did not answer", StringComparison.Ordinal));
+    }
+
+    /// <summary>At a round's end the statistics are saved and then read back for the summary, each reply waited for in
+    /// turn; the summary shows the server's figures once they are in.</summary>
+    [Fact]
+    public void A_round_end_waits_for_the_saved_statistics_and_shows_those_read_back()
+    {
+        answer.Set();
+        using var table = new TableFixture(webApi: _ => new HttpGameApi(new FormPoster(http, TimeSpan.FromSeconds(60)), server.Url + "api/game.php"));
+        FramesUntil(table, () => !table.Scene.Scheduler.Held);
+        table.UntilDealt();
+        answer.Reset();
+
+        table.Table.SetScores(0, 300);
+        table.Table.GameOver();
+        table.Advance(5);
+
+        Assert.True(table.Scene.Scheduler.Held);
+        Assert.False(table.Table.stats1.Active);
+        answer.Set();
+        FramesUntil(table, () => table.Table.stats1.Active && !table.Scene.Scheduler.Held);
+
+        Assert.StartsWith("Games Won: 2/3", table.Table.stats1.Label!.Content, StringComparison.Ordinal);
+        Assert.Equal(["saveStats", "getStats"], server.Requests.Select(r => r.Form.First(f => f.Key == "action").Value).TakeLast(2));
     }
 
     // The held clock does not move, so frames run until the reply is in, bounded by the time of the world outside.
