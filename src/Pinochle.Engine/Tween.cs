@@ -65,7 +65,9 @@ internal sealed class Tween
     /// <summary>A bit of its own for each group of values that animations write over one another.</summary>
     public static int BitOf(TweenProperty property) => 1 << (int)Group(property);
 
-    /// <summary>The value a property belongs to: a move's axes to the position, the opacity to the colour.</summary>
+    /// <summary>The value a property belongs to: a move's axes to the position, the opacity to the colour. Inlined:
+    /// every animation asks it at its start.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static TweenProperty Group(TweenProperty p) => p switch
     {
         TweenProperty.PositionX or TweenProperty.PositionY => TweenProperty.Position,

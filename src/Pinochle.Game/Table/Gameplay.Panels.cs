@@ -55,14 +55,15 @@ public partial class Gameplay
         }
     }
 
-    /// <summary>Stop and End Game: ends the hand at once, or first asks "End this hand?" when the player wants to be asked.</summary>
+    /// <summary>Stop and End Game: ends the hand at once, or first asks "End this hand?" when the player wants to be
+    /// asked; never while the hand cannot be ended, when a Yes would do nothing.</summary>
     public void AskEndHand()
     {
         if (!Comforts.ConfirmEndHand)
         {
             GameOver();
         }
-        else if (openPanel is null && gameStatus == GameStatus.Playing
+        else if (openPanel is null && HandCanEnd
             && Scene.Find(TablePanelsBuilder.ConfirmPanel, includeInactive: true) is { Active: false } panel)
         {
             OpenTablePanel(panel);

@@ -38,10 +38,13 @@ public partial class Gameplay
     /// <summary>The card's object by its number, without making its code and hashing it.</summary>
     private SceneObject CardByNumber(byte number) => cardModels[number]?.Owner ?? cardsObj[Card.Code(number)];
 
-    /// <summary>Ends the round; ignored before the turn-up, during the deal and once the table has stopped.</summary>
+    /// <summary>Whether the round can end now: not before the turn-up, during the deal or once the table has stopped.</summary>
+    private bool HandCanEnd => gameStatus != GameStatus.Stopped && localGameStatus != GameStatus.Dealing && trumpCardValue.Length > 0;
+
+    /// <summary>Ends the round, when it <see cref="HandCanEnd"/>.</summary>
     public void GameOver()
     {
-        if (gameStatus == GameStatus.Stopped || localGameStatus == GameStatus.Dealing || trumpCardValue.Length == 0)
+        if (!HandCanEnd)
         {
             return;
         }

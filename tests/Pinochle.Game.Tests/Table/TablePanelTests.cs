@@ -49,6 +49,24 @@ public sealed class TablePanelTests
         Assert.Single(t.History.RoundEnds);
     }
 
+    // During the deal the hand cannot be ended yet: a question whose Yes would do nothing is not asked.
+    [Theory]
+    [InlineData("Button Stop")]
+    [InlineData("Button End Game")]
+    public void Stop_and_end_game_do_not_ask_during_the_deal(string control)
+    {
+        using var t = ScoringTable.Start();
+        t.Host.Advance(1.0);
+        Assert.Equal(GameStatus.Dealing, t.Table.localGameStatus);
+
+        t.Host.Click(control);
+        t.Host.Advance(0.5);
+        Assert.False(Confirm(t).Active);
+        Assert.False(t.Table.blockClicks);
+        t.UntilUserTurn();
+        Assert.Empty(t.History.RoundEnds);
+    }
+
     [Fact]
     public void Escape_and_a_press_beside_the_question_answer_no()
     {

@@ -15,8 +15,8 @@ public static class SnapshotCheck
     /// hands of one sitting, and winding a stream on that far still takes well under a second.</summary>
     public const long MaxRandomSamples = 10_000_000;
 
-    /// <summary>What is wrong with the position, or null when it is sound.</summary>
-    /// <summary>Between hands no opponent is read: the next hand seats its own.</summary>
+    /// <summary>What is wrong with the position, or null when it is sound. Between hands no opponent is read: the next
+    /// hand seats its own.</summary>
     public static string? Problem(TableSnapshot s) =>
         Stream(s) ?? Shape(s) ?? (s.BetweenHands ? NoCardsInPlay(s) : Opponent(s) ?? Cards(s) ?? Position(s) ?? Melds(s));
 
