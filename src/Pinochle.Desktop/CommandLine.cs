@@ -13,6 +13,9 @@ public sealed record CommandLine
     /// <summary>Faster than this, frames of the window span whole card movements and the table is no longer watchable.</summary>
     public const double MaxSpeed = 20;
 
+    /// <summary>Slower than this, the hour of game time --after allows would take days of the wall clock.</summary>
+    public const double MinSpeed = 0.05;
+
     /// <summary>Larger than any display, and than the textures a graphics card can draw the window into.</summary>
     public const int MaxWindowPixels = 16384;
 
@@ -38,7 +41,7 @@ public sealed record CommandLine
           --tap SCREEN:OBJECT[@SECONDS]
                                 touch OBJECT (a name or a path) once screen SCREEN shows it, after SECONDS
                                 more; repeat for a sequence of touches (each gives up after {{Hosting.TapScript.GiveUpSeconds}} s)
-          --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, at most 20)
+          --speed FACTOR        run game time FACTOR times as fast as the wall clock (default 1, from 0.05 to 20)
           --headless            no window; with --autoplay or --match
           --autoplay N          the computer plays both seats for N hands (in the window unless --headless)
           --trace FILE          write every table event of the hands played to FILE (JSON lines)
@@ -123,7 +126,8 @@ public sealed record CommandLine
             case "--help" or "-h":
                 return result with { Help = true };
             case "--data":
-                reader.Settings[DesktopSettings.DataKey] = reader.Value();
+                // An empty folder name would read as none given and put the run on the player's own data.
+                reader.Settings[DesktopSettings.DataKey] = FileName(option, reader.Value(), "a folder name");
                 return result;
             case "--seed":
                 reader.Settings[DesktopSettings.SeedKey] = WholeNumber(option, reader.Value(), 0, int.MaxValue).ToString(CultureInfo.InvariantCulture);
@@ -306,9 +310,9 @@ public sealed record CommandLine
         public void OfMatch() => MatchOption ??= option;
     }
 
-    private static string FileName(string option, string text) =>
+    private static string FileName(string option, string text, string what = "a file name") =>
         string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal)
-            ? throw new UsageException($"{option} needs a file name, not \"{text}\".")
+            ? throw new UsageException($"{option} needs {what}, not \"{text}\".")
             : text;
 
     private static int WholeNumber(string option, string text, int min, int max) =>
@@ -331,12 +335,15 @@ public sealed record CommandLine
     }
 
     private static double Seconds(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= MaxAfterSeconds
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && IsSeconds(s)
             ? s
             : throw new UsageException($"{option} needs a number of seconds from 0 to {MaxAfterSeconds}, not \"{text}\".");
 
+    /// <summary>Game seconds a run may wait for: from 0 to <see cref="MaxAfterSeconds"/>, and no NaN.</summary>
+    internal static bool IsSeconds(double seconds) => seconds is >= 0 and <= MaxAfterSeconds;
+
     private static double Factor(string option, string text) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f > 0 && f <= MaxSpeed
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && f is >= MinSpeed and <= MaxSpeed
             ? f
-            : throw new UsageException($"{option} needs a factor above 0 and at most {MaxSpeed}, not \"{text}\".");
+            : throw new UsageException($"{option} needs a factor from {MinSpeed} to {MaxSpeed}, not \"{text}\".");
 }

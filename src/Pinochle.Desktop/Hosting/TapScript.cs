@@ -21,7 +21,7 @@ public sealed record Tap(string Screen, string Target, double Delay)
         }
 
         var target = at > colon ? text[(colon + 1)..at] : text[(colon + 1)..];
-        if (colon <= 0 || target.Length == 0 || delay < 0 || delay > CommandLine.MaxAfterSeconds)
+        if (colon <= 0 || target.Length == 0 || !CommandLine.IsSeconds(delay))
         {
             throw new UsageException($"--tap needs SCREEN:OBJECT or SCREEN:OBJECT@SECONDS, not \"{text}\".");
         }

@@ -104,6 +104,51 @@ public class NewGameScreenTests
         Assert.False(m.Scene.Find("Info Panel", includeInactive: true)!.Active);
     }
 
+    // A fee is refused only above what the player holds once topped up to 1000; a refused start takes nothing.
+    [Theory]
+    [InlineData(3000, 3, 10000, true)]
+    [InlineData(4999, 2, 5000, true)]
+    [InlineData(5000, 2, 5000, false)]
+    [InlineData(200, 0, 1000, false)]
+    public void Play_with_a_fee_above_the_coins_opens_the_info_panel_and_charges_nothing(int coins, int feeOption, int fee, bool refused)
+    {
+        using var m = new MenuFixture(coins: coins, screen: SimulatedGameScreen.Name);
+        DropdownOf(m, "Dropdown Fee").Choose(feeOption);
+        Assert.Equal(fee.ToString(System.Globalization.CultureInfo.InvariantCulture), m.Host.Engine.Preferences.GetString("ruleFee"));
+
+        m.ClickPath("/Popup New Game/Container Games/Button Start");
+        m.Advance(1.0);
+
+        if (refused)
+        {
+            Assert.Equal(SimulatedGameScreen.Name, m.Scene.Name);
+            // The popup, drawn over the info panel, is put away for it.
+            Assert.False(m.NewGame.newGameVisible);
+            Assert.Equal(PlayButton.NotEnoughCoinsTitle, m.Text("Info Panel/Container Title/Value"));
+            Assert.Contains(Firestore.FormatK(fee), m.Text("Info Panel/Content"), StringComparison.Ordinal);
+            Assert.Equal((coins, coins), (m.User.coins, m.StoredCoins));
+        }
+        else
+        {
+            Assert.Equal(GameplayScreen.Name, m.Scene.Name);
+            Assert.True(m.User.coins >= 0, $"{m.User.coins} coins after the fee");
+        }
+    }
+
+    [Fact]
+    public void Quick_play_refuses_a_waiting_games_fee_above_the_coins()
+    {
+        using var m = new MenuFixture(coins: 2000, screen: MainScreen.Name);
+        Firestore.existingGames.Add(new GameModel { coins = 5000, playersNr = 2 });
+
+        m.Click("Button Quick Play");
+        m.Advance(1.0);
+
+        Assert.Equal(MainScreen.Name, m.Scene.Name);
+        Assert.Equal(PlayButton.NotEnoughCoinsTitle, m.Text("Info Panel/Container Title/Value"));
+        Assert.Equal((2000, 2000), (m.User.coins, m.StoredCoins));
+    }
+
     [Fact]
     public void A_room_from_no_stored_options_takes_the_room_defaults()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pinochle.Engine;
 using Pinochle.Game.Data;
 using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Screens.Controls;
 
@@ -41,7 +42,7 @@ public sealed class PlayButton : ScreenControl
     {
         if (action == "playGame")
         {
-            if (!CheckGameError())
+            if (!CheckGameError(PreferredFee))
             {
                 NewGameScreen?.HideNewGamePopup();
                 NewGameScreen?.AnimateOut(null);
@@ -58,7 +59,7 @@ public sealed class PlayButton : ScreenControl
         }
         else if (action == "createGame")
         {
-            if (!CheckGameError())
+            if (!CheckGameError(PreferredFee))
             {
                 NewGameScreen?.AnimateOut(null);
                 Wait(0.5f, () => Scene.Engine.LoadScreen(GameplayScreen));
@@ -73,14 +74,27 @@ public sealed class PlayButton : ScreenControl
         }
         else if (action == "createRoom")
         {
-            Firestore.CreateSFSRoom(RoomFromPreferences(Scene.Engine.Preferences));
+            var room = RoomFromPreferences(Scene.Engine.Preferences);
+            if (Account.user is { } user && CannotPay(user, room.coins))
+            {
+                ShowInfo(NotEnoughCoinsTitle, NotEnoughCoins(room.coins));
+                return;
+            }
+
+            Firestore.CreateSFSRoom(room);
             NewGameScreen?.HideNewGamePopup();
         }
     }
 
-    /// <summary>The entry rules: no game without lives (the info panel says when they come back); fewer than 1000
-    /// coins are topped up to 1000. True means the user cannot play.</summary>
-    public bool CheckGameError()
+    public const string NotEnoughCoinsTitle = "Not Enough Coins";
+
+    /// <summary>
+    /// The entry rules: no game without lives (the info panel says when they come back); a game whose
+    /// <paramref name="fee"/> is known is refused when it is more than the coins the player holds once topped up
+    /// (taken anyway, it would leave the coins below nothing); fewer than 1000 coins are topped up to 1000. True
+    /// means the user cannot play.
+    /// </summary>
+    public bool CheckGameError(int? fee = null)
     {
         if (Account.user is not { } user)
         {
@@ -95,18 +109,35 @@ public sealed class PlayButton : ScreenControl
             return true;
         }
 
+        if (fee is { } asked && CannotPay(user, asked))
+        {
+            ShowInfo(NotEnoughCoinsTitle, NotEnoughCoins(asked));
+            return true;
+        }
+
         TopUpCoins(user);
         return false;
     }
 
+    /// <summary>Whether the coins the player holds, once topped up to 1000, fall short of <paramref name="fee"/>.</summary>
+    internal static bool CannotPay(AccountUser user, int fee) => fee > Math.Max(user.coins, CoinsFloor);
+
+    internal static string NotEnoughCoins(int fee) => "You have too few coins for a fee of " + Firestore.FormatK(fee) + "! \n\rChoose a lower entry fee.";
+
+    /// <summary>The fee of a new game against the computer: the one the popup stored, as the table reads it.</summary>
+    private int PreferredFee => RulePreferences.ToGameModel(Scene.Engine.Preferences).coins;
+
     public void Wait(float seconds, Action then) => Scene.Wait(seconds, then);
+
+    /// <summary>The coins a player is topped up to before a game.</summary>
+    internal const int CoinsFloor = 1000;
 
     internal static void TopUpCoins(AccountUser user)
     {
-        if (user.coins < 1000)
+        if (user.coins < CoinsFloor)
         {
-            Firestore.UpdateUserCoins(user.uid, 1000 - user.coins);
-            user.coins = 1000;
+            Firestore.UpdateUserCoins(user.uid, CoinsFloor - user.coins);
+            user.coins = CoinsFloor;
         }
     }
 
@@ -134,9 +165,15 @@ public sealed class PlayButton : ScreenControl
         {
             menu.ToggleInfoPanel(title, content);
         }
-        else
+        else if (NewGameScreen is { } screen)
         {
-            NewGameScreen?.ToggleInfoPanel(title, content);
+            // The popup is drawn over the info panel: it goes, and the screen's own control brings it back.
+            if (screen.newGameVisible)
+            {
+                screen.HideNewGamePopup();
+            }
+
+            screen.ToggleInfoPanel(title, content);
         }
     }
 }

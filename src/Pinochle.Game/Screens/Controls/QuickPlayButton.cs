@@ -1,5 +1,6 @@
 using Pinochle.Engine;
 using Pinochle.Game.Services;
+using Pinochle.Game.Table;
 
 namespace Pinochle.Game.Screens.Controls;
 
@@ -33,13 +34,20 @@ public sealed class QuickPlayButton : ScreenControl
             return;
         }
 
+        var waiting = Firestore.existingGames.Count;
+        var fee = waiting >= 1 ? Firestore.GetQuickGameModel().coins : RulePreferences.ToGameModel(Scene.Engine.Preferences).coins;
+        if (PlayButton.CannotPay(user, fee))
+        {
+            Menu?.ToggleInfoPanel(PlayButton.NotEnoughCoinsTitle, PlayButton.NotEnoughCoins(fee));
+            return;
+        }
+
         PlayButton.TopUpCoins(user);
         if (MenuBlocked)
         {
             return;
         }
 
-        var waiting = Firestore.existingGames.Count;
         Menu?.AnimateOut();
         Wait(0.2f, () =>
         {
