@@ -102,6 +102,7 @@ public sealed class EmbeddedServices : IDisposable
     public void Dispose()
     {
         var deadline = ClosingDeadline.FromNow(KeptWrites.ClosingWait);
+        Firestore.FinishWebApiPosts(deadline.Left);
         apiWrites?.Close(deadline);
         foreach (var part in owned)
             part.Dispose();

@@ -37,6 +37,20 @@ public static partial class Firestore
         return answered.Task;
     }
 
+    /// <summary>Gives the posts still on their way up to <paramref name="wait"/> to be answered, so a close right after a
+    /// round does not cut off its statistics, while a dead server holds the close no longer than that.</summary>
+    public static void FinishWebApiPosts(TimeSpan wait)
+    {
+        try
+        {
+            ServiceHub.Current.LastWebApiPost.Wait(wait);
+        }
+        catch (AggregateException)
+        {
+            // The failure was logged with the reply.
+        }
+    }
+
     /// <summary>Runs <paramref name="next"/> with the result of <paramref name="first"/> once it is there: at once when it
     /// is, else on the main thread, where a request's result comes.</summary>
     private static Task Then<T>(Task<T> first, Func<T, Task> next) =>

@@ -61,6 +61,24 @@ public sealed class WebApiClientTests : IDisposable
     }
 
     [Fact]
+    public void A_close_right_after_a_post_waits_for_its_reply()
+    {
+        var answered = false;
+        server.Answer = _ =>
+        {
+            Thread.Sleep(300);
+            answered = true;
+            return (200, "{\"result\":\"ok\"}", TimeSpan.Zero);
+        };
+
+        var saved = Firestore.PHPSaveStats(new Stats { RoundsPlayed = 1 });
+        hub.CloseServices();
+
+        Assert.True(answered);
+        Assert.False(saved.IsCompleted, "The reply is read on the main thread, after the close.");
+    }
+
+    [Fact]
     public void A_row_with_a_figure_that_does_not_parse_keeps_the_figures_read_before_it()
     {
         server.Answer = _ => (200, """{"results":[{"playerId":"u1","gamesPlayed":"3","gamesWon":"two","roundsPlayed":"11"}]}""", TimeSpan.Zero);
