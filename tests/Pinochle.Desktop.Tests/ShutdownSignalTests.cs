@@ -143,7 +143,8 @@ public sealed class ShutdownSignalTests : IDisposable
         long coins = 0, points = 0, entries = 0;
         foreach (var file in Directory.GetFiles(folder, "pinochle.db.kept-*"))
         {
-            foreach (var line in File.ReadLines(file))
+            // Text after the last line end is a line the kill cut, never acknowledged.
+            foreach (var line in File.ReadAllText(file).Split('\n')[..^1])
             {
                 var record = JsonDocument.Parse(line).RootElement.GetProperty("record").EnumerateArray().Select(e => e.GetString()!).ToArray();
                 switch (record)

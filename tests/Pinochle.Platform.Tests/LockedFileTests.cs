@@ -146,21 +146,32 @@ public sealed class LockedFileTests : IDisposable
         Assert.Empty(Journals());
     }
 
-    [Fact]
-    public void A_start_saves_a_left_over_journal_in_order_leaving_out_a_record_it_cannot_make_and_a_line_a_kill_cut()
+    /// <summary>A journal left by a kill ends in a line it cut short, which is left out quietly; a line that cannot
+    /// be read anywhere else (a damaged file) is said, and the file is kept aside once what it could read is saved.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_saves_a_left_over_journal_in_order_leaving_out_what_it_cannot_read(bool damaged)
     {
-        File.WriteAllLines(store.Store.JournalPath("documents") + "-0123", [
-            """{"n":1,"what":"add -1000","record":["add","users","u1","coins","-1000"]}""",
-            """{"n":2,"what":"add many","record":["add","users","u1","coins","many"]}""",
-            """{"n":3,"what":"name","record":["merge","users","u1","{\"name\":\"Bea\"}"]}""",
-            """{"n":4,"what":"add 7","record":["add","users","u1","coins","7"]}""",
+        var journal = store.Store.JournalPath("documents") + "-0123";
+        File.WriteAllText(journal, string.Join("", [
+            """{"n":1,"what":"add -1000","record":["add","users","u1","coins","-1000"]}""" + "\n",
+            damaged ? "garbage\u0000\u00ff{\"not\":\"a journal\"}\n" : "",
+            """{"n":2,"what":"add many","record":["add","users","u1","coins","many"]}""" + "\n",
+            """{"n":3,"what":"name","record":["merge","users","u1","{\"name\":\"Bea\"}"]}""" + "\n",
+            """{"n":4,"what":"add 7","record":["add","users","u1","coins","7"]}""" + "\n",
             """{"n":5,"what":"add 1","record":["add","users","u1","co""",
-        ]);
+        ]));
 
         using (new SqliteDocumentDatabase(store.Store, store.MainThread, log))
             Assert.Equal((14007L, "Bea"), StoredCoinsAndName());
+        using (new SqliteDocumentDatabase(store.Store, store.MainThread, log))
+            Assert.Equal((14007L, "Bea"), StoredCoinsAndName());
+
         Assert.Single(log.Errors, l => l.Contains("could not be saved") && l.Contains("add many"));
-        Assert.Empty(Journals());
+        Assert.Equal(damaged ? 1 : 0, log.Lines.Count(l => l.Contains(journal + " has lines that cannot be read")));
+        Assert.Equal(damaged, File.Exists(journal + ".unreadable"));
+        Assert.False(File.Exists(journal));
     }
 
     /// <summary>A writer process goes on writing while the file is locked and is killed (SIGKILL) in the middle of its

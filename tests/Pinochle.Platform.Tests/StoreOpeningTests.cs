@@ -71,6 +71,44 @@ public sealed class StoreOpeningTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_another_program_with_tables_of_the_games_names_is_moved_aside_and_a_fresh_one_is_made()
+    {
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TABLE documents (x); INSERT INTO documents VALUES ('zzz'); CREATE TABLE api_stats (y);";
+            command.ExecuteNonQuery();
+        }
+
+        using (var store = SqliteStore.Open(folder, log, DocumentSchema.Steps))
+        using (var documents = new SqliteDocumentDatabase(store, OnThisThread()))
+        {
+            documents.Merge("users", "u1", new Dictionary<string, object?> { ["coins"] = 1 });
+            Assert.False(store.InMemory);
+            Assert.Contains("put aside", store.Warning, StringComparison.Ordinal);
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(folder, SqliteStore.FileName + ".damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("its tables are not this game's", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("for writing", error, StringComparison.Ordinal);
+        using (var kept = new SqliteConnection($"Data Source={aside};Pooling=False;Mode=ReadOnly"))
+        {
+            kept.Open();
+            using var command = kept.CreateCommand();
+            command.CommandText = "SELECT x FROM documents";
+            Assert.Equal("zzz", command.ExecuteScalar());
+        }
+
+        using var reopened = SqliteStore.Open(folder, log, DocumentSchema.Steps);
+        using var again = new SqliteDocumentDatabase(reopened, OnThisThread());
+        Assert.Null(reopened.Warning);
+        Assert.Equal(1L, again.Read("users", "u1")!["coins"]);
+        Assert.Single(log.Errors);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_runs_in_memory_and_says_so()
     {
         var blocked = Path.Combine(folder, "blocked");

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -21,18 +22,26 @@ internal sealed class KeptJournal(string prefix)
     /// <summary>The file this run writes, once it has one.</summary>
     public string Path => own?.Path ?? prefix + "-*";
 
+    /// <summary>Journals read by <see cref="ReadLeftOver"/> with a line that cannot be read (other than a last line a
+    /// kill cut short): what they could read is saved as usual, and each is kept aside as <c>PATH.unreadable</c>.</summary>
+    public List<string> Unreadable { get; } = [];
+
     /// <summary>The writes that runs before this one kept and the database does not hold yet: file by file, oldest
-    /// first, each in its order. A line cut off by a kill was never acknowledged and is left out.</summary>
+    /// first, each in its order. A last line cut off by a kill was never acknowledged and is left out.</summary>
     public List<KeptWrite> ReadLeftOver(SqliteConnection connection)
     {
         var folder = System.IO.Path.GetDirectoryName(prefix)!;
         var name = System.IO.Path.GetFileName(prefix) + "-";
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, name + "*").OrderBy(File.GetLastWriteTimeUtc).ToList() : [];
+        var files = Directory.Exists(folder)
+            ? Directory.GetFiles(folder, name + "*").Where(f => !f.EndsWith(Journal.AsideSuffix, StringComparison.Ordinal)).OrderBy(File.GetLastWriteTimeUtc).ToList()
+            : [];
         var left = new List<KeptWrite>();
         foreach (var file in files)
         {
             if (Journal.TakeLeftOver(file) is not { } journal)
                 continue;
+            if (journal.Damaged)
+                Unreadable.Add(file);
             var saved = SavedUpTo(connection, journal.Id);
             var unsaved = journal.Entries.Where(e => e.N > saved).Select(e => e.Write).ToList();
             // All of it saved: the run was killed between the landing's commit and the file's removal.
@@ -106,9 +115,13 @@ internal sealed class KeptJournal(string prefix)
     }
 
     /// <summary>One journal file, open and locked for as long as this run holds it.</summary>
-    private sealed class Journal(string path, FileStream file, List<(long N, KeptWrite Write)> entries)
+    private sealed class Journal(string path, FileStream file, List<(long N, KeptWrite Write)> entries, bool damaged = false)
     {
+        public const string AsideSuffix = ".unreadable";
+
         public string Path => path;
+
+        public bool Damaged => damaged;
 
         public string Id { get; } = System.IO.Path.GetFileName(path);
 
@@ -135,18 +148,22 @@ internal sealed class KeptJournal(string prefix)
                 return null;
             }
 
+            using var bytes = new MemoryStream();
+            file.CopyTo(bytes);
+            var text = Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+            // Every line is written whole with its line end: text after the last one is a line a kill cut.
+            var lines = text.Split('\n')[..^1];
             var entries = new List<(long N, KeptWrite Write)>();
-            using (var reader = new StreamReader(file, leaveOpen: true))
+            var damaged = false;
+            foreach (var line in lines)
             {
-                while (reader.ReadLine() is { } line)
-                {
-                    if (Entry(line) is { } entry)
-                        entries.Add(entry);
-                }
+                if (Entry(line) is { } entry)
+                    entries.Add(entry);
+                else
+                    damaged = true;
             }
 
-            file.Seek(0, SeekOrigin.End);
-            return new Journal(path, file, entries);
+            return new Journal(path, file, entries, damaged);
         }
 
         public void Append(KeptWrite write)
@@ -171,7 +188,10 @@ internal sealed class KeptJournal(string prefix)
         public void Remove()
         {
             file.Dispose();
-            File.Delete(path);
+            if (damaged)
+                File.Move(path, path + AsideSuffix, overwrite: true);
+            else
+                File.Delete(path);
         }
 
         public void Close() => file.Dispose();

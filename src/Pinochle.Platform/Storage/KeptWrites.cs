@@ -91,7 +91,12 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         {
             lock (gate)
             {
-                if (journal?.ReadLeftOver(connection) is not { Count: > 0 } left)
+                if (journal is null)
+                    return;
+                var left = journal.ReadLeftOver(connection);
+                foreach (var damaged in journal.Unreadable)
+                    log.LogWarning("The journal {Journal} has lines that cannot be read; the changes it could read are saved, and the file is kept as {Aside}", damaged, damaged + ".unreadable");
+                if (left.Count == 0)
                     return;
                 log.LogWarning("{Count} changes to the {Name} that an earlier run kept while the database was locked are taken from {Journal}", left.Count, name, journal.Path);
                 kept.AddRange(left);
@@ -164,7 +169,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
             log.LogError("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved", kept.Count, name);
         else
             log.LogWarning("The database stayed locked by another program; {Count} changes of this run to the {Name} were not saved yet: they are kept in {Journal} and saved at the next start", kept.Count, name, journal.Path);
-        foreach (var run in Runs(kept.Select(k => k.What)))
+        foreach (var run in LogRuns.Of(kept.Select(k => k.What)))
             log.Log(level, "Not saved: {What}{Times}", run.What, run.Count > 1 ? $" ({run.Count} times)" : "");
         kept.Clear();
     }
@@ -201,21 +206,6 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
 
         Commit(0);
         return result;
-    }
-
-    /// <summary>Equal neighbours counted together, so a change repeated many times is one line.</summary>
-    private static List<(string What, int Count)> Runs(IEnumerable<string> whats)
-    {
-        var runs = new List<(string What, int Count)>();
-        foreach (var what in whats)
-        {
-            if (runs.Count > 0 && runs[^1].What == what)
-                runs[^1] = (what, runs[^1].Count + 1);
-            else
-                runs.Add((what, 1));
-        }
-
-        return runs;
     }
 
     private T OnCopies<T>(Func<string> what, Func<T> write, Func<string[]>? record)

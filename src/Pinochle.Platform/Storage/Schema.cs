@@ -41,7 +41,16 @@ public static class Schema
         {
             command.Transaction = transaction;
             command.CommandText = step.Sql;
-            command.ExecuteNonQuery();
+            try
+            {
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == 1 && e.Message.Contains("already exists", StringComparison.Ordinal))
+            {
+                // A table of that name that no step of this game made: another program's file.
+                throw new ForeignSchemaException($"its tables are not this game's ({step.Layer} schema {step.Version}: {e.Message})");
+            }
+
             command.CommandText = "INSERT INTO schema_versions (layer, version) VALUES ($layer, $version) ON CONFLICT (layer) DO UPDATE SET version = excluded.version";
             command.Parameters.AddWithValue("$layer", step.Layer);
             command.Parameters.AddWithValue("$version", step.Version);
@@ -51,3 +60,6 @@ public static class Schema
         transaction.Commit();
     }
 }
+
+/// <summary>The file holds tables of the game's names that the game did not make.</summary>
+internal sealed class ForeignSchemaException(string message) : Exception(message);

@@ -131,6 +131,10 @@ public sealed class SqliteStore : IDisposable
             // SQLITE_CORRUPT, SQLITE_NOTADB
             return e.Message;
         }
+        catch (ForeignSchemaException e)
+        {
+            return e.Message;
+        }
         catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6)
         {
             throw new StoreUnusableException($"The database is locked by another program ({e.Message})");
