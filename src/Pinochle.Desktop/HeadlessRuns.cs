@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
 using Pinochle.Game.Autoplay;
 using Pinochle.Game.Expert;
 using Pinochle.Game.Match;
@@ -25,7 +26,7 @@ internal static class HeadlessRuns
     /// No window and no fonts: the computer plays both seats through the real table. Only a data folder that was
     /// asked for is used; else the run keeps its preferences in a temporary one.
     /// </summary>
-    public static int Autoplay(CommandLine commandLine, DesktopSettings settings, IConfiguration config, ShutdownSignals signals)
+    public static int Autoplay(CommandLine commandLine, DesktopSettings settings, IConfiguration config, ShutdownSignals signals, ILogger log)
     {
         var dataFolder = string.IsNullOrWhiteSpace(config[DesktopSettings.DataKey]) ? null : settings.DataFolder;
         try
@@ -49,6 +50,10 @@ internal static class HeadlessRuns
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Startup.Refuse($"the autoplay run stopped: {e.Message}", 1);
+        }
+        catch (Exception e)
+        {
+            return FatalError.Report(e, dataFolder, log);
         }
     }
 }

@@ -47,6 +47,6 @@ if (commandLine.Match is { } match)
 // The match has nothing to close; the other runs close in order on SIGTERM or SIGINT.
 using var signals = ShutdownSignals.Register(loggerFactory.CreateLogger("Pinochle"));
 var code = commandLine.Headless
-    ? HeadlessRuns.Autoplay(commandLine, settings, config, signals)
+    ? HeadlessRuns.Autoplay(commandLine, settings, config, signals, loggerFactory.CreateLogger("Pinochle"))
     : new WindowRun(commandLine, settings, config, loggerFactory, signals).Run();
 return signals.ExitCodeAfter(code);

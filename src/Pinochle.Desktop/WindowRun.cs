@@ -29,8 +29,7 @@ internal sealed class WindowRun(CommandLine commandLine, DesktopSettings setting
         }
         catch (Exception e)
         {
-            log.LogError(e, "Pinochle stopped: {Message}", e.Message);
-            return 1;
+            return FatalError.Report(e, settings.DataFolder, log);
         }
     }
 

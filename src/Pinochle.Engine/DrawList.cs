@@ -36,6 +36,31 @@ public readonly record struct DrawKey(int Layer, int Order, float Z, long Creati
         ? new DrawKey(s.Layer, s.SortingOrder, o.WorldZ, o.CreationIndex, 0)
         : o.Label is { } l ? new DrawKey(l.Layer, l.SortingOrder, o.WorldZ, o.CreationIndex, 1) : new DrawKey(0, 0, o.WorldZ, o.CreationIndex, 0);
 
+    /// <summary>Where an object lies among the drawn ones for a press. One that draws nothing itself (a row whose
+    /// background is a child) lies where its topmost drawn part does, so a panel under it does not take its presses;
+    /// it keeps its own creation, so its parts that take presses themselves still lie above it.</summary>
+    public static DrawKey ForPress(SceneObject o) =>
+        o.Sprite is null && o.Label is null && TopDrawn(o) is { } top ? top with { Z = o.WorldZ, Creation = o.CreationIndex, Component = 0 } : Of(o);
+
+    private static DrawKey? TopDrawn(SceneObject o)
+    {
+        DrawKey? top = null;
+        foreach (var child in o.Children)
+        {
+            if (!child.Active)
+            {
+                continue;
+            }
+
+            top = Higher(top, child.Sprite is null && child.Label is null ? null : Of(child));
+            top = Higher(top, TopDrawn(child));
+        }
+
+        return top;
+    }
+
+    private static DrawKey? Higher(DrawKey? a, DrawKey? b) => a is { } x && (b is not { } y || x.CompareTo(y) >= 0) ? a : b;
+
     public int CompareTo(DrawKey other)
     {
         if (Layer != other.Layer)

@@ -286,7 +286,7 @@ public sealed class Scene
                 continue;
             }
 
-            var key = DrawKey.Of(o);
+            var key = DrawKey.ForPress(o);
             if (best is null || key.CompareTo(bestKey) > 0)
             {
                 best = o;

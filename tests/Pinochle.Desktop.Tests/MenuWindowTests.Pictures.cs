@@ -1,8 +1,10 @@
+using Pinochle.Platform.Storage;
 using SkiaSharp;
 
 namespace Pinochle.Desktop.Tests;
 
-/// <summary>The player's own picture in the real window: a square file shows round inside each ring.</summary>
+/// <summary>What the player chooses for themselves, in the real window: a square picture shows round inside each
+/// ring, and a long name stays inside the profile panel.</summary>
 public sealed partial class MenuWindowTests
 {
     /// <summary>Where the user's picture lies at 540 × 960 and half the side of its box, in pixels.</summary>
@@ -18,14 +20,15 @@ public sealed partial class MenuWindowTests
     public void A_players_square_picture_shows_round_inside_its_ring(string name, string[] taps, string[] extra, int x, int y, int half)
     {
         WindowSmokeTests.RequireDisplay();
-        var picture = Path.Combine(folder, "square.png");
+        // As an uploaded picture lies: in the data folder's file storage.
+        var picture = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, name, FileStorage.FolderName, "avatars")).FullName, "square.png");
         using (var bitmap = new SKBitmap(64, 64))
         {
             bitmap.Erase(new SKColor(255, 0, 255));
             File.WriteAllBytes(picture, bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray());
         }
 
-        PrepareGuest(name, lives: 5, picture: new Uri(picture).AbsoluteUri);
+        PrepareGuest(name, lives: 5, ("picture", new Uri(picture).AbsoluteUri));
         var (shot, _) = Run(name, taps, extra.Length == 0 ? 3.0 : 6.0, extra);
 
         // Magenta, or the orange the table tints a seat whose turn it is.
@@ -36,6 +39,24 @@ public sealed partial class MenuWindowTests
         {
             var corner = Pixel(shot, x + (dx * reach), y + (dy * reach));
             Assert.False(IsPicture(corner), $"the picture's corner shows outside the ring at ({x + (dx * reach)}, {y + (dy * reach)})");
+        }
+    }
+
+    [SkippableFact]
+    public void A_name_as_long_as_the_field_allows_stays_inside_the_profile_panel()
+    {
+        WindowSmokeTests.RequireDisplay();
+        PrepareGuest("long-name-profile.png", lives: 5, ("name", new string('W', Game.Screens.UserProfilePanel.NameLimit)));
+
+        var (shot, _) = Run("long-name-profile.png", ["Main:Profile@1"], 0.8);
+
+        // The name's row, 440 to 455 px down: the panel's light margins on either side carry no ink.
+        for (var y = 440; y <= 455; y++)
+        {
+            foreach (var x in new[] { 36, 40, 44, 496, 500, 504 })
+            {
+                Assert.True(Pixel(shot, x, y) is { R: > 200, G: > 200, B: > 200 }, $"ink at ({x}, {y}): {Pixel(shot, x, y)}");
+            }
         }
     }
 }

@@ -123,15 +123,16 @@ public sealed partial class MenuWindowTests : IDisposable
 
     /// <summary>The guest of a data folder, signed in as the program would sign them in, left with these lives and the
     /// lives anchor at this moment: no life comes back in the next ten minutes, so lives move only as the run plays.</summary>
-    private void PrepareGuest(string name, int lives, string? picture = null)
+    /// <param name="fields">further fields of the user's document to set</param>
+    private void PrepareGuest(string name, int lives, params (string Key, object? Value)[] fields)
     {
         var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
         using var engine = new GameEngine(new EngineOptions { DataFolder = data, Seed = 3 });
         using var services = ServiceSetup.ConfigureAll(engine, new ConfigurationBuilder().Build(), ScreenSetup.GameplayScreen);
         var changes = new Dictionary<string, object?> { ["lives"] = lives };
-        if (picture is not null)
+        foreach (var (key, value) in fields)
         {
-            changes["picture"] = picture;
+            changes[key] = value;
         }
 
         Firestore.UpdateUserInDB(changes);

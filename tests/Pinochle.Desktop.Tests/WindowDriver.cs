@@ -54,7 +54,7 @@ internal static class WindowDriver
     }
 
     /// <summary>
-    /// Types keys into the window. Without a window manager the keyboard follows the pointer. The turn-up and the
+    /// Types keys into the window, raised and given the keyboard before each key. The turn-up and the
     /// first turn follow the deal by a moment; a key pressed before finds no card, so the keys go once more later.
     /// </summary>
     public static void Type(string window, params string[] keys)
@@ -65,25 +65,27 @@ internal static class WindowDriver
             foreach (var key in keys)
             {
                 Bring(window, 270, 480);
+                Xdotool("windowfocus", window);
                 Xdotool("key", key);
             }
         }
     }
 
     /// <summary>
-    /// Raises the window over the other tests' windows, gives it the keyboard and puts the pointer on it at a pixel:
-    /// the windows of tests running meanwhile open at the same place.
+    /// Raises the window over the other tests' windows and puts the pointer on it at a pixel: the windows of tests
+    /// running meanwhile open at the same place.
     /// </summary>
     private static void Bring(string window, int x, int y)
     {
         Xdotool("windowraise", window);
-        Xdotool("windowfocus", window);
         Xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
     /// A left click at a pixel of the window, once it is the window under the pointer there: a window that another
-    /// test opens meanwhile is shown over the others, at the same place, and would take the click.
+    /// test opens meanwhile is shown over the others, at the same place, and would take the click. The keyboard's
+    /// focus is left where it is: the window library drops a click that comes within a few milliseconds of its window
+    /// gaining focus, and a busy program reads the two in one go.
     /// </summary>
     public static void Click(string window, int x, int y)
     {

@@ -87,6 +87,30 @@ public class SceneTests
         Assert.Equal(["press above", "release above", "press below", "release below"], log);
     }
 
+    /// <summary>A row that draws nothing itself, its background a child, lies where that background is drawn: over
+    /// the panel it sits on, and under a control of its own.</summary>
+    [Fact]
+    public void An_object_that_draws_nothing_takes_presses_where_its_drawn_parts_lie()
+    {
+        using var t = new TestEngine(s =>
+        {
+            var panel = s.Create("panel");
+            panel.AddComponent(new Sprite { Layer = 5, Size = new Vector2(4, 4) });
+            panel.AddComponent(new PressArea { Size = new Vector2(4, 4) });
+            var row = s.Create("row", panel);
+            row.AddComponent(new PressArea { Size = new Vector2(3, 1) });
+            s.Create("background", row).AddComponent(new Sprite { Layer = 5, SortingOrder = 1, Size = new Vector2(3, 1) });
+            var button = s.Create("button", row);
+            button.LocalPosition = new Vector3(1, 0, 0);
+            button.AddComponent(new Sprite { Layer = 5, SortingOrder = 1, Size = new Vector2(0.5f, 0.5f) });
+            button.AddComponent(new PressArea { Size = new Vector2(0.5f, 0.5f) });
+        });
+
+        Assert.Equal("row", t.Scene.HitTest(new Vector2(-1, 0))!.Name);
+        Assert.Equal("button", t.Scene.HitTest(new Vector2(1, 0))!.Name);
+        Assert.Equal("panel", t.Scene.HitTest(new Vector2(0, 1.5f))!.Name);
+    }
+
     [Fact]
     public void A_rotated_and_scaled_press_area_is_hit_in_its_own_space()
     {

@@ -24,11 +24,20 @@ public sealed class TableFixture : IDisposable
     /// <param name="uid">The signed-in user's uid.</param>
     /// <param name="codec">How pictures are decoded; the headless host's own when none.</param>
     /// <param name="webApi">Another web API in place of the handlers in this process.</param>
+    /// <param name="storedPicture">The bytes of the user's uploaded picture, kept in the file storage and made the
+    /// user's picture.</param>
     public TableFixture(int seed = 1, int width = 540, int height = 960, IReadOnlyDictionary<string, string>? preferences = null,
         IReadOnlyDictionary<string, (int Width, int Height)>? art = null, string? userPicture = null, ILoggerFactory? logs = null,
-        string uid = UserUid, IImageCodec? codec = null, Func<IGameApi, IGameApi>? webApi = null)
+        string uid = UserUid, IImageCodec? codec = null, Func<IGameApi, IGameApi>? webApi = null, byte[]? storedPicture = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "pinochle-table-" + Guid.NewGuid().ToString("N"));
+        if (storedPicture is not null)
+        {
+            var file = Path.Combine(Directory.CreateDirectory(Path.Combine(folder, Platform.Storage.FileStorage.FolderName, "avatars")).FullName, uid + ".jpg");
+            File.WriteAllBytes(file, storedPicture);
+            userPicture = new Uri(file).AbsoluteUri;
+        }
+
         Host = new HeadlessHost(new EngineOptions
         {
             DataFolder = folder, Seed = seed, Images = new HeadlessImageStore(art ?? ArtCatalog.Sizes), LoggerFactory = logs, ImageCodec = codec,

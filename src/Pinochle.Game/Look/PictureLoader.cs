@@ -5,10 +5,11 @@ namespace Pinochle.Game.Look;
 
 /// <summary>
 /// Puts a picture into a holder's sprite at a given pixel size. A picture address is one of: the name of a piece of
-/// the game's own art ("avatar-3"), a local file ("file://…", such as a picture in the file storage), or a web
-/// address, downloaded once and kept in <see cref="Firestore.CachedImages"/>. Menus and table alike show pictures
-/// through here. Files and downloads are read and decoded off the main thread; only the finished picture comes
-/// back to it, and only while the holder still wants it. A failure is reported and the holder keeps its picture.
+/// the game's own art ("avatar-3"), a file of the file storage ("file://…", an uploaded picture), or a web address,
+/// downloaded once and kept in <see cref="Firestore.CachedImages"/>; a file the player chose goes through
+/// <see cref="LoadChosenFile"/>. Menus and table alike show pictures through here. Files and downloads are read and
+/// decoded off the main thread; only the finished picture comes back to it, and only while the holder still wants
+/// it. A failure is reported and the holder keeps its picture.
 /// </summary>
 public static class PictureLoader
 {
@@ -32,8 +33,12 @@ public static class PictureLoader
             }
             else if (url.StartsWith("file://", StringComparison.Ordinal))
             {
-                var path = new Uri(url).LocalPath;
-                Start(load, () => Task.FromResult(ImageFormat.ReadFile(path)), load.Holds.Round, Show);
+                if (!Firestore.IsStoredFile(url))
+                {
+                    throw new InvalidDataException($"{url} is no file of this game's storage");
+                }
+
+                StartFile(load, new Uri(url).LocalPath);
             }
             else if (Firestore.CachedImages.TryGetValue(url, out var cached))
             {
@@ -54,6 +59,14 @@ public static class PictureLoader
         }
     }
 
+    /// <summary>Shows the local file the player chose (a thumbnail of the picker, the picture just picked), wherever
+    /// it lies; its address is its file:// address.</summary>
+    public static void LoadChosenFile(string path, SceneObject holder, int sizeX, int sizeY)
+    {
+        var full = Path.GetFullPath(path);
+        StartFile(new Load(new Uri(full).AbsoluteUri, holder, sizeX, sizeY, PictureHolder.Of(holder)), full);
+    }
+
     /// <summary>Reads and decodes the local picture at <paramref name="path"/> off the main thread, as a holder of
     /// <paramref name="size"/> pixels would; <paramref name="done"/> gets, on the main thread, what made it no
     /// picture, or none.</summary>
@@ -64,6 +77,9 @@ public static class PictureLoader
             () => Prepare(codec, () => Task.FromResult(ImageFormat.ReadFile(path)), path, size, size, round: true),
             prepared => done(prepared.IsCompletedSuccessfully ? null : Failure(prepared)));
     }
+
+    private static void StartFile(Load load, string path) =>
+        Start(load, () => Task.FromResult(ImageFormat.ReadFile(path)), load.Holds.Round, Show);
 
     private static void Start(Load load, Func<Task<byte[]>> read, bool round, Action<Load, Image> arrived)
     {

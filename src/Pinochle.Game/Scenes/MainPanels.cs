@@ -72,7 +72,8 @@ public static class MainPanels
     private static void Profile(Scene scene, SceneObject canvas)
     {
         var panel = MenuParts.Panel(scene, canvas, "User Profile Panel", "Profile", Size, new ProfileButton { unblocked = true });
-        panel.AddComponent(new UserProfilePanel());
+        // The name keeps to the box one taps to change it; typed, to the field left of "Save".
+        panel.AddComponent(new UserProfilePanel { nameRoom = Unit(3.2f), editRoom = Unit(2.5f) });
         var info = scene.Create("User Info", panel);
         info.LocalPosition = Unit3(0f, 1.2f);
         SceneParts.SpriteObject(scene, info, "Ring", ArtCatalog.RingWhite, Unit(1.3f, 1.3f), DrawLayers.Panel, 3);

@@ -98,10 +98,10 @@ public static class MenuTemplates
 
     private static SceneObject PickerRow(Scene scene, SceneObject? parent)
     {
-        // Over the picker's own panel, which lies over the profile panel. The row draws its own background: a press
-        // goes to the topmost drawn thing under it, so a row that drew nothing would lose every press to the panel.
+        // Over the picker's own panel, which lies over the profile panel.
         const int layer = DrawLayers.Panel + 2;
-        var row = SceneParts.SpriteObject(scene, parent, "Row", ArtCatalog.Row, Unit(3.4f, 0.8f), layer, 1);
+        var row = scene.Create("Row", parent);
+        SceneParts.SpriteObject(scene, row, "Background", ArtCatalog.Row, Unit(3.4f, 0.8f), layer, 1);
         var thumbnail = SceneParts.SpriteObject(scene, row, "Thumbnail", null, Unit(0.66f, 0.66f), layer, 2);
         thumbnail.Sprite!.Colour = Colour.FromBytes(220, 224, 230);
         thumbnail.LocalPosition = Unit3(-1.25f, 0f);

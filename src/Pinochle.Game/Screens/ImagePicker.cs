@@ -136,7 +136,7 @@ public sealed class ImagePicker : Behaviour
             LeaderboardScrollView.SetText(row, "Name", Path.GetFileName(files[i]));
             if (row.Child("Thumbnail") is { } thumbnail)
             {
-                PictureLoader.LoadImage(new Uri(files[i]).AbsoluteUri, thumbnail, 80, 80);
+                PictureLoader.LoadChosenFile(files[i], thumbnail, 80, 80);
             }
         }
 

@@ -13,6 +13,10 @@ public sealed class LeaderboardScrollView : Behaviour
     public const string RowTemplate = "Leaderboard Row";
     public static readonly Colour OwnRow = Colour.FromBytes(184, 229, 182);
 
+    /// <summary>How wide a row's name may be: from its left edge to short of the score's column. Another player's name
+    /// comes from their sign-in and has no length limit.</summary>
+    public static readonly float NameRoom = CanvasUnits.Unit(1.5f);
+
     public SceneObject? content;
     public int count = 10;
 
@@ -89,6 +93,11 @@ public sealed class LeaderboardScrollView : Behaviour
         row.Name = "item at " + i.ToString(CultureInfo.InvariantCulture);
         row.LocalPosition = new System.Numerics.Vector3(0f, firstRowY - (rowStep * i), 0f);
         SetText(row, "Name", player.Name);
+        if (row.Child("Name")?.Label is { } name)
+        {
+            LabelFit.Fit(name, name.Size, NameRoom, Scene.Engine.TextMeasure);
+        }
+
         SetText(row, "Coins", player.Score.ToString(CultureInfo.InvariantCulture));
         SetText(row, "Position", player.Position.ToString(CultureInfo.InvariantCulture));
         if (row.Child("Avatar") is { } avatar)

@@ -94,6 +94,7 @@ public sealed partial class MainCamera
     /// <summary>A guest keeps the login controls; a provider user sees them shrink away. The avatar grows in.</summary>
     public void AnimateLogin(bool inOnly)
     {
+        HideUnofferedLogins();
         if (!inOnly)
         {
             if (googleButton is not null)
@@ -121,6 +122,20 @@ public sealed partial class MainCamera
         googleButton?.ScaleTo(1f, 0.5f);
         facebookButton?.ScaleTo(1f, 0.5f, delay: 0.2f);
         userInfo?.ScaleTo(0f, 0.3f, delay: 0.5f, ease: Ease.InSine);
+    }
+
+    /// <summary>A provider not set up on this installation has no button: its sign-in could only fail.</summary>
+    private void HideUnofferedLogins()
+    {
+        if (googleButton is not null)
+        {
+            googleButton.Active = Account.Offers(Account.GoogleProvider);
+        }
+
+        if (facebookButton is not null)
+        {
+            facebookButton.Active = Account.Offers(Account.FacebookProvider);
+        }
     }
 
     private void ShowGiftLights()

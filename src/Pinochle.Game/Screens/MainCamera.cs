@@ -187,14 +187,14 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
     {
         uiScore = 0f;
         uiLives = 0f;
-        Account.SignInWithGoogle(_ => AfterProviderSignIn());
+        Account.SignInWithGoogle(_ => AfterProviderSignIn(), error => SignInFailed("Google", error));
     }
 
     public void LoginFacebook()
     {
         uiScore = 0f;
         uiLives = 0f;
-        Account.SignInWithFacebook(_ => AfterProviderSignIn());
+        Account.SignInWithFacebook(_ => AfterProviderSignIn(), error => SignInFailed("Facebook", error));
     }
 
     public void Logout()
@@ -207,6 +207,18 @@ public sealed partial class MainCamera : Behaviour, ISignInScreen
 
     /// <summary>Saves a capture of the window to "test.png".</summary>
     public static void Screenshot(GameEngine engine) => engine.ScreenCapture.CapturePng("test.png");
+
+    /// <summary>A sign-in that went wrong says so in a few words (the cause is in the crash log); one the player gave
+    /// up needs no word.</summary>
+    private void SignInFailed(string provider, Exception error)
+    {
+        if (Owner.IsDestroyed || Scene.IsEnded || error is OperationCanceledException || infoPanel is not { Active: false })
+        {
+            return;
+        }
+
+        ToggleInfoPanel("Sign-in failed", $"Signing in with {provider} did not work.\nPlease try again later.");
+    }
 
     private void AfterProviderSignIn()
     {

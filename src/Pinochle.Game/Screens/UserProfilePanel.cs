@@ -20,7 +20,15 @@ public sealed class UserProfilePanel : Behaviour
     public SceneObject? nameEditGO;
     public ImagePicker? imagePicker;
 
+    /// <summary>How wide the shown name and the name being typed may be, in their labels' units.</summary>
+    public float nameRoom = float.PositiveInfinity;
+    public float editRoom = float.PositiveInfinity;
+
     private (string? Uid, string? Name)? shown;
+
+    // The labels' line heights as built, taken before the first fit.
+    private float nameSize;
+    private float editSize;
 
     public override void Start()
     {
@@ -45,6 +53,12 @@ public sealed class UserProfilePanel : Behaviour
         if (Account.user is { } user && shown != (user.uid, user.name))
         {
             ShowUser(withPicture: shown?.Uid != user.uid);
+        }
+
+        if (nameEditGO is { ActiveInHierarchy: true } && nameEditGO.GetComponent<TextInput>()?.TextLabel is { } typed)
+        {
+            editSize = editSize > 0f ? editSize : typed.Size;
+            LabelFit.Fit(typed, editSize, editRoom, Scene.Engine.TextMeasure);
         }
     }
 
@@ -110,18 +124,18 @@ public sealed class UserProfilePanel : Behaviour
         }
     }
 
+    /// <summary>The picked file shows at once from where it lies, whether or not its upload succeeds.</summary>
     private void OnPicked(string path)
     {
         Firestore.UploadPicture(path, null);
-        var url = new Uri(Path.GetFullPath(path)).AbsoluteUri;
         if (Scene.FindPath("User Info/User Avatar", includeInactive: true) is { } menuAvatar)
         {
-            LoadImage(url, menuAvatar, 100, 100);
+            PictureLoader.LoadChosenFile(path, menuAvatar, 100, 100);
         }
 
         if (Scene.FindPath(AvatarPath, includeInactive: true) is { } panelAvatar)
         {
-            LoadImage(url, panelAvatar, 120, 120);
+            PictureLoader.LoadChosenFile(path, panelAvatar, 120, 120);
         }
     }
 
@@ -130,6 +144,8 @@ public sealed class UserProfilePanel : Behaviour
         if (nameGO?.Label is { } label)
         {
             label.Content = name ?? "";
+            nameSize = nameSize > 0f ? nameSize : label.Size;
+            LabelFit.Fit(label, nameSize, nameRoom, Scene.Engine.TextMeasure);
         }
     }
 }

@@ -21,8 +21,12 @@ public static partial class Account
         }, error => Firestore.Log.LogError("SignInAnonymouslyAsync encountered an error: {Message}", error.Message));
     }
 
-    /// <summary>Facebook sign-in through the browser; a user who gives up is logged, not signed in.</summary>
-    public static void SignInWithFacebook(Action<AccountUser>? callback)
+    /// <summary>Whether the provider's sign-in is set up on this installation; its control is offered only then.</summary>
+    public static bool Offers(string provider) => auth?.Offers(provider) == true;
+
+    /// <summary>Facebook sign-in through the browser; a user who gives up is logged, not signed in. A failure also
+    /// goes to <paramref name="failed"/>.</summary>
+    public static void SignInWithFacebook(Action<AccountUser>? callback, Action<Exception>? failed = null)
     {
         if (auth is not { } service)
             return;
@@ -32,11 +36,15 @@ public static partial class Account
             authUser = signedIn;
             CheckUserInDatabase(authUser, callback);
             Firestore.Log.LogInformation("User signed in successfully: {Name} ({UserId})", signedIn.DisplayName, signedIn.UserId);
-        }, error => Firestore.Log.LogInformation(error is OperationCanceledException ? "User cancelled login" : "SignInWithCredentialAsync encountered an error: " + error.Message));
+        }, error =>
+        {
+            Firestore.Log.LogInformation(error is OperationCanceledException ? "User cancelled login" : "SignInWithCredentialAsync encountered an error: " + error.Message);
+            Failed(error, failed);
+        });
     }
 
-    /// <summary>Google sign-in through the browser; a failed or cancelled step ends it silently.</summary>
-    public static void SignInWithGoogle(Action<AccountUser>? callback)
+    /// <summary>Google sign-in through the browser; a failure goes to <paramref name="failed"/>.</summary>
+    public static void SignInWithGoogle(Action<AccountUser>? callback, Action<Exception>? failed = null)
     {
         if (auth is not { } service)
             return;
@@ -44,7 +52,22 @@ public static partial class Account
         {
             authUser = signedIn;
             CheckUserInDatabase(authUser, callback);
-        }, static _ => { });
+        }, error =>
+        {
+            Firestore.Log.LogInformation(error is OperationCanceledException ? "User cancelled login" : "Google sign-in failed: " + error.Message);
+            Failed(error, failed);
+        });
+    }
+
+    /// <summary>A failure other than the player's own giving up is reported as a service error; the screen hears of both.</summary>
+    private static void Failed(Exception error, Action<Exception>? failed)
+    {
+        if (error is not OperationCanceledException)
+        {
+            Firestore.LogException(error);
+        }
+
+        failed?.Invoke(error);
     }
 
     /// <summary>Hands the outcome of a sign-in to the main thread, where the shared state is written.</summary>

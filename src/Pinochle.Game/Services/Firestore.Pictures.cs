@@ -31,6 +31,13 @@ public static partial class Firestore
         }
     }
 
+    /// <summary>Whether <paramref name="address"/> is a file of this installation's file storage, where uploaded
+    /// pictures are kept. A picture address in a document is outside input: any other local path it names is never
+    /// opened.</summary>
+    public static bool IsStoredFile(string address) =>
+        Services.Storage is { } storage && Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.IsFile
+        && Path.GetFullPath(uri.LocalPath).StartsWith(storage.Root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+
     /// <summary>The file's bytes once it is known to be an ordinary file and a picture of a size worth decoding.</summary>
     private static byte[] CheckedPicture(string path)
     {

@@ -19,5 +19,8 @@ public interface ISignInService
     /// configured or the user gives up.</summary>
     Task<SignInUser> SignInWithProviderAsync(string provider, CancellationToken cancel = default);
 
+    /// <summary>Whether sign-in with <paramref name="provider"/> is set up here at all.</summary>
+    bool Offers(string provider);
+
     void SignOut();
 }

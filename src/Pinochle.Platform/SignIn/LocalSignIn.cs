@@ -54,6 +54,8 @@ public sealed class LocalSignIn : ISignInService
         return Become(user);
     }
 
+    public bool Offers(string provider) => providers.ContainsKey(provider);
+
     public void SignOut()
     {
         CurrentUser = null;

@@ -66,11 +66,13 @@ public class ListAndProfileTests
     }
 
     [Fact]
-    public void The_standings_are_sorted_by_position_with_the_users_own_row_in_green()
+    public void The_standings_are_sorted_by_position_with_the_users_own_row_in_green_and_long_names_drawn_smaller()
     {
         using var m = new MenuFixture();
+        const string longName = "Wolfgang Amadeus Mozart the Magnificent";
         Firestore.leaderboards = [new Leaderboard { Slug = "cup", Name = "Cup", Players =
         [
+            new LeaderboardPlayer { PlayerId = "c", Name = longName, Position = 4, Score = 5000 },
             new LeaderboardPlayer { PlayerId = "a", Name = "Third", Position = 3, Score = 10 },
             new LeaderboardPlayer { PlayerId = "menu-uid", Name = "Me", Position = 1, Score = 30 },
             new LeaderboardPlayer { PlayerId = "b", Name = "Second", Position = 2, Score = 20 },
@@ -79,11 +81,14 @@ public class ListAndProfileTests
 
         view.Populate("cup");
         var rows = view.content!.Children;
-        Assert.Equal(["Me", "Second", "Third"], rows.Select(r => Text(r, "Name")));
-        Assert.Equal(["1", "2", "3"], rows.Select(r => Text(r, "Position")));
-        Assert.Equal(["item at 0", "item at 1", "item at 2"], rows.Select(r => r.Name));
+        Assert.Equal(["Me", "Second", "Third", longName], rows.Select(r => Text(r, "Name")));
+        Assert.Equal(["1", "2", "3", "4"], rows.Select(r => Text(r, "Position")));
+        Assert.Equal(["item at 0", "item at 1", "item at 2", "item at 3"], rows.Select(r => r.Name));
         Assert.Equal(LeaderboardScrollView.OwnRow, rows[0].Child("Background")!.Sprite!.Colour);
         Assert.Equal(Colour.White, rows[1].Child("Background")!.Sprite!.Colour);
+        var (shortName, longLabel) = (rows[0].Child("Name")!.Label!, rows[3].Child("Name")!.Label!);
+        Assert.True(longLabel.Size < shortName.Size);
+        Assert.InRange(m.Host.Engine.TextMeasure.Width(longName, longLabel.Size, longLabel.Bold), 0f, LeaderboardScrollView.NameRoom * 1.001f);
 
         view.Populate("ended");
         Assert.Empty(view.content.Children);
@@ -163,6 +168,39 @@ public class ListAndProfileTests
         Assert.Null(m.Host.Engine.FocusedInput);
         Assert.False(panel.nameEditGO!.Active);
         Assert.Equal("An Extraordinarily Long Name!!", m.User.name);
+    }
+
+    /// <summary>A name as wide as the field allows is drawn smaller to stay in its box, shown and while typed; a short
+    /// one keeps the size the panel was built with.</summary>
+    [Fact]
+    public void A_long_name_is_drawn_smaller_to_stay_inside_the_panel()
+    {
+        using var m = new MenuFixture();
+        m.Click("Profile");
+        m.Advance(0.7);
+        var panel = m.Find("User Profile Panel").GetComponent<UserProfilePanel>()!;
+        var shown = panel.nameGO!.Label!;
+        var built = shown.Size;
+        var measure = m.Host.Engine.TextMeasure;
+        float Width(Label label) => measure.Width(label.Content, label.Size, label.Bold);
+
+        m.ClickPath("User Profile Panel/User Info/Name");
+        var input = Assert.IsType<TextInput>(m.Host.Engine.FocusedInput);
+        input.Text = "";
+        input.TypeText(new string('W', UserProfilePanel.NameLimit));
+        m.Advance(0.1);
+        Assert.InRange(Width(input.TextLabel!), 0f, panel.editRoom * 1.001f);
+        m.ClickPath("User Profile Panel/User Info/Edit Name/Save");
+
+        Assert.Equal(new string('W', UserProfilePanel.NameLimit), shown.Content);
+        Assert.InRange(Width(shown), panel.nameRoom * 0.999f, panel.nameRoom * 1.001f);
+        Assert.True(shown.Size < built);
+
+        m.ClickPath("User Profile Panel/User Info/Name");
+        input.Text = "";
+        input.TypeText("Ann");
+        m.ClickPath("User Profile Panel/User Info/Edit Name/Save");
+        Assert.Equal(("Ann", built), (shown.Content, shown.Size));
     }
 
     [Fact]

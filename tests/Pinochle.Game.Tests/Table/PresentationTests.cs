@@ -1,6 +1,7 @@
 using System.Net;
 using Pinochle.Engine;
 using Pinochle.Game.Look;
+using Pinochle.Game.Services;
 
 namespace Pinochle.Game.Tests.Table;
 
@@ -100,52 +101,49 @@ public sealed class PresentationTests
     [Fact]
     public void A_user_whose_picture_is_a_stored_file_sees_it_on_the_seat_at_the_section_size_cut_round()
     {
-        var file = Path.Combine(Path.GetTempPath(), "pinochle-picture-" + Guid.NewGuid().ToString("N") + ".png");
-        File.WriteAllBytes(file, PictureFiles.PngHeader(300, 200));
-        try
-        {
-            var address = new Uri(file).AbsoluteUri;
-            var codec = new RecordingImageCodec();
-            using var table = new TableFixture(6, userPicture: address, codec: codec);
-            table.UntilDealt();
-            WhileWebReplies(table);
-            var image = table.Table.bottomUserSection.Sprite!.Image!;
-            Assert.Equal((100, 100), (image.Width, image.Height));
-            Assert.Equal(address, image.Name);
-            Assert.Equal([(address, 100, 100, true)], codec.Prepared);
-        }
-        finally
-        {
-            File.Delete(file);
-        }
+        var codec = new RecordingImageCodec();
+        using var table = new TableFixture(6, codec: codec, storedPicture: PictureFiles.PngHeader(300, 200));
+        var address = Account.user!.picture!;
+        table.UntilDealt();
+        WhileWebReplies(table);
+
+        var image = table.Table.bottomUserSection.Sprite!.Image!;
+        Assert.Equal((100, 100), (image.Width, image.Height));
+        Assert.Equal(address, image.Name);
+        Assert.Equal([(address, 100, 100, true)], codec.Prepared);
     }
 
-    public static TheoryData<string> UnfitLocalPictures => ["device", "pipe", "oversized"];
+    public static TheoryData<string> UnfitLocalPictures => ["device", "pipe", "oversized", "outside"];
 
     /// <summary>A local picture that is no file of a sane size is never read: a device would be read for ever, a pipe
-    /// would block the table for good.</summary>
+    /// would block the table for good. A picture address is outside input: a file outside the game's storage is
+    /// refused, however fine a picture it is.</summary>
     [Theory]
     [MemberData(nameof(UnfitLocalPictures))]
-    public void A_local_picture_that_is_no_picture_file_of_a_sane_size_leaves_the_holder_as_it_was(string kind)
+    public void A_local_picture_outside_the_storage_or_of_no_sane_file_leaves_the_holder_as_it_was(string kind)
     {
-        var folder = Directory.CreateTempSubdirectory("pinochle-picture-").FullName;
+        var outside = Directory.CreateTempSubdirectory("pinochle-picture-").FullName;
         try
         {
-            var path = kind == "device" ? "/dev/zero" : Path.Combine(folder, kind + ".png");
-            if (kind == "pipe")
+            using var table = new TableFixture(6);
+            var path = kind == "outside" ? Path.Combine(outside, "fine.png") : StoredFile(table, kind + ".png");
+            if (kind == "device")
+            {
+                File.CreateSymbolicLink(path, "/dev/zero");
+            }
+            else if (kind == "pipe")
             {
                 using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
                 mkfifo.WaitForExit();
             }
-            else if (kind == "oversized")
+            else
             {
-                // A picture the codec would take, were it not too large to read on the main thread.
+                // A picture the codec would take; the oversized one is too long a file to read.
                 using var file = File.Create(path);
                 file.Write(PictureFiles.PngHeader(300, 200));
-                file.SetLength(ImageFormat.MaxFileBytes + 1);
+                file.SetLength(kind == "oversized" ? ImageFormat.MaxFileBytes + 1 : file.Length);
             }
 
-            using var table = new TableFixture(6);
             table.UntilDealt();
             var holder = table.Table.bottomUserSection;
             var before = holder.Sprite!.Image;
@@ -155,9 +153,13 @@ public sealed class PresentationTests
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            Directory.Delete(outside, recursive: true);
         }
     }
+
+    /// <summary>A path in the table's file storage, where uploaded pictures are kept.</summary>
+    private static string StoredFile(TableFixture table, string name) =>
+        Path.Combine(Directory.CreateDirectory(Path.Combine(table.Host.Engine.Options.DataFolder, Platform.Storage.FileStorage.FolderName, "avatars")).FullName, name);
 
     [Fact]
     public void A_face_missing_from_the_art_shows_no_image_and_the_hand_plays_on()
