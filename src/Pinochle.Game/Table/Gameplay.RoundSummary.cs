@@ -16,8 +16,8 @@ public partial class Gameplay
 
     private static readonly string[] DetailChildren = [TricksPointsChild, MeldsPointsChild, RoundPointsChild, GamesWonChild];
 
-    /// <summary>Reads the user's accumulated statistics and shows them above the next control; the table's clock
-    /// waits for them.</summary>
+    /// <summary>Reads the user's accumulated statistics and shows them above the next control, while the table is
+    /// still at that hand's summary; the table's clock waits for them.</summary>
     public void ShowUserStats()
     {
         var stats = Firestore.PHPGetStats();
@@ -27,7 +27,14 @@ public partial class Gameplay
         }
         else
         {
-            Scene.WaitFor(0, stats, () => ShowUserStats(stats.Result));
+            // The next hand may have been started while the reply was on its way; its table gets no old summary.
+            Scene.WaitFor(0, stats, () =>
+            {
+                if (gameStatus == GameStatus.Stopped)
+                {
+                    ShowUserStats(stats.Result);
+                }
+            });
         }
     }
 

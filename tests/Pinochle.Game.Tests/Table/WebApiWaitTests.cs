@@ -11,10 +11,15 @@ public sealed class WebApiWaitTests : IDisposable
     private readonly LoopbackServer server = new();
     private readonly ManualResetEventSlim answer = new();
     private readonly HttpClient http = new() { Timeout = Timeout.InfiniteTimeSpan };
+    private bool onlyStatsWait;
 
-    public WebApiWaitTests() => server.Answer = _ =>
+    public WebApiWaitTests() => server.Answer = request =>
     {
-        answer.Wait();
+        if (request.Form.Any(f => f is { Key: "action", Value: "getStats" }) || !onlyStatsWait)
+        {
+            answer.Wait();
+        }
+
         return (200, $$"""{"result":"ok","results":[{"playerId":"{{TableFixture.UserUid}}","gamesPlayed":"3","gamesWon":"2","roundsPlayed":"5","totalPoints":"900","roundsWon":"1","totalTricks":"60","tricksWon":"30"}]}""", TimeSpan.Zero);
     };
 
@@ -87,6 +92,29 @@ public sealed class WebApiWaitTests : IDisposable
 
         Assert.StartsWith("Games Won: 2/3", table.Table.stats1.Label!.Content, StringComparison.Ordinal);
         Assert.Equal(["saveStats", "getStats"], server.Requests.Select(r => r.Form.First(f => f.Key == "action").Value).TakeLast(2));
+    }
+
+    /// <summary>A next round started while the summary's statistics are on their way is not given them once they
+    /// come: the new hand's table shows no old summary.</summary>
+    [Fact]
+    public void Statistics_that_come_after_the_next_round_started_are_not_shown_over_it()
+    {
+        onlyStatsWait = true;
+        using var table = new TableFixture(webApi: _ => new HttpGameApi(new FormPoster(http, TimeSpan.FromSeconds(60)), server.Url + "api/game.php"));
+        FramesUntil(table, () => !table.Scene.Scheduler.Held);
+        table.UntilDealt();
+        table.Table.SetScores(0, 10);
+        table.Table.GameOver();
+        FramesUntil(table, () => server.Requests.Any(r => r.Form.Any(f => f is { Key: "action", Value: "getStats" })));
+        table.Advance(5);
+
+        table.Table.NextGame(true);
+        answer.Set();
+        FramesUntil(table, () => !table.Scene.Scheduler.Held);
+        table.Advance(1);
+
+        Assert.Equal(GameStatus.Playing, table.Table.gameStatus);
+        Assert.False(table.Table.stats1.Active);
     }
 
     // The held clock does not move, so frames run until the reply is in, bounded by the time of the world outside.
