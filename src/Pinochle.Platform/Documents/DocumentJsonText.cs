@@ -11,13 +11,11 @@ internal static class DocumentJsonText
 {
     public static string Read(ref Utf8JsonReader reader)
     {
-        if (!reader.ValueIsEscaped || reader.HasValueSequence)
-            return reader.GetString()!;
         try
         {
             return reader.GetString()!;
         }
-        catch (InvalidOperationException)
+        catch (InvalidOperationException) when (reader.ValueIsEscaped && !reader.HasValueSequence)
         {
             return Unescape(reader.ValueSpan);
         }

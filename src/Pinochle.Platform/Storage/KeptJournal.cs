@@ -19,6 +19,12 @@ internal sealed class KeptJournal(string prefix)
     private readonly List<Journal> adopted = [];
     private Journal? own;
 
+    /// <summary>The journal files this layer holds: those left by earlier runs, then this run's own.</summary>
+    private IEnumerable<Journal> All => own is null ? adopted : adopted.Append(own);
+
+    /// <summary>The ending of a journal that could not be read whole: kept aside, never read again.</summary>
+    public const string AsideSuffix = ".unreadable";
+
     /// <summary>The file this run writes, once it has one.</summary>
     public string Path => own?.Path ?? prefix + "-*";
 
@@ -33,7 +39,7 @@ internal sealed class KeptJournal(string prefix)
         var folder = System.IO.Path.GetDirectoryName(prefix)!;
         var name = System.IO.Path.GetFileName(prefix) + "-";
         var files = Directory.Exists(folder)
-            ? Directory.GetFiles(folder, name + "*").Where(f => !f.EndsWith(Journal.AsideSuffix, StringComparison.Ordinal)).OrderBy(File.GetLastWriteTimeUtc).ToList()
+            ? Directory.GetFiles(folder, name + "*").Where(f => !f.EndsWith(AsideSuffix, StringComparison.Ordinal)).OrderBy(File.GetLastWriteTimeUtc).ToList()
             : [];
         var left = new List<KeptWrite>();
         foreach (var file in files)
@@ -64,7 +70,7 @@ internal sealed class KeptJournal(string prefix)
     /// <summary>Within the transaction that saves the journals' writes: they are all in the database now.</summary>
     public void MarkSaved(SqliteConnection connection)
     {
-        var journals = adopted.Concat(own is null ? [] : [own]).ToList();
+        var journals = All.ToList();
         if (journals.Count == 0)
             return;
         SqliteStore.Execute(connection, "CREATE TABLE IF NOT EXISTS main.kept_journals (journal TEXT PRIMARY KEY, saved INTEGER NOT NULL)");
@@ -81,7 +87,7 @@ internal sealed class KeptJournal(string prefix)
     /// <summary>Once their writes are saved: a later lock starts a journal afresh.</summary>
     public void Remove()
     {
-        foreach (var journal in adopted.Concat(own is null ? [] : [own]))
+        foreach (var journal in All)
             journal.Remove();
         adopted.Clear();
         own = null;
@@ -99,7 +105,7 @@ internal sealed class KeptJournal(string prefix)
     /// <summary>Leaves the files for the next start.</summary>
     public void Close()
     {
-        foreach (var journal in adopted.Concat(own is null ? [] : [own]))
+        foreach (var journal in All)
             journal.Close();
     }
 
@@ -117,8 +123,6 @@ internal sealed class KeptJournal(string prefix)
     /// <summary>One journal file, open and locked for as long as this run holds it.</summary>
     private sealed class Journal(string path, FileStream file, List<(long N, KeptWrite Write)> entries, bool damaged = false)
     {
-        public const string AsideSuffix = ".unreadable";
-
         public string Path => path;
 
         public bool Damaged => damaged;

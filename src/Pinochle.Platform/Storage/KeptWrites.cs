@@ -95,7 +95,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
                     return;
                 var left = journal.ReadLeftOver(connection);
                 foreach (var damaged in journal.Unreadable)
-                    log.LogWarning("The journal {Journal} has lines that cannot be read; the changes it could read are saved, and the file is kept as {Aside}", damaged, damaged + ".unreadable");
+                    log.LogWarning("The journal {Journal} has lines that cannot be read; the changes it could read are saved, and the file is kept as {Aside}", damaged, damaged + KeptJournal.AsideSuffix);
                 if (left.Count == 0)
                     return;
                 log.LogWarning("{Count} changes to the {Name} that an earlier run kept while the database was locked are taken from {Journal}", left.Count, name, journal.Path);
@@ -182,12 +182,20 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
         {
             if (shadowed)
                 return;
-            InSavepoint(CopyTables);
-            shadowed = true;
+            Shadow();
             foreach (var write in kept)
                 RunKept(write, onCopies: true);
-            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
         }
+    }
+
+    /// <summary>The first kept change of an outage: the tables are copied to the temporary schema, said once.</summary>
+    private void Shadow()
+    {
+        if (shadowed)
+            return;
+        InSavepoint(CopyTables);
+        shadowed = true;
+        log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
     }
 
     /// <summary>The usual case: nothing kept, the write is the transaction's only work.</summary>
@@ -210,13 +218,7 @@ public sealed partial class KeptWrites(SqliteConnection connection, IReadOnlyLis
 
     private T OnCopies<T>(Func<string> what, Func<T> write, Func<string[]>? record)
     {
-        if (!shadowed)
-        {
-            InSavepoint(CopyTables);
-            shadowed = true;
-            log.LogWarning("The database is locked by another program; changes to the {Name} are kept and saved once it is free", name);
-        }
-
+        Shadow();
         var result = InSavepoint(write);
         if (record is not null)
             Keep(new KeptWrite(what(), record()));
