@@ -45,8 +45,9 @@ if (commandLine.Match is { } match)
 }
 
 // The match has nothing to close; the other runs close in order on SIGTERM or SIGINT.
-using var signals = ShutdownSignals.Register(loggerFactory.CreateLogger("Pinochle"));
+var programLog = loggerFactory.CreateLogger("Pinochle");
+using var signals = ShutdownSignals.Register(programLog);
 var code = commandLine.Headless
-    ? HeadlessRuns.Autoplay(commandLine, settings, config, signals, loggerFactory.CreateLogger("Pinochle"))
+    ? HeadlessRuns.Autoplay(commandLine, settings, config, signals, programLog)
     : new WindowRun(commandLine, settings, config, loggerFactory, signals).Run();
 return signals.ExitCodeAfter(code);

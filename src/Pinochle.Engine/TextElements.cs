@@ -46,7 +46,14 @@ public static class TextElements
     /// <summary>Whether half of a surrogate pair stands alone in the text: no character, and fonts refuse it.</summary>
     public static bool HasLoneSurrogate(string text)
     {
-        var rest = text.AsSpan();
+        // Labels are measured and drawn every frame, and almost none holds a surrogate: skip to the first at once.
+        var first = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF');
+        if (first < 0)
+        {
+            return false;
+        }
+
+        var rest = text.AsSpan(first);
         while (!rest.IsEmpty)
         {
             if (Rune.DecodeFromUtf16(rest, out _, out var taken) != OperationStatus.Done)
