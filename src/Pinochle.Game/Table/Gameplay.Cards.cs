@@ -134,4 +134,7 @@ public partial class Gameplay
 
         public float Scale { get; set; }
     }
+
+    /// <summary>The trump card's code, or the empty text before one is turned up.</summary>
+    private string TrumpCode() => state.Trump == Card.None ? "" : Card.Code(state.Trump);
 }

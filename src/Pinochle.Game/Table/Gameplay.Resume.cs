@@ -87,9 +87,14 @@ public partial class Gameplay
     {
         if (MaySaveGame(out var owner) && gameStatus != GameStatus.Stopped && pendingScores.Count == 0 && state.Hand(0).Length > 0)
         {
-            SavedGame.Save(Snapshot(owner));
-            savedGameMayExist = true;
+            KeepSaved(Snapshot(owner));
         }
+    }
+
+    private void KeepSaved(TableSnapshot snapshot)
+    {
+        SavedGame.Save(snapshot);
+        savedGameMayExist = true;
     }
 
     /// <summary>Only a game against the computer is saved, and only for a signed-in user, who alone may go on with it.</summary>
@@ -137,7 +142,7 @@ public partial class Gameplay
         Shoe = [.. CodesOf(state.Shoe)],
         Stock = [.. CodesOf(state.Stock)],
         CenterPile = [.. CodesOf(state.CenterPile)],
-        Trump = state.Trump == Card.None ? "" : Card.Code(state.Trump),
+        Trump = TrumpCode(),
         Hands = [[.. CodesOf(state.Hand(0))], [.. CodesOf(state.Hand(1))]],
         MeldRows = [[.. CodesOf(state.LaidOut(0))], [.. CodesOf(state.LaidOut(1))]],
         Melds = [SavedMelds(0), SavedMelds(1)],

@@ -19,8 +19,7 @@ public partial class Gameplay
             return;
         }
 
-        SavedGame.Save(BetweenHands(owner));
-        savedGameMayExist = true;
+        KeepSaved(BetweenHands(owner));
     }
 
     /// <summary>A new game is kept from the moment its fee is taken: closed during the seating or the deal, before
@@ -30,8 +29,7 @@ public partial class Gameplay
     {
         if (MaySaveGame(out var owner))
         {
-            SavedGame.Save(BetweenHands(owner) with { RandomSamples = samplesBefore, Starter = starterBefore, Turn = starterBefore });
-            savedGameMayExist = true;
+            KeepSaved(BetweenHands(owner) with { RandomSamples = samplesBefore, Starter = starterBefore, Turn = starterBefore });
         }
     }
 

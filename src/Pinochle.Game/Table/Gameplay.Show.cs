@@ -102,7 +102,7 @@ public partial class Gameplay
     private void TakeRecords()
     {
         wonPiles = [[], []];
-        trumpCardValue = state.Trump == Card.None ? "" : Card.Code(state.Trump);
+        trumpCardValue = TrumpCode();
         currentTurnIndex = state.Turn;
         lastTrickWinner = state.LastTrickWinner;
     }

@@ -80,17 +80,11 @@ public partial class Gameplay
 
     /// <summary>Whether a press on <paramref name="card"/> would play it now: the user's turn, nothing moving or open, a legal card of the hand.</summary>
     public bool UserMayPlayCard(string card) =>
-        gameStatus != GameStatus.Stopped
-        && trumpCardValue.Length > 0
-        && !blockClicks
-        && localGameStatus != GameStatus.Animating
-        && localGameStatus != GameStatus.Melding
-        && currentTurnIndex == 0
+        UserMayPlay()
         && Card.Parse(card) is var number
         && !stockpileBack.Numbers.Contains(number)
         && !stockpileFace.Numbers.Contains(number)
         && playersCards[0].Numbers.Contains(number)
-        && !userDiscarded
         && IsPlayable(0, number);
 
     /// <summary>A computer seat's chosen card (or the card an online opponent played): put on the table, added to the
